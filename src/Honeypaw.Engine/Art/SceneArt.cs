@@ -1,0 +1,122 @@
+using System.Numerics;
+using System.Xml.Linq;
+using Honeypaw.Engine.Core;
+using Honeypaw.Engine.Drawing;
+using Honeypaw.Engine.Scenes;
+
+namespace Honeypaw.Engine.Art;
+
+/// <summary>The pictures of one scene, drawn at the screen's density and freed with the scene.</summary>
+public sealed class SceneArt
+{
+    private readonly LoadedScene _scene;
+    private readonly Dictionary<(string File, string? Id), Sprite?> _sprites = [];
+    private readonly object _gate = new();
+
+    internal SceneArt(LoadedScene scene, ScreenInfo screen)
+    {
+        _scene = scene;
+        PixelsPerUnit = screen.Height / (2 * Camera.DefaultHalfHeight);
+    }
+
+    /// <summary>Pixels of the screen per world unit.</summary>
+    public float PixelsPerUnit { get; }
+
+    /// <summary>A whole drawing as one picture, its root pivot on the object's position.</summary>
+    public Sprite Sprite(string file) => SpriteOrNull(file, null) ?? throw new AssetException($"Picture '{file}' draws nothing.");
+
+    /// <summary>One group of a drawing, by its id, as a picture of its own; its pivot is its data-pivot or its centre.</summary>
+    public Sprite Sprite(string file, string id) => SpriteOrNull(file, id) ?? throw new AssetException($"Picture '{file}#{id}' draws nothing.");
+
+    private Sprite? SpriteOrNull(string file, string? id)
+    {
+        lock (_gate)
+        {
+            if (_sprites.TryGetValue((file, id), out var known))
+            {
+                return known;
+            }
+        }
+        var svg = SvgLibrary.Get(file);
+        Sprite? sprite;
+        if (id is null)
+        {
+            sprite = SvgRasterizer.Render(file, svg.Fragment(svg.Root, svg.Root.Element.Elements(), showHidden: false), svg.ViewBox, svg.RootPivot, PixelsPerUnit);
+        }
+        else
+        {
+            var element = svg.FindElement(id) ?? throw new AssetException($"Picture '{file}' has no group '{id}'.");
+            var pivot = ReadPivot(element);
+            sprite = SvgRasterizer.Render($"{file}#{id}", svg.ElementFragment(element), svg.ViewBox, pivot ?? Vector2.Zero, PixelsPerUnit);
+            if (sprite is not null && pivot is null)
+            {
+                sprite = new Sprite(sprite.Name, sprite.Image!, new Vector2(sprite.PixelWidth / 2f, sprite.PixelHeight / 2f), PixelsPerUnit);
+            }
+        }
+        if (sprite?.Image is { } image)
+        {
+            _scene.Own(image);
+        }
+        lock (_gate)
+        {
+            _sprites[(file, id)] = sprite;
+        }
+        return sprite;
+    }
+
+    /// <summary>
+    /// Makes the drawing's parts into objects under one root named <paramref name="name"/>: each part at its pivot, with its
+    /// pictures in drawing order inside one sorting group.
+    /// </summary>
+    public Node Rig(string file, string? name = null, string sortingLayer = SortingLayers.Game, int sortingOrder = 0)
+    {
+        var svg = SvgLibrary.Get(file);
+        var root = new Node(name ?? Path.GetFileNameWithoutExtension(file));
+        var rig = root.AddComponent(new Rig { File = file });
+        root.AddComponent(new SortingGroup { SortingLayerName = sortingLayer, SortingOrder = sortingOrder });
+        var order = 0;
+        BuildItems(svg, svg.Root, root, rig, ref order);
+        return root;
+    }
+
+    private void BuildItems(SvgFile svg, SvgPart part, Node node, Rig rig, ref int order)
+    {
+        var segment = 0;
+        foreach (var item in part.Items)
+        {
+            if (item is SvgSegment s)
+            {
+                var sprite = SvgRasterizer.Render($"{svg.Name}#{part.Id}", svg.Fragment(part, s.Elements), svg.ViewBox, part.Pivot, PixelsPerUnit);
+                if (sprite is null)
+                {
+                    continue;
+                }
+                _scene.Own(sprite.Image!);
+                var holder = segment == 0 && node.GetComponent<SpriteRenderer>() is null ? node : new Node($"{part.Id}~{segment}", node);
+                var renderer = holder.AddComponent(new SpriteRenderer(sprite) { SortingOrder = order++ });
+                rig.AddRenderer(renderer, part.Tinted);
+                segment++;
+            }
+            else if (item is SvgPart child)
+            {
+                var childNode = new Node(child.Id, node);
+                var offset = child.Pivot - part.Pivot;
+                childNode.LocalPosition = new Vector3(offset.X / SvgFile.UnitsPerWorldUnit, -offset.Y / SvgFile.UnitsPerWorldUnit, 0);
+                if (child.Hidden)
+                {
+                    childNode.SetActive(false);
+                }
+                rig.AddPart(child.Id, childNode);
+                BuildItems(svg, child, childNode, rig, ref order);
+            }
+        }
+    }
+
+    private static Vector2? ReadPivot(XElement e)
+    {
+        var s = ((string?)e.Attribute("data-pivot"))?.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries);
+        return s is { Length: 2 }
+            ? new Vector2(float.Parse(s[0], System.Globalization.CultureInfo.InvariantCulture), float.Parse(s[1], System.Globalization.CultureInfo.InvariantCulture))
+            : null;
+    }
+}

@@ -1,0 +1,89 @@
+namespace Honeypaw.Engine.Core;
+
+/// <summary>A scene in the world: its top-level objects, and what it owns until it is unloaded.</summary>
+public sealed class LoadedScene
+{
+    private readonly List<Node> _roots = [];
+    private readonly List<IDisposable> _owned = [];
+
+    internal LoadedScene(string name) => Name = name;
+
+    public string Name { get; }
+
+    public World? World { get; internal set; }
+
+    /// <summary>The scene's components run: it has been activated and not unloaded.</summary>
+    public bool IsLive { get; internal set; }
+
+    public bool IsUnloaded { get; private set; }
+
+    public IReadOnlyList<Node> Roots => _roots;
+
+    internal List<Node> RootList => _roots;
+
+    /// <summary>Adds a top-level object to the scene.</summary>
+    public Node Add(Node root)
+    {
+        if (root.Parent is not null)
+        {
+            root.SetParent(null);
+        }
+        if (root.Scene == this && _roots.Contains(root))
+        {
+            return root;
+        }
+        root.Scene?.RemoveRoot(root);
+        root.AssignScene(this);
+        _roots.Add(root);
+        if (IsLive)
+        {
+            root.PrepareActivity();
+            World!.Lifecycle.OnNodeEnteredWorld(root);
+        }
+        return root;
+    }
+
+    /// <summary>The top-level object of that name, inactive ones too.</summary>
+    public Node? FindRoot(string name) => _roots.FirstOrDefault(r => r.Name == name);
+
+    /// <summary>Keeps a resource (a picture, a clip, a texture) until the scene is unloaded.</summary>
+    public T Own<T>(T resource) where T : IDisposable
+    {
+        lock (_owned)
+        {
+            _owned.Add(resource);
+        }
+        return resource;
+    }
+
+    internal void AddRoot(Node root)
+    {
+        if (!_roots.Contains(root))
+        {
+            _roots.Add(root);
+        }
+    }
+
+    internal void RemoveRoot(Node root) => _roots.Remove(root);
+
+    internal void DestroyContents()
+    {
+        foreach (var root in _roots.ToArray())
+        {
+            root.Destroy();
+        }
+        _roots.Clear();
+        IsLive = false;
+        IsUnloaded = true;
+        lock (_owned)
+        {
+            foreach (var resource in _owned)
+            {
+                resource.Dispose();
+            }
+            _owned.Clear();
+        }
+    }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,539 @@
+using System.Numerics;
+using Honeypaw.Engine.Core;
+using Honeypaw.Engine.Interface;
+using SkiaSharp;
+
+namespace Honeypaw.Engine.Drawing;
+
+/// <summary>Draws a world: every camera's layers in sorting order, masks, meshes and text, then the interface.</summary>
+public sealed class Painter
+{
+    internal const int MaxGroupDepth = 4;
+
+    private static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear, SKMipmapMode.Nearest);
+    private static readonly Dictionary<uint, SKColorFilter> TintFilters = [];
+    private static readonly Dictionary<uint, SKColorFilter> GreyTintFilters = [];
+    private static readonly Dictionary<(int, uint), SKImageFilter> OutlineFilters = [];
+    private static readonly object CacheGate = new();
+    private static SKColorFilter? _greyFilter;
+
+    private readonly World _world;
+    private readonly List<Renderer> _items = new(512);
+    private readonly List<SpriteMask> _masks = new(8);
+    private readonly SortKey[] _groupStack = new SortKey[MaxGroupDepth];
+    private readonly SKPaint _paint = new() { IsAntialias = true };
+    private readonly SKPaint _layerPaint = new();
+    private readonly RendererComparer _comparer = new();
+    private SKCanvas _canvas = null!;
+    private SKMatrix _view;
+    private SKMatrix _base;
+    private SKMatrix _worldToPixels;
+    private readonly Dictionary<int, (SKRect[] Sources, SKRotationScaleMatrix[] Transforms, SKColor[] Colours)> _atlasBuffers = [];
+    private Camera _camera = null!;
+    private int _visitIndex;
+
+    public Painter(World world) => _world = world;
+
+    internal SKCanvas Canvas => _canvas;
+
+    /// <summary>Draws the whole screen into a target of the given size, letterboxed to the logical screen's shape.</summary>
+    public void RenderFrame(SKCanvas canvas, int targetWidth, int targetHeight)
+    {
+        var screen = _world.Screen;
+        var scale = MathF.Min(targetWidth / (float)screen.Width, targetHeight / (float)screen.Height);
+        var ox = (targetWidth - screen.Width * scale) / 2f;
+        var oy = (targetHeight - screen.Height * scale) / 2f;
+        canvas.ResetMatrix();
+        canvas.Clear(SKColors.Black);
+        canvas.Save();
+        canvas.Translate(ox, oy);
+        canvas.Scale(scale);
+        canvas.ClipRect(new SKRect(0, 0, screen.Width, screen.Height));
+        foreach (var camera in _world.Cameras)
+        {
+            if (camera.TargetTexture is null && camera.IsActiveAndEnabled)
+            {
+                RenderCamera(camera, canvas, screen.Width, screen.Height);
+            }
+        }
+        foreach (var ui in _world.Canvases)
+        {
+            if (ui.IsActiveAndEnabled)
+            {
+                _canvas = canvas;
+                ui.Draw(this, canvas, screen);
+            }
+        }
+        canvas.Restore();
+    }
+
+    /// <summary>Draws one camera's view into a canvas area of <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
+    public void RenderCamera(Camera camera, SKCanvas canvas, int width, int height)
+    {
+        _canvas = canvas;
+        _camera = camera;
+        var baseMatrix = canvas.TotalMatrix;
+        var view = camera.ViewRect;
+        SetView(baseMatrix, view, new Rect(0, 0, width, height), height);
+        if (camera.ClearsToColor)
+        {
+            canvas.Save();
+            canvas.ClipRect(new SKRect(0, 0, width, height));
+            canvas.Clear(camera.BackgroundColor.ToSk());
+            canvas.Restore();
+        }
+        Collect(camera.CullingMask);
+        foreach (var r in _items)
+        {
+            DrawRenderer(r, r.Material);
+        }
+        foreach (var buffer in camera.CommandBuffers)
+        {
+            Replay(buffer, camera, canvas, baseMatrix, width, height);
+        }
+        canvas.SetMatrix(baseMatrix);
+    }
+
+    private void SetView(SKMatrix baseMatrix, Rect view, Rect viewport, float targetHeight)
+    {
+        // world (y up) to pixels of the viewport (y down from the target's top)
+        var sx = viewport.Width / view.Width;
+        var sy = viewport.Height / view.Height;
+        var top = targetHeight - viewport.YMax;
+        _worldToPixels = new SKMatrix(sx, 0, viewport.X - view.X * sx, 0, -sy, top + view.YMax * sy, 0, 0, 1);
+        _base = baseMatrix;
+        _view = baseMatrix.PreConcat(_worldToPixels);
+    }
+
+    private void Replay(CommandBuffer buffer, Camera camera, SKCanvas canvas, SKMatrix baseMatrix, int width, int height)
+    {
+        var target = canvas;
+        var targetHeight = (float)height;
+        var projection = camera.Projection;
+        var viewport = new Rect(0, 0, width, height);
+        RenderTexture? texture = null;
+        foreach (var c in buffer.Commands)
+        {
+            switch (c.Kind)
+            {
+                case CommandBuffer.CommandKind.Projection:
+                    projection = c.Projection;
+                    break;
+                case CommandBuffer.CommandKind.Viewport:
+                    viewport = c.Viewport;
+                    break;
+                case CommandBuffer.CommandKind.Target:
+                    texture?.EndDrawing();
+                    texture = c.Target!;
+                    target = texture.BeginDrawing();
+                    baseMatrix = SKMatrix.Identity;
+                    targetHeight = texture.Height;
+                    viewport = new Rect(0, 0, texture.Width, texture.Height);
+                    break;
+                case CommandBuffer.CommandKind.Clear:
+                    target.ResetMatrix();
+                    target.Clear(c.Color.ToSk());
+                    break;
+                case CommandBuffer.CommandKind.Renderer:
+                case CommandBuffer.CommandKind.Mesh:
+                    _canvas = target;
+                    var p = camera.Node.Position;
+                    var view = new Rect(p.X + projection.Left, p.Y + projection.Bottom, projection.Right - projection.Left, projection.Top - projection.Bottom);
+                    SetView(baseMatrix, view, viewport, targetHeight);
+                    target.Save();
+                    target.ResetMatrix();
+                    target.SetMatrix(baseMatrix);
+                    target.ClipRect(new SKRect(viewport.X, targetHeight - viewport.YMax, viewport.XMax, targetHeight - viewport.Y));
+                    if (c.Kind == CommandBuffer.CommandKind.Renderer)
+                    {
+                        DrawRenderer(c.Renderer!, c.Material!, ignoreMasks: true);
+                    }
+                    else
+                    {
+                        DrawMesh(c.Mesh!, WorldMatrix(c.Matrix), c.Material!);
+                    }
+                    target.Restore();
+                    break;
+            }
+        }
+        texture?.EndDrawing();
+        _canvas = canvas;
+    }
+
+    /// <summary>Draws an interface canvas over the whole screen, its elements in hierarchy order.</summary>
+    internal void RenderCanvas(Canvas canvas, SKCanvas target, ScreenInfo screen)
+    {
+        _canvas = target;
+        var half = Camera.DefaultHalfHeight;
+        var view = new Rect(-half * screen.Aspect, -half, 2 * half * screen.Aspect, 2 * half);
+        SetView(target.TotalMatrix, view, new Rect(0, 0, screen.Width, screen.Height), screen.Height);
+        var baseMatrix = target.TotalMatrix;
+        _items.Clear();
+        _masks.Clear();
+        _visitIndex = 0;
+        foreach (var child in canvas.Node.Children)
+        {
+            Visit(child, 0, -1);
+        }
+        _items.Sort(_comparer);
+        foreach (var r in _items)
+        {
+            DrawRenderer(r, r.Material);
+        }
+        target.SetMatrix(baseMatrix);
+    }
+
+    // ---- collecting and sorting ----------------------------------------------------------------------------------
+
+    private void Collect(int cullingMask)
+    {
+        _items.Clear();
+        _masks.Clear();
+        _visitIndex = 0;
+        foreach (var scene in _world.LoadedScenes)
+        {
+            foreach (var root in scene.Roots)
+            {
+                Visit(root, 0, cullingMask);
+            }
+        }
+        _items.Sort(_comparer);
+    }
+
+    private void Visit(Node node, int depth, int cullingMask)
+    {
+        if (!node.ActiveInHierarchy)
+        {
+            return;
+        }
+        if (node.GetComponent<Canvas>() is { Enabled: true })
+        {
+            return; // the interface draws itself above every camera
+        }
+        var index = _visitIndex++;
+        var inMask = (cullingMask & (1 << node.Layer)) != 0;
+        var groupDepth = depth;
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is SortingGroup { Enabled: true, IsDestroyed: false } group && groupDepth < MaxGroupDepth)
+            {
+                _groupStack[groupDepth++] = new SortKey { Layer = group.SortingLayerIndex, Order = group.SortingOrder, Z = node.Position.Z, Index = index };
+                break;
+            }
+        }
+        if (inMask)
+        {
+            for (var i = 0; i < components.Count; i++)
+            {
+                switch (components[i])
+                {
+                    case Renderer { Enabled: true, IsDestroyed: false } r when r.HasContent:
+                        var keys = r.KeyBuffer;
+                        for (var k = 0; k < groupDepth; k++)
+                        {
+                            keys[k] = _groupStack[k];
+                        }
+                        keys[groupDepth] = new SortKey { Layer = r.SortingLayerIndex, Order = r.SortingOrder, Z = node.Position.Z, Index = index };
+                        r.KeyLength = groupDepth + 1;
+                        _items.Add(r);
+                        break;
+                    case SpriteMask mask when mask.IsDrawable:
+                        _masks.Add(mask);
+                        break;
+                }
+            }
+        }
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Visit(children[i], groupDepth, cullingMask);
+        }
+    }
+
+    private sealed class RendererComparer : IComparer<Renderer>
+    {
+        public int Compare(Renderer? a, Renderer? b)
+        {
+            var n = Math.Min(a!.KeyLength, b!.KeyLength);
+            for (var i = 0; i < n; i++)
+            {
+                var c = SortKey.Compare(a.KeyBuffer[i], b.KeyBuffer[i]);
+                if (c != 0)
+                {
+                    return c;
+                }
+            }
+            return a.KeyLength.CompareTo(b.KeyLength);
+        }
+    }
+
+    // ---- drawing ---------------------------------------------------------------------------------------------------
+
+    /// <summary>The matrix from an object's own space to the canvas.</summary>
+    internal SKMatrix WorldMatrix(Matrix4x4 m) => _view.PreConcat(new SKMatrix(m.M11, m.M21, m.M41, m.M12, m.M22, m.M42, 0, 0, 1));
+
+    private void DrawRenderer(Renderer r, Material material, bool ignoreMasks = false)
+    {
+        var original = r.Material;
+        r.Material = material;
+        try
+        {
+            if (ignoreMasks || r.MaskInteraction == MaskInteraction.None)
+            {
+                r.Draw(this);
+                return;
+            }
+            DrawMasked(r);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"drawing {r}");
+        }
+        finally
+        {
+            r.Material = original;
+        }
+    }
+
+    private void DrawMasked(Renderer r)
+    {
+        var layer = r.KeyBuffer[r.KeyLength - 1];
+        var any = false;
+        foreach (var m in _masks)
+        {
+            if (m.Affects(layer.Layer, layer.Order))
+            {
+                any = true;
+                break;
+            }
+        }
+        if (!any)
+        {
+            if (r.MaskInteraction == MaskInteraction.VisibleOutsideMask)
+            {
+                r.Draw(this);
+            }
+            return;
+        }
+        _canvas.ResetMatrix();
+        _canvas.SaveLayer();
+        r.Draw(this);
+        _layerPaint.BlendMode = r.MaskInteraction == MaskInteraction.VisibleInsideMask ? SKBlendMode.DstIn : SKBlendMode.DstOut;
+        _canvas.ResetMatrix();
+        _canvas.SaveLayer(_layerPaint);
+        foreach (var m in _masks)
+        {
+            if (m.Affects(layer.Layer, layer.Order))
+            {
+                var sprite = m.Sprite!;
+                DrawImage(sprite.Image!, WorldMatrix(m.Node.LocalToWorld).PreConcat(sprite.PixelToLocal), Color.White, Material.Default);
+            }
+        }
+        _canvas.Restore();
+        _canvas.Restore();
+    }
+
+    internal void DrawImage(SKImage image, SKMatrix matrix, Color tint, Material material)
+    {
+        tint *= material.Color;
+        if (tint.A <= 0f)
+        {
+            return;
+        }
+        _canvas.SetMatrix(matrix);
+        if (material.Shading == Shading.Outline)
+        {
+            _paint.ColorFilter = null;
+            _paint.ImageFilter = OutlineFilter(material);
+            _paint.Color = SKColors.White.WithAlpha(Color.ToByte(tint.A));
+            _canvas.DrawImage(image, 0, 0, Sampling, _paint);
+            _paint.ImageFilter = null;
+        }
+        Prepare(tint, material);
+        _canvas.DrawImage(image, 0, 0, Sampling, _paint);
+    }
+
+    internal void DrawSliced(SKImage image, Sprite sprite, SKMatrix matrix, SKRect dest, Color tint, Material material)
+    {
+        tint *= material.Color;
+        Prepare(tint, material);
+        // the picture is drawn in pixel units so that its border keeps its size
+        var ppu = sprite.PixelsPerUnit;
+        var m = matrix.PreConcat(new SKMatrix(1f / ppu, 0, dest.Left, 0, -1f / ppu, dest.Bottom, 0, 0, 1));
+        _canvas.SetMatrix(m);
+        var pixelDest = new SKRect(0, 0, dest.Width * ppu, dest.Height * ppu);
+        if (sprite.Border is { } b)
+        {
+            var center = new SKRectI(b.Left, b.Top, sprite.PixelWidth - b.Right, sprite.PixelHeight - b.Bottom);
+            _canvas.DrawImageNinePatch(image, center, pixelDest, SKFilterMode.Linear, _paint);
+        }
+        else
+        {
+            _canvas.DrawImage(image, pixelDest, Sampling, _paint);
+        }
+    }
+
+    internal void DrawTiled(SKImage image, Sprite sprite, SKMatrix matrix, SKRect dest, Vector2 scroll, Color tint, Material material)
+    {
+        tint *= material.Color;
+        Prepare(tint, material);
+        var ppu = sprite.PixelsPerUnit;
+        var m = matrix.PreConcat(new SKMatrix(1f / ppu, 0, dest.Left, 0, -1f / ppu, dest.Bottom, 0, 0, 1));
+        _canvas.SetMatrix(m);
+        var shift = SKMatrix.CreateTranslation(-scroll.X * sprite.PixelWidth, scroll.Y * sprite.PixelHeight);
+        using var shader = image.ToShader(SKShaderTileMode.Repeat, SKShaderTileMode.Repeat, Sampling, shift);
+        _paint.Shader = shader;
+        _canvas.DrawRect(new SKRect(0, 0, dest.Width * ppu, dest.Height * ppu), _paint);
+        _paint.Shader = null;
+    }
+
+    internal void DrawMesh(Mesh mesh, SKMatrix matrix, Material material)
+    {
+        var image = material.MainTexture?.Image;
+        if (image is null || mesh.Triangles.Length == 0)
+        {
+            return;
+        }
+        var buffers = mesh.DrawBuffers(image.Width, image.Height);
+        _canvas.SetMatrix(matrix);
+        if (material.Shading == Shading.Outline)
+        {
+            // an outline pass: the texture's shapes widened, under the texture itself
+            _paint.ImageFilter = OutlineFilter(material);
+            using (var outlineShader = image.ToShader(SKShaderTileMode.Decal, SKShaderTileMode.Decal, Sampling))
+            {
+                _paint.ColorFilter = null;
+                _paint.Color = SKColors.White;
+                _paint.Shader = outlineShader;
+                _canvas.SaveLayer(_paint);
+                _paint.ImageFilter = null;
+                _canvas.DrawVertices(SKVertexMode.Triangles, buffers.Positions, buffers.TexCoords, null, buffers.Indices, _paint);
+                _canvas.Restore();
+            }
+            _paint.ImageFilter = null;
+        }
+        Prepare(material.Color, material.Shading == Shading.Outline ? Material.Default : material);
+        using var shader = image.ToShader(SKShaderTileMode.Decal, SKShaderTileMode.Decal, Sampling);
+        _paint.Shader = shader;
+        _canvas.DrawVertices(SKVertexMode.Triangles, buffers.Positions, buffers.TexCoords, null, buffers.Indices, _paint);
+        _paint.Shader = null;
+    }
+
+    /// <summary>Sets the shared paint for a tinted picture.</summary>
+    internal SKPaint Prepare(Color tint, Material material)
+    {
+        _paint.Shader = null;
+        _paint.ImageFilter = null;
+        _paint.Style = SKPaintStyle.Fill;
+        _paint.ColorFilter = material.Shading == Shading.Grey ? GreyTint(tint) : Tint(tint);
+        _paint.Color = SKColors.White.WithAlpha(Color.ToByte(tint.A));
+        return _paint;
+    }
+
+    internal void SetMatrix(SKMatrix m) => _canvas.SetMatrix(m);
+
+    /// <summary>A world point in the pixels of the current view.</summary>
+    internal Vector2 ToPixels(Vector3 world)
+    {
+        var p = _worldToPixels.MapPoint(world.X, world.Y);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>Pixels per world unit in the current view.</summary>
+    internal float PixelsPerWorldUnit => _worldToPixels.ScaleX;
+
+    /// <summary>Room for <paramref name="count"/> atlas entries; unused entries are drawn at zero size.</summary>
+    internal (SKRect[] Sources, SKRotationScaleMatrix[] Transforms, SKColor[] Colours) AtlasBuffers(int count)
+    {
+        var size = 16;
+        while (size < count)
+        {
+            size *= 2;
+        }
+        if (!_atlasBuffers.TryGetValue(size, out var buffers))
+        {
+            buffers = (new SKRect[size], new SKRotationScaleMatrix[size], new SKColor[size]);
+            _atlasBuffers[size] = buffers;
+        }
+        return buffers;
+    }
+
+    /// <summary>Draws atlas entries placed in view pixels, each tinted by its colour.</summary>
+    internal void DrawAtlas(SKImage image, SKRect[] sources, SKRotationScaleMatrix[] transforms, SKColor[] colours, int used)
+    {
+        for (var i = used; i < transforms.Length; i++)
+        {
+            transforms[i] = SKRotationScaleMatrix.CreateScale(0);
+            colours[i] = SKColors.Transparent;
+        }
+        _canvas.SetMatrix(_base);
+        Prepare(Color.White, Material.Default);
+        _canvas.DrawAtlas(image, sources, transforms, colours, SKBlendMode.Modulate, Sampling, _paint);
+    }
+
+    private static SKColorFilter? Tint(Color c)
+    {
+        var key = c.RgbKey;
+        if (key == 0xFFFFFF)
+        {
+            return null;
+        }
+        lock (CacheGate)
+        {
+            if (!TintFilters.TryGetValue(key, out var filter))
+            {
+                if (TintFilters.Count > 1024)
+                {
+                    TintFilters.Clear(); // filters still in use stay alive through their paints
+                }
+                filter = SKColorFilter.CreateBlendMode(new SKColor(key | 0xFF000000), SKBlendMode.Modulate);
+                TintFilters[key] = filter;
+            }
+            return filter;
+        }
+    }
+
+    private static SKColorFilter GreyTint(Color c)
+    {
+        lock (CacheGate)
+        {
+            _greyFilter ??= SKColorFilter.CreateColorMatrix(
+            [
+                0.30f, 0.59f, 0.11f, 0, 0,
+                0.30f, 0.59f, 0.11f, 0, 0,
+                0.30f, 0.59f, 0.11f, 0, 0,
+                0, 0, 0, 1, 0,
+            ]);
+            var key = c.RgbKey;
+            if (key == 0xFFFFFF)
+            {
+                return _greyFilter;
+            }
+            if (!GreyTintFilters.TryGetValue(key, out var filter))
+            {
+                filter = SKColorFilter.CreateCompose(SKColorFilter.CreateBlendMode(new SKColor(key | 0xFF000000), SKBlendMode.Modulate), _greyFilter);
+                GreyTintFilters[key] = filter;
+            }
+            return filter;
+        }
+    }
+
+    private static SKImageFilter OutlineFilter(Material material)
+    {
+        var radius = (int)MathF.Round(material.GetFloat(Material.OutlineDistance, 4f));
+        var colour = material.OutlineColor.ToSk();
+        var key = (radius, (uint)colour);
+        lock (CacheGate)
+        {
+            if (!OutlineFilters.TryGetValue(key, out var filter))
+            {
+                var dilate = SKImageFilter.CreateDilate(radius, radius);
+                var paintIt = SKColorFilter.CreateBlendMode(colour, SKBlendMode.SrcIn);
+                filter = SKImageFilter.CreateColorFilter(paintIt, dilate);
+                OutlineFilters[key] = filter;
+            }
+            return filter;
+        }
+    }
+}

@@ -1,0 +1,51 @@
+using SkiaSharp;
+
+namespace Honeypaw.Engine.Drawing;
+
+/// <summary>An off-screen picture that a camera renders into and that sprites and meshes can show.</summary>
+public sealed class RenderTexture : Texture, IDisposable
+{
+    private SKSurface? _surface;
+    private SKImage? _snapshot;
+
+    public RenderTexture(int width, int height)
+    {
+        Width = Math.Max(1, width);
+        Height = Math.Max(1, height);
+        _surface = SKSurface.Create(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul))
+            ?? throw new InvalidOperationException($"An off-screen picture of {width} x {height} cannot be made.");
+    }
+
+    public override int Width { get; }
+
+    public override int Height { get; }
+
+    public bool IsReleased => _surface is null;
+
+    /// <summary>What the target holds now.</summary>
+    public override SKImage? Image => _surface is null ? null : _snapshot ??= _surface.Snapshot();
+
+    internal SKCanvas BeginDrawing()
+    {
+        if (_surface is null)
+        {
+            throw new ObjectDisposedException(nameof(RenderTexture));
+        }
+        _snapshot?.Dispose();
+        _snapshot = null;
+        return _surface.Canvas;
+    }
+
+    internal void EndDrawing() => _surface?.Flush();
+
+    /// <summary>Frees the pixels.</summary>
+    public void Release() => Dispose();
+
+    public void Dispose()
+    {
+        _snapshot?.Dispose();
+        _snapshot = null;
+        _surface?.Dispose();
+        _surface = null;
+    }
+}

@@ -1,0 +1,272 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.RegularExpressions;
+using Honeypaw.Engine.Core;
+using SkiaSharp;
+
+namespace Honeypaw.Engine.Drawing;
+
+/// <summary>How lines of text sit on their object's position.</summary>
+public enum TextAlignment
+{
+    Left,
+    Center,
+    Right,
+}
+
+/// <summary>
+/// Text in the world in the game's lettering. Each letter can be moved, turned, scaled and faded on its own; colour tags
+/// (&lt;color=#RRGGBB&gt;...&lt;/color&gt;) colour parts of the text.
+/// </summary>
+public sealed partial class TextRenderer : Renderer
+{
+    private readonly SKPaint _outline = new() { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round, StrokeWidth = Lettering.OutlineWidth };
+    private readonly SKPaint _fill = new() { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round, StrokeWidth = Lettering.FillWidth };
+    private string _text = "";
+    private Letter[] _letters = [];
+    private bool _dirty = true;
+    private Bounds _localBounds;
+
+    public TextRenderer()
+    {
+    }
+
+    public TextRenderer(string text) => Text = text;
+
+    public string Text
+    {
+        get => _text;
+        set
+        {
+            if (_text != value)
+            {
+                _text = value ?? "";
+                _dirty = true;
+            }
+        }
+    }
+
+    /// <summary>Height of a capital letter in world units.</summary>
+    public float FontSize { get; set; } = 1f;
+
+    public Color FillColor { get; set; } = Color.White;
+
+    public Color OutlineColor { get; set; } = Color.FromHex("#1A3882");
+
+    /// <summary>Multiplied over every letter's alpha.</summary>
+    public float Alpha { get; set; } = 1f;
+
+    public TextAlignment Alignment { get; set; } = TextAlignment.Center;
+
+    /// <summary>Extra room between letters, in letter units.</summary>
+    public float LetterSpacing { get; set; } = 4f;
+
+    public Lettering Lettering { get; set; } = Lettering.Default;
+
+    /// <summary>The visible letters, for per-letter motion.</summary>
+    public int LetterCount
+    {
+        get
+        {
+            Layout();
+            return _letters.Length;
+        }
+    }
+
+    /// <summary>A letter's resting place in the object's own space.</summary>
+    public Vector2 LetterHome(int index)
+    {
+        Layout();
+        return _letters[index].Home;
+    }
+
+    public LetterPose GetLetterPose(int index)
+    {
+        Layout();
+        return _letters[index].Pose;
+    }
+
+    /// <summary>Moves, turns, scales or fades one letter away from its resting place.</summary>
+    public void SetLetterPose(int index, LetterPose pose)
+    {
+        Layout();
+        _letters[index].Pose = pose;
+    }
+
+    public void ResetLetterPoses()
+    {
+        Layout();
+        for (var i = 0; i < _letters.Length; i++)
+        {
+            _letters[i].Pose = LetterPose.Rest;
+        }
+    }
+
+    internal override bool HasContent => _text.Length > 0 && Alpha > 0f;
+
+    public Bounds LocalBounds
+    {
+        get
+        {
+            Layout();
+            return _localBounds;
+        }
+    }
+
+    public override Bounds Bounds => SpriteRenderer.TransformBounds(LocalBounds, Node.LocalToWorld);
+
+    protected internal override void OnCloned(CloneMap map)
+    {
+        base.OnCloned(map);
+        _letters = [.. _letters];
+    }
+
+    private void Layout()
+    {
+        if (!_dirty)
+        {
+            return;
+        }
+        _dirty = false;
+        var runs = ParseColours(_text);
+        var lines = new List<List<(char C, Color? Colour)>> { new() };
+        foreach (var (c, colour) in runs)
+        {
+            if (c == '\n')
+            {
+                lines.Add([]);
+            }
+            else
+            {
+                lines[^1].Add((c, colour));
+            }
+        }
+        var letters = new List<Letter>();
+        var scale = FontSize / Lettering.CapHeight;
+        float minX = float.MaxValue, maxX = float.MinValue;
+        for (var li = 0; li < lines.Count; li++)
+        {
+            var line = lines[li];
+            var width = 0f;
+            foreach (var (c, _) in line)
+            {
+                width += Lettering.Advance(c) + LetterSpacing;
+            }
+            width = MathF.Max(0, width - LetterSpacing);
+            var x = Alignment switch
+            {
+                TextAlignment.Left => 0f,
+                TextAlignment.Right => -width,
+                _ => -width / 2f,
+            };
+            var baseline = -(li * Lettering.LineHeight) - Lettering.CapHeight / 2f + (lines.Count - 1) * Lettering.LineHeight / 2f;
+            minX = MathF.Min(minX, x);
+            maxX = MathF.Max(maxX, x + width);
+            foreach (var (c, colour) in line)
+            {
+                var advance = Lettering.Advance(c);
+                if (c != ' ')
+                {
+                    var glyph = Lettering.Get(c);
+                    letters.Add(new Letter(glyph, new Vector2(x * scale, baseline * scale), advance * scale, colour));
+                }
+                x += advance + LetterSpacing;
+            }
+        }
+        _letters = [.. letters];
+        var half = (Lettering.LineHeight * lines.Count / 2f + Lettering.OutlineWidth) * scale;
+        _localBounds = letters.Count == 0
+            ? default
+            : Bounds.FromMinMax(new Vector3((minX - Lettering.OutlineWidth) * scale, -half, 0), new Vector3((maxX + Lettering.OutlineWidth) * scale, half, 0));
+    }
+
+    [GeneratedRegex("<color=(#[0-9A-Fa-f]{6,8})>|</color>")]
+    private static partial Regex ColourTag();
+
+    private static List<(char, Color?)> ParseColours(string text)
+    {
+        var result = new List<(char, Color?)>(text.Length);
+        var stack = new Stack<Color>();
+        var at = 0;
+        foreach (Match m in ColourTag().Matches(text))
+        {
+            foreach (var c in text.AsSpan(at, m.Index - at))
+            {
+                result.Add((c, stack.Count > 0 ? stack.Peek() : null));
+            }
+            if (m.Groups[1].Success)
+            {
+                stack.Push(Color.FromHex(m.Groups[1].Value));
+            }
+            else if (stack.Count > 0)
+            {
+                stack.Pop();
+            }
+            at = m.Index + m.Length;
+        }
+        foreach (var c in text.AsSpan(at))
+        {
+            result.Add((c, stack.Count > 0 ? stack.Peek() : null));
+        }
+        return result;
+    }
+
+    internal override void Draw(Painter painter)
+    {
+        Layout();
+        var world = painter.WorldMatrix(Node.LocalToWorld);
+        var scale = FontSize / Lettering.CapHeight;
+        // outlines and shadows of every letter first, so that no outline covers a neighbour's fill
+        for (var pass = 0; pass < 3; pass++)
+        {
+            foreach (var letter in _letters)
+            {
+                var pose = letter.Pose;
+                var alpha = Alpha * pose.Alpha;
+                if (alpha <= 0f)
+                {
+                    continue;
+                }
+                var fill = (letter.Colour ?? FillColor) * Material.Color;
+                var paint = pass == 2 ? _fill : _outline;
+                var colour = pass == 2 ? fill : OutlineColor;
+                paint.Color = colour.WithAlpha(colour.A * alpha).ToSk();
+                var drop = pass == 0 ? Lettering.ShadowDrop : 0f;
+                var centre = letter.Home + pose.Offset + new Vector2(letter.Advance / 2f, FontSize / 2f);
+                var m = world
+                    .PreConcat(SKMatrix.CreateTranslation(centre.X, centre.Y))
+                    .PreConcat(SKMatrix.CreateRotationDegrees(pose.Angle))
+                    .PreConcat(SKMatrix.CreateScale(pose.Scale * scale, -pose.Scale * scale))
+                    .PreConcat(SKMatrix.CreateTranslation(-letter.Advance / 2f / scale, Lettering.CapHeight / 2f + drop));
+                painter.SetMatrix(m);
+                if (letter.Glyph.Stroked)
+                {
+                    painter.Canvas.DrawPath(letter.Glyph.Path, paint);
+                }
+                else
+                {
+                    paint.Style = pass == 2 ? SKPaintStyle.Fill : SKPaintStyle.Stroke;
+                    paint.StrokeWidth = pass == 2 ? 0 : Lettering.OutlineWidth - Lettering.FillWidth;
+                    painter.Canvas.DrawPath(letter.Glyph.Path, paint);
+                    paint.Style = SKPaintStyle.Stroke;
+                    paint.StrokeWidth = pass == 2 ? Lettering.FillWidth : Lettering.OutlineWidth;
+                }
+            }
+        }
+    }
+
+    private struct Letter(Lettering.Glyph glyph, Vector2 home, float advance, Color? colour)
+    {
+        public Lettering.Glyph Glyph = glyph;
+        public Vector2 Home = home;
+        public float Advance = advance;
+        public Color? Colour = colour;
+        public LetterPose Pose = LetterPose.Rest;
+    }
+}
+
+/// <summary>A letter's shift from its resting place, its turn in degrees, its scale and its alpha.</summary>
+public readonly record struct LetterPose(Vector2 Offset, float Angle, float Scale, float Alpha)
+{
+    public static readonly LetterPose Rest = new(Vector2.Zero, 0f, 1f, 1f);
+}

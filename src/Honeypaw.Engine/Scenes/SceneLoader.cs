@@ -1,0 +1,115 @@
+using Honeypaw.Engine.Core;
+
+namespace Honeypaw.Engine.Scenes;
+
+/// <summary>Loads scenes by name next to the ones that run, preparing them off the frame thread, and unloads them.</summary>
+public sealed class SceneLoader
+{
+    private readonly World _world;
+    private readonly Dictionary<string, SceneDefinition> _definitions = [];
+    private readonly List<SceneLoadOperation> _pending = [];
+
+    internal SceneLoader(World world) => _world = world;
+
+    /// <summary>Build scenes on the calling thread at once (for deterministic headless runs).</summary>
+    public bool BuildInline { get; set; }
+
+    /// <summary>The clips of all scenes, kept for the run.</summary>
+    public ClipCache Clips { get; } = new();
+
+    public IEnumerable<string> Names => _definitions.Keys;
+
+    public void Register(SceneDefinition definition) => _definitions[definition.Name] = definition;
+
+    public bool IsRegistered(string name) => _definitions.ContainsKey(name);
+
+    /// <summary>Starts loading a scene additively; it goes live at a frame start once prepared and allowed.</summary>
+    public SceneLoadOperation LoadAdditiveAsync(string name)
+    {
+        var op = new SceneLoadOperation(name);
+        if (!_definitions.TryGetValue(name, out var definition))
+        {
+            op.Error = new InvalidOperationException($"There is no scene '{name}'.");
+            op.IsDone = true;
+            Log.Error(op.Error.Message);
+            return op;
+        }
+        var scene = new LoadedScene(name);
+        op.Scene = scene;
+        void Run()
+        {
+            var context = new SceneBuildContext(scene, _world.Screen, Clips);
+            definition.Build(context);
+        }
+        if (BuildInline)
+        {
+            try
+            {
+                Run();
+                op.Build = Task.CompletedTask;
+            }
+            catch (Exception e)
+            {
+                op.Build = Task.FromException(e);
+            }
+        }
+        else
+        {
+            op.Build = Task.Run(Run);
+        }
+        _pending.Add(op);
+        return op;
+    }
+
+    /// <summary>Unloads a scene: its objects are destroyed and its pictures freed.</summary>
+    public void Unload(LoadedScene scene)
+    {
+        if (!scene.IsUnloaded)
+        {
+            _world.Remove(scene);
+        }
+    }
+
+    public bool Unload(string name)
+    {
+        var scene = _world.FindScene(name);
+        if (scene is null)
+        {
+            return false;
+        }
+        Unload(scene);
+        return true;
+    }
+
+    internal void Poll()
+    {
+        for (var i = 0; i < _pending.Count; i++)
+        {
+            var op = _pending[i];
+            var build = op.Build!;
+            if (!build.IsCompleted)
+            {
+                op.Progress = 0.45f;
+                continue;
+            }
+            if (build.IsFaulted)
+            {
+                op.Error = build.Exception!.InnerException ?? build.Exception;
+                Log.Error($"scene '{op.Name}' failed to load: {op.Error.Message}");
+                op.Scene?.DestroyContents();
+                op.IsDone = true;
+                _pending.RemoveAt(i--);
+                continue;
+            }
+            op.Progress = 0.9f;
+            if (!op.AllowSceneActivation)
+            {
+                continue;
+            }
+            _world.Activate(op.Scene!);
+            op.Progress = 1f;
+            op.IsDone = true;
+            _pending.RemoveAt(i--);
+        }
+    }
+}
