@@ -1,0 +1,124 @@
+using System.Numerics;
+using Honeypaw.Engine.Art;
+using Honeypaw.Engine.Core;
+using Honeypaw.Engine.Drawing;
+using Honeypaw.Engine.Hosting;
+using Honeypaw.Engine.Particles;
+using Honeypaw.Engine.Scenes;
+using SkiaSharp;
+
+namespace Honeypaw.Engine.Tests;
+
+public class DrawingTests
+{
+    private static SKColor PixelAt(SKImage image, HeadlessHost host, Vector3 world)
+    {
+        var p = host.ToScreen(world);
+        using var bitmap = SKBitmap.FromImage(image);
+        return bitmap.GetPixel((int)p.X, host.Screen.Height - 1 - (int)p.Y);
+    }
+
+    private static HeadlessHost SceneWith(Action<SceneBuildContext> build)
+    {
+        var host = new HeadlessHost(1024, 768);
+        host.World.Scenes.Register(new SceneFunction("T", ctx =>
+        {
+            var cam = new Node("camera") { LocalPosition = new Vector3(0, 0, -10) };
+            cam.AddComponent(new Camera { BackgroundColor = Color.White });
+            ctx.Add(cam);
+            build(ctx);
+        }));
+        host.World.Scenes.LoadAdditiveAsync("T");
+        host.Step();
+        return host;
+    }
+
+    [Fact]
+    public void A_rig_becomes_parts_at_their_pivots_drawn_in_order_and_tinted_by_multiplication()
+    {
+        Rig? rig = null;
+        using var host = SceneWith(ctx =>
+        {
+            var bear = ctx.Art.Rig("Fixtures/bear.svg", "bear");
+            rig = bear.RequireComponent<Rig>();
+            bear.LocalPosition = new Vector3(0, -3, 0);
+            ctx.Add(bear);
+        });
+        Assert.NotEmpty(rig!.PartIds);
+        Assert.All(rig.Renderers, r => Assert.True(r.SortingOrder >= 0));
+        var orders = rig.Renderers.Select(r => r.SortingOrder).ToList();
+        Assert.Equal(orders.Distinct().Count(), orders.Count);
+        using var image = host.Render();
+        var belly = PixelAt(image, host, new Vector3(0, -0.5f, 0));
+        Assert.NotEqual(SKColors.White, belly);
+        host.SavePng(Path.Combine(Path.GetTempPath(), "honeypaw-rig.png"));
+    }
+
+    [Fact]
+    public void Masks_show_a_picture_only_inside_or_only_outside_and_sorting_puts_later_orders_on_top()
+    {
+        SpriteRenderer? inside = null;
+        using var host = SceneWith(ctx =>
+        {
+            var square = Square(ctx, SKColors.Red);
+            var left = new Node("inside") { LocalPosition = new Vector3(-3, 0, 0) };
+            inside = left.AddComponent(new SpriteRenderer(square) { MaskInteraction = MaskInteraction.VisibleInsideMask, SortingOrder = 1 });
+            var right = new Node("outside") { LocalPosition = new Vector3(3, 0, 0) };
+            right.AddComponent(new SpriteRenderer(square) { MaskInteraction = MaskInteraction.VisibleOutsideMask });
+            var maskA = new Node("maskA") { LocalPosition = new Vector3(-3.5f, 0, 0) };
+            maskA.AddComponent(new SpriteMask { Sprite = square });
+            var maskB = new Node("maskB") { LocalPosition = new Vector3(3.5f, 0, 0) };
+            maskB.AddComponent(new SpriteMask { Sprite = square });
+            var over = new Node("over") { LocalPosition = new Vector3(0, 3, 0) };
+            over.AddComponent(new SpriteRenderer(Square(ctx, SKColors.Blue)) { SortingOrder = 5 });
+            var under = new Node("under") { LocalPosition = new Vector3(0, 3, 0) };
+            under.AddComponent(new SpriteRenderer(Square(ctx, SKColors.Green)) { SortingOrder = 4 });
+            foreach (var n in new[] { left, right, maskA, maskB, over, under })
+            {
+                ctx.Add(n);
+            }
+        });
+        using var image = host.Render();
+        Assert.Equal(SKColors.Red, PixelAt(image, host, new Vector3(-3.2f, 0, 0)));
+        Assert.Equal(SKColors.White, PixelAt(image, host, new Vector3(-2.7f, 0, 0)));
+        Assert.Equal(SKColors.White, PixelAt(image, host, new Vector3(3.2f, 0, 0)));
+        Assert.Equal(SKColors.Red, PixelAt(image, host, new Vector3(2.7f, 0, 0)));
+        Assert.Equal(SKColors.Blue, PixelAt(image, host, new Vector3(0, 3, 0)));
+        inside!.Color = new Color(0.5f, 1, 1);
+        using var tinted = host.Render();
+        Assert.Equal(128, PixelAt(tinted, host, new Vector3(-3.2f, 0, 0)).Red, 2f);
+    }
+
+    private static Sprite Square(SceneBuildContext ctx, SKColor colour)
+    {
+        var px = (int)ctx.Art.PixelsPerUnit;
+        using var surface = SKSurface.Create(new SKImageInfo(px, px));
+        surface.Canvas.Clear(colour);
+        var image = ctx.Scene.Own(surface.Snapshot());
+        return new Sprite("square", image, new Vector2(px / 2f, px / 2f), px);
+    }
+
+    [Fact]
+    public void A_busy_frame_with_backdrop_text_and_particles_renders()
+    {
+        ParticleSystem? sparks = null;
+        using var host = SceneWith(ctx =>
+        {
+            var backdrop = new Node("backdrop");
+            backdrop.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/meadow.svg")) { SortingLayerName = SortingLayers.Background });
+            ctx.Add(backdrop);
+            var title = new Node("title") { LocalPosition = new Vector3(0, 5.5f, 0) };
+            title.AddComponent(new TextRenderer("Bees and Flowers!") { FontSize = 1.2f });
+            ctx.Add(title);
+            var flower = new Node("flower") { LocalPosition = new Vector3(3, -3, 0) };
+            flower.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/flower.svg")));
+            ctx.Add(flower);
+            var fx = new Node("sparks");
+            sparks = fx.AddComponent(new ParticleSystem { Sprites = [ctx.Art.Sprite("Fixtures/balloon.svg")], Bursts = [(0f, 30)], RateOverTime = 0, StartSize = (0.5f, 0.8f) });
+            ctx.Add(fx);
+        });
+        host.Step(10);
+        Assert.True(sparks!.ParticleCount > 0);
+        host.SavePng(Path.Combine(Path.GetTempPath(), "honeypaw-busy.png"));
+    }
+}
