@@ -61,6 +61,34 @@ public sealed class World
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
+    /// <summary>Whether the window has the user's focus; losing it cancels every touch.</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>Told when focus is lost (false) or regained (true).</summary>
+    public event Action<bool>? FocusChanged;
+
+    /// <summary>The host reports a change of focus.</summary>
+    public void SetFocus(bool focused)
+    {
+        if (HasFocus == focused)
+        {
+            return;
+        }
+        HasFocus = focused;
+        if (!focused)
+        {
+            Input.CancelAll();
+        }
+        try
+        {
+            FocusChanged?.Invoke(focused);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "focus handler");
+        }
+    }
+
     /// <summary>Counts live behaviours; used to check that nothing outlives its scene.</summary>
     public int BehaviourCount => Lifecycle.BehaviourCount;
 

@@ -1,0 +1,213 @@
+using System.Diagnostics;
+using System.Numerics;
+using Honeypaw.Engine.Core;
+using Honeypaw.Engine.Drawing;
+using Honeypaw.Engine.Hosting;
+using SDL;
+using static SDL.SDL3;
+
+namespace Honeypaw.Desktop;
+
+/// <summary>The game's window: it turns the system's events into touches and focus, steps the world and draws it.</summary>
+internal sealed unsafe class DesktopHost : IDisposable
+{
+    private const long MouseFinger = -1;
+    private readonly SDL_Window* _window;
+    private readonly IDrawTarget _target;
+    private readonly World _world;
+    private readonly Painter _painter;
+    private readonly FrameClock _clock = new();
+    private readonly bool _logTouches = Environment.GetEnvironmentVariable("HONEYPAW_LOG_TOUCHES") == "1";
+    private bool _mouseDown;
+    private bool _minimised;
+    private bool _quit;
+
+    private DesktopHost(SDL_Window* window, IDrawTarget target, World world)
+    {
+        _window = window;
+        _target = target;
+        _world = world;
+        _painter = new Painter(world);
+    }
+
+    public string RendererName => _target.Name;
+
+    /// <summary>Opens the window; the world's screen is the picture's fixed logical size.</summary>
+    public static DesktopHost Open(DesktopOptions options, World world)
+    {
+        var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
+        if (options.Fullscreen)
+        {
+            flags |= SDL_WindowFlags.SDL_WINDOW_FULLSCREEN;
+        }
+        var useGl = Environment.GetEnvironmentVariable("HONEYPAW_RENDERER") != "cpu";
+        SDL_Window* window = null;
+        IDrawTarget? target = null;
+        if (useGl)
+        {
+            SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, 8);
+            SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DOUBLEBUFFER, 1);
+            window = SDL_CreateWindow("Honeypaw", options.Width, options.Height, flags | SDL_WindowFlags.SDL_WINDOW_OPENGL);
+            if (window != null)
+            {
+                target = GlDrawTarget.TryCreate(window);
+                if (target is null)
+                {
+                    SDL_DestroyWindow(window);
+                    window = null;
+                }
+            }
+        }
+        if (target is null)
+        {
+            SDL_SetHint(SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");
+            window = SDL_CreateWindow("Honeypaw", options.Width, options.Height, flags);
+            if (window == null)
+            {
+                throw new InvalidOperationException($"no window could be opened: {SDL_GetError()}");
+            }
+            target = new CpuDrawTarget(window);
+        }
+        SDL_SetWindowMinimumSize(window, 320, 240);
+        WindowIcon.Apply(window);
+        SDL_ShowWindow(window);
+        SDL_DisableScreenSaver();
+        return new DesktopHost(window, target, world);
+    }
+
+    /// <summary>Runs until the window is closed.</summary>
+    public void Run()
+    {
+        var watch = Stopwatch.StartNew();
+        var last = watch.Elapsed.TotalSeconds;
+        while (!_quit)
+        {
+            Pump();
+            var now = watch.Elapsed.TotalSeconds;
+            var steps = _clock.StepsFor(now - last);
+            last = now;
+            for (var i = 0; i < steps; i++)
+            {
+                _world.Step();
+            }
+            if (!_minimised && steps > 0)
+            {
+                Draw();
+            }
+            var spare = GameTime.FrameSeconds - (watch.Elapsed.TotalSeconds - now);
+            if (spare > 0.002 || _minimised)
+            {
+                Thread.Sleep(_minimised ? 16 : (int)(spare * 1000) - 1 > 0 ? (int)(spare * 1000) - 1 : 0);
+            }
+        }
+    }
+
+    private void Draw()
+    {
+        int w, h;
+        SDL_GetWindowSizeInPixels(_window, &w, &h);
+        if (w <= 0 || h <= 0)
+        {
+            return;
+        }
+        var canvas = _target.Begin(w, h);
+        _painter.RenderFrame(canvas, w, h);
+        _target.Present();
+    }
+
+    private void Pump()
+    {
+        SDL_Event e;
+        while (SDL_PollEvent(&e))
+        {
+            switch ((SDL_EventType)e.type)
+            {
+                case SDL_EventType.SDL_EVENT_QUIT:
+                case SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
+                    _quit = true;
+                    break;
+                case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
+                    _mouseDown = false;
+                    _world.SetFocus(false);
+                    break;
+                case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED:
+                    _world.SetFocus(true);
+                    break;
+                case SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED:
+                    _minimised = true;
+                    break;
+                case SDL_EventType.SDL_EVENT_WINDOW_RESTORED:
+                case SDL_EventType.SDL_EVENT_WINDOW_SHOWN:
+                case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED:
+                    _minimised = false;
+                    break;
+                case SDL_EventType.SDL_EVENT_KEY_DOWN when e.key.key == SDL_Keycode.SDLK_F11 && !e.key.repeat:
+                    var full = (SDL_GetWindowFlags(_window) & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) != 0;
+                    SDL_SetWindowFullscreen(_window, !full);
+                    break;
+                case SDL_EventType.SDL_EVENT_KEY_DOWN when !e.key.repeat:
+                    _world.Input.KeyPressed(e.key.key.ToString());
+                    break;
+                case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN when e.button.button == 1 && e.button.which != SDL_TOUCH_MOUSEID:
+                    _mouseDown = true;
+                    Touch("began", MouseFinger, FromWindow(e.button.x, e.button.y), _world.Input.Press);
+                    break;
+                case SDL_EventType.SDL_EVENT_MOUSE_MOTION when _mouseDown && e.motion.which != SDL_TOUCH_MOUSEID:
+                    Touch("moved", MouseFinger, FromWindow(e.motion.x, e.motion.y), _world.Input.Move);
+                    break;
+                case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP when e.button.button == 1 && _mouseDown && e.button.which != SDL_TOUCH_MOUSEID:
+                    _mouseDown = false;
+                    Touch("ended", MouseFinger, FromWindow(e.button.x, e.button.y), _world.Input.Release);
+                    break;
+                case SDL_EventType.SDL_EVENT_FINGER_DOWN:
+                    Touch("began", (long)e.tfinger.fingerID, FromNormalised(e.tfinger.x, e.tfinger.y), _world.Input.Press);
+                    break;
+                case SDL_EventType.SDL_EVENT_FINGER_MOTION:
+                    Touch("moved", (long)e.tfinger.fingerID, FromNormalised(e.tfinger.x, e.tfinger.y), _world.Input.Move);
+                    break;
+                case SDL_EventType.SDL_EVENT_FINGER_UP:
+                    Touch("ended", (long)e.tfinger.fingerID, FromNormalised(e.tfinger.x, e.tfinger.y), _world.Input.Release);
+                    break;
+                case SDL_EventType.SDL_EVENT_FINGER_CANCELED:
+                    _world.Input.Cancel((long)e.tfinger.fingerID);
+                    break;
+            }
+        }
+    }
+
+    private void Touch(string phase, long finger, Vector2 screen, Action<long, Vector2> deliver)
+    {
+        if (_logTouches && phase != "moved")
+        {
+            Console.Error.WriteLine($"touch {phase} {screen.X:0} {screen.Y:0}");
+        }
+        deliver(finger, screen);
+    }
+
+    /// <summary>A window point (in window units, from the top left) in the logical screen (pixels from the lower left).</summary>
+    private Vector2 FromWindow(float x, float y)
+    {
+        int ww, wh;
+        SDL_GetWindowSize(_window, &ww, &wh);
+        return FromNormalised(x / Math.Max(1, ww), y / Math.Max(1, wh));
+    }
+
+    private Vector2 FromNormalised(float nx, float ny)
+    {
+        int pw, ph;
+        SDL_GetWindowSizeInPixels(_window, &pw, &ph);
+        var screen = _world.Screen;
+        var scale = MathF.Min(pw / (float)screen.Width, ph / (float)screen.Height);
+        var ox = (pw - screen.Width * scale) / 2f;
+        var oy = (ph - screen.Height * scale) / 2f;
+        var lx = (nx * pw - ox) / scale;
+        var ly = (ny * ph - oy) / scale;
+        return new Vector2(lx, screen.Height - ly);
+    }
+
+    public void Dispose()
+    {
+        _target.Dispose();
+        SDL_DestroyWindow(_window);
+    }
+}

@@ -1,0 +1,62 @@
+using System.Globalization;
+
+namespace Honeypaw.Desktop;
+
+/// <summary>The command line of the desktop game.</summary>
+public sealed record DesktopOptions
+{
+    public const string Usage = """
+        Usage: honeypaw [options]
+
+          --size WxH        window size in pixels (default 1280x720); the picture keeps a shape between 4:3 and 2:1
+          --fullscreen      start in full screen (F11 switches at any time)
+          --data-dir DIR    where stored settings are kept (default: the user's data folder)
+          --help            show this text
+        """;
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public bool Fullscreen { get; init; }
+
+    public string? DataDir { get; init; }
+
+    public bool Help { get; init; }
+
+    /// <summary>Reads the arguments; an unknown option or a bad value is an error with a message.</summary>
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new DesktopOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string Value() => i + 1 < args.Count ? args[++i] : throw new OptionException($"{arg} needs a value");
+            options = arg switch
+            {
+                "--size" => WithSize(options, Value()),
+                "--fullscreen" => options with { Fullscreen = true },
+                "--data-dir" => options with { DataDir = Value() },
+                "--help" or "-h" => options with { Help = true },
+                _ => throw new OptionException($"unknown option '{arg}'"),
+            };
+        }
+        return options;
+    }
+
+    private static DesktopOptions WithSize(DesktopOptions options, string value)
+    {
+        var parts = value.Split('x', 'X');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            || w < 320 || h < 240 || w > 16384 || h > 16384)
+        {
+            throw new OptionException($"'{value}' is not a size such as 1280x720 (at least 320x240)");
+        }
+        return options with { Width = w, Height = h };
+    }
+}
+
+/// <summary>A command line that cannot be used.</summary>
+public sealed class OptionException(string message) : Exception(message);

@@ -1,0 +1,15 @@
+using SkiaSharp;
+
+namespace Honeypaw.Desktop;
+
+/// <summary>Where a frame is drawn: the window through OpenGL, or its pixels on the CPU.</summary>
+internal interface IDrawTarget : IDisposable
+{
+    string Name { get; }
+
+    /// <summary>A canvas for the window's current size in pixels.</summary>
+    SKCanvas Begin(int width, int height);
+
+    /// <summary>Shows what was drawn.</summary>
+    void Present();
+}

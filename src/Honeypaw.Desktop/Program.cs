@@ -1,0 +1,72 @@
+using Honeypaw.Engine.Core;
+using Honeypaw.Engine.Scenes;
+using Honeypaw.Engine.Storage;
+using Honeypaw.Games;
+using SDL;
+using static SDL.SDL3;
+
+namespace Honeypaw.Desktop;
+
+/// <summary>Starts the game in a window of its own.</summary>
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        DesktopOptions options;
+        try
+        {
+            options = DesktopOptions.Parse(args);
+        }
+        catch (OptionException e)
+        {
+            Console.Error.WriteLine($"honeypaw: {e.Message}");
+            Console.Error.WriteLine(DesktopOptions.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
+        HeapTuning.Apply();
+        SDL_SetHint(SDL_HINT_MOUSE_TOUCH_EVENTS, "0");
+        SDL_SetHint(SDL_HINT_TOUCH_MOUSE_EVENTS, "0");
+        if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
+        {
+            Console.Error.WriteLine($"honeypaw: there is no display to open a window on ({SDL_GetError()})");
+            return 1;
+        }
+        try
+        {
+            return Run(options);
+        }
+        finally
+        {
+            SDL_Quit();
+        }
+    }
+
+    private static unsafe int Run(DesktopOptions options)
+    {
+        AssetPaths.Root = AppContext.BaseDirectory;
+        var (width, height) = (options.Width, options.Height);
+        if (options.Fullscreen && Array.IndexOf(Environment.GetCommandLineArgs(), "--size") < 0)
+        {
+            var mode = SDL_GetDesktopDisplayMode(SDL_GetPrimaryDisplay());
+            if (mode != null)
+            {
+                (width, height) = (mode->w, mode->h);
+            }
+        }
+        var (screenWidth, screenHeight) = ScreenInfo.ClampShape(width, height);
+        var dataFolder = options.DataDir ?? DesktopPlatform.DefaultDataFolder();
+        PrefsStore.Current = new PrefsStore(dataFolder);
+        var world = new World(new ScreenInfo(screenWidth, screenHeight), seed: Environment.TickCount, audioOutput: new SdlAudioOutput());
+        using var host = DesktopHost.Open(options with { Width = width, Height = height }, world);
+        Log.Info($"honeypaw: drawing with {host.RendererName} at {screenWidth}x{screenHeight}, data in {dataFolder}");
+        new HoneypawApplication().Start(world, new DesktopPlatform(dataFolder));
+        host.Run();
+        world.Shutdown();
+        return 0;
+    }
+}
