@@ -157,8 +157,10 @@ public sealed class Animator : Behaviour
 
     private bool TryTransition(bool ended)
     {
-        foreach (var tr in Controller!.Transitions)
+        var transitions = Controller!.Transitions;
+        for (var i = 0; i < transitions.Count; i++)
         {
+            var tr = transitions[i];
             if (tr.From is not null && tr.From != _state!.Name)
             {
                 continue;
@@ -187,8 +189,10 @@ public sealed class Animator : Behaviour
 
     private void FireEvents(float from, float to)
     {
-        foreach (var (time, name) in _state!.Clip.Events)
+        var events = _state!.Clip.Events;
+        for (var i = 0; i < events.Count; i++)
         {
+            var (time, name) = events[i];
             if (time > from && time <= to)
             {
                 Raise(name);
@@ -199,9 +203,10 @@ public sealed class Animator : Behaviour
     private void Raise(string name)
     {
         EventRaised?.Invoke(name);
-        foreach (var c in Node.Components)
+        var components = Node.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is IAnimationEventReceiver receiver && c.IsActiveAndEnabled)
+            if (components[i] is IAnimationEventReceiver receiver && components[i].IsActiveAndEnabled)
             {
                 receiver.OnAnimationEvent(name);
             }
@@ -210,8 +215,10 @@ public sealed class Animator : Behaviour
 
     private void Apply(float time)
     {
-        foreach (var track in _state!.Clip.Tracks)
+        var tracks = _state!.Clip.Tracks;
+        for (var i = 0; i < tracks.Count; i++)
         {
+            var track = tracks[i];
             if (!_targets.TryGetValue(track.Path, out var target))
             {
                 continue;
@@ -240,18 +247,20 @@ public sealed class Animator : Behaviour
 
     private static void SetAlpha(Node node, float alpha)
     {
-        foreach (var c in node.Components)
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is SpriteRenderer r)
+            if (components[i] is SpriteRenderer r)
             {
                 r.Alpha = alpha;
             }
         }
-        foreach (var child in node.Children)
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child.Name.Contains('~'))
+            if (children[i].Name.Contains('~'))
             {
-                SetAlpha(child, alpha);
+                SetAlpha(children[i], alpha);
             }
         }
     }

@@ -23,7 +23,7 @@ public sealed class Painter
     private readonly SortKey[] _groupStack = new SortKey[MaxGroupDepth];
     private readonly SKPaint _paint = new() { IsAntialias = true };
     private readonly SKPaint _layerPaint = new();
-    private readonly RendererComparer _comparer = new();
+    private readonly Comparison<Renderer> _comparer = RendererComparer.CompareRenderers;
     private SKCanvas _canvas = null!;
     private SKMatrix _view;
     private SKMatrix _base;
@@ -45,34 +45,40 @@ public sealed class Painter
         var oy = (targetHeight - screen.Height * scale) / 2f;
         canvas.ResetMatrix();
         canvas.Clear(SKColors.Black);
+        var letterbox = SKMatrix.CreateScaleTranslation(scale, scale, ox, oy);
         canvas.Save();
-        canvas.Translate(ox, oy);
-        canvas.Scale(scale);
+        canvas.SetMatrix(letterbox);
         canvas.ClipRect(new SKRect(0, 0, screen.Width, screen.Height));
-        foreach (var camera in _world.Cameras)
+        var cameras = _world.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
         {
+            var camera = cameras[i];
             if (camera.TargetTexture is null && camera.IsActiveAndEnabled)
             {
-                RenderCamera(camera, canvas, screen.Width, screen.Height);
+                RenderCamera(camera, canvas, screen.Width, screen.Height, letterbox);
             }
         }
-        foreach (var ui in _world.Canvases)
+        var canvases = _world.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
         {
+            var ui = canvases[i];
             if (ui.IsActiveAndEnabled)
             {
                 _canvas = canvas;
-                ui.Draw(this, canvas, screen);
+                RenderCanvas(ui, canvas, screen, letterbox);
             }
         }
         canvas.Restore();
     }
 
     /// <summary>Draws one camera's view into a canvas area of <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
-    public void RenderCamera(Camera camera, SKCanvas canvas, int width, int height)
+    public void RenderCamera(Camera camera, SKCanvas canvas, int width, int height) => RenderCamera(camera, canvas, width, height, SKMatrix.Identity);
+
+    private void RenderCamera(Camera camera, SKCanvas canvas, int width, int height, SKMatrix baseMatrix)
     {
         _canvas = canvas;
         _camera = camera;
-        var baseMatrix = canvas.TotalMatrix;
+        canvas.SetMatrix(baseMatrix);
         var view = camera.ViewRect;
         SetView(baseMatrix, view, new Rect(0, 0, width, height), height);
         if (camera.ClearsToColor)
@@ -87,9 +93,10 @@ public sealed class Painter
         {
             DrawRenderer(r, r.Material);
         }
-        foreach (var buffer in camera.CommandBuffers)
+        var buffers = camera.CommandBuffers;
+        for (var i = 0; i < buffers.Count; i++)
         {
-            Replay(buffer, camera, canvas, baseMatrix, width, height);
+            Replay(buffers[i], camera, canvas, baseMatrix, width, height);
         }
         canvas.SetMatrix(baseMatrix);
     }
@@ -161,19 +168,19 @@ public sealed class Painter
     }
 
     /// <summary>Draws an interface canvas over the whole screen, its elements in hierarchy order.</summary>
-    internal void RenderCanvas(Canvas canvas, SKCanvas target, ScreenInfo screen)
+    private void RenderCanvas(Canvas canvas, SKCanvas target, ScreenInfo screen, SKMatrix baseMatrix)
     {
         _canvas = target;
         var half = Camera.DefaultHalfHeight;
         var view = new Rect(-half * screen.Aspect, -half, 2 * half * screen.Aspect, 2 * half);
-        SetView(target.TotalMatrix, view, new Rect(0, 0, screen.Width, screen.Height), screen.Height);
-        var baseMatrix = target.TotalMatrix;
+        SetView(baseMatrix, view, new Rect(0, 0, screen.Width, screen.Height), screen.Height);
         _items.Clear();
         _masks.Clear();
         _visitIndex = 0;
-        foreach (var child in canvas.Node.Children)
+        var children = canvas.Node.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            Visit(child, 0, -1);
+            Visit(children[i], 0, -1);
         }
         _items.Sort(_comparer);
         foreach (var r in _items)
@@ -190,11 +197,13 @@ public sealed class Painter
         _items.Clear();
         _masks.Clear();
         _visitIndex = 0;
-        foreach (var scene in _world.LoadedScenes)
+        var scenes = _world.LoadedScenes;
+        for (var s = 0; s < scenes.Count; s++)
         {
-            foreach (var root in scene.Roots)
+            var roots = scenes[s].Roots;
+            for (var r = 0; r < roots.Count; r++)
             {
-                Visit(root, 0, cullingMask);
+                Visit(roots[r], 0, cullingMask);
             }
         }
         _items.Sort(_comparer);
@@ -251,11 +260,12 @@ public sealed class Painter
         }
     }
 
-    private sealed class RendererComparer : IComparer<Renderer>
+    private static class RendererComparer
     {
-        public int Compare(Renderer? a, Renderer? b)
+        /// <summary>Orders renderers by their key chains; a sort given this cached delegate allocates nothing.</summary>
+        public static int CompareRenderers(Renderer a, Renderer b)
         {
-            var n = Math.Min(a!.KeyLength, b!.KeyLength);
+            var n = Math.Min(a.KeyLength, b.KeyLength);
             for (var i = 0; i < n; i++)
             {
                 var c = SortKey.Compare(a.KeyBuffer[i], b.KeyBuffer[i]);

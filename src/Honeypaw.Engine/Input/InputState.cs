@@ -87,9 +87,15 @@ public sealed class InputState
     {
         lock (_gate)
         {
-            _keysThisFrame.Clear();
-            _keysThisFrame.UnionWith(_keysPending);
-            _keysPending.Clear();
+            if (_keysThisFrame.Count > 0)
+            {
+                _keysThisFrame.Clear();
+            }
+            if (_keysPending.Count > 0)
+            {
+                _keysThisFrame.UnionWith(_keysPending);
+                _keysPending.Clear();
+            }
             foreach (var f in _fingers)
             {
                 f.Phase = f.PendingEnd ?? TouchPhase.Stationary;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Honeypaw.Engine.Core;
 using Honeypaw.Engine.Drawing;
-using SkiaSharp;
 
 namespace Honeypaw.Engine.Interface;
 
@@ -13,8 +12,6 @@ public sealed class Canvas : Component
 {
     /// <summary>Canvases draw in this order; later ones lie above.</summary>
     public int SortOrder { get; set; }
-
-    internal void Draw(Painter painter, SKCanvas target, ScreenInfo screen) => painter.RenderCanvas(this, target, screen);
 
     /// <summary>A screen point in pixels from the lower left, in canvas units.</summary>
     public Vector2 ScreenToCanvas(Vector2 screen, ScreenInfo info)

@@ -255,7 +255,7 @@ public sealed class ParticleSystem : Renderer
         }
         if (_count == _particles.Length)
         {
-            Array.Resize(ref _particles, Math.Min(MaxParticles, _particles.Length * 2));
+            Array.Resize(ref _particles, MaxParticles);
         }
         var random = (Node.World ?? World.Current)!.Random;
         Vector2 offset;
