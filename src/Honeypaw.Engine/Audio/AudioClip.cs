@@ -7,12 +7,14 @@ public sealed class AudioClip
 {
     public const int OutputRate = 44_100;
 
-    private AudioClip(string name, int channels, float length, float[]? samples, string? path)
+    private readonly Lazy<float[]>? _samples;
+
+    private AudioClip(string name, int channels, float length, Lazy<float[]>? samples, string? path)
     {
         Name = name;
         Channels = channels;
         Length = length;
-        Samples = samples;
+        _samples = samples;
         StreamPath = path;
     }
 
@@ -23,12 +25,15 @@ public sealed class AudioClip
     /// <summary>Seconds.</summary>
     public float Length { get; }
 
-    /// <summary>Interleaved samples at <see cref="OutputRate"/>, or none for a streamed clip.</summary>
-    internal float[]? Samples { get; }
+    /// <summary>Interleaved samples at <see cref="OutputRate"/>, decoded at first need; none for a streamed clip.</summary>
+    internal float[]? Samples => _samples?.Value;
+
+    /// <summary>Decodes the clip now (on a loading thread, so that its first play does not wait).</summary>
+    public void Prepare() => _ = _samples?.Value;
 
     internal string? StreamPath { get; }
 
-    public bool IsStreamed => Samples is null;
+    public bool IsStreamed => _samples is null;
 
     /// <summary>Reads an Ogg Vorbis file; <paramref name="stream"/> keeps it on disk and decodes while playing.</summary>
     public static AudioClip LoadOgg(string path, string name, bool stream = false)
@@ -50,18 +55,7 @@ public sealed class AudioClip
                 }
                 return new AudioClip(name, channels, length, null, path);
             }
-            var samples = new List<float>((int)Math.Min(reader.TotalSamples * channels, 50_000_000));
-            var buffer = new float[4096 * channels];
-            int read;
-            while ((read = reader.ReadSamples(buffer, 0, buffer.Length)) > 0)
-            {
-                for (var i = 0; i < read; i++)
-                {
-                    samples.Add(buffer[i]);
-                }
-            }
-            var data = reader.SampleRate == OutputRate ? [.. samples] : Resample([.. samples], channels, reader.SampleRate);
-            return new AudioClip(name, channels, data.Length / (float)channels / OutputRate, data, null);
+            return new AudioClip(name, channels, length, new Lazy<float[]>(() => Decode(path, name)), null);
         }
         catch (Exception e) when (e is not FileNotFoundException)
         {
@@ -69,9 +63,37 @@ public sealed class AudioClip
         }
     }
 
+    private static float[] Decode(string path, string name)
+    {
+        try
+        {
+            using var reader = new VorbisReader(path);
+            var channels = reader.Channels;
+            var data = new float[Math.Max(0, reader.TotalSamples * channels)];
+            var filled = 0;
+            var buffer = new float[4096 * channels];
+            int read;
+            while ((read = reader.ReadSamples(buffer, 0, buffer.Length)) > 0)
+            {
+                if (filled + read > data.Length)
+                {
+                    Array.Resize(ref data, (filled + read) * 2);
+                }
+                Array.Copy(buffer, 0, data, filled, read);
+                filled += read;
+            }
+            Array.Resize(ref data, filled);
+            return reader.SampleRate == OutputRate ? data : Resample(data, channels, reader.SampleRate);
+        }
+        catch (Exception e)
+        {
+            throw new InvalidDataException($"Sound '{name}': {path} cannot be decoded ({e.Message}).", e);
+        }
+    }
+
     /// <summary>A clip from samples in memory, for generated sounds and tests.</summary>
     public static AudioClip FromSamples(string name, float[] interleaved, int channels) =>
-        new(name, channels, interleaved.Length / (float)channels / OutputRate, interleaved, null);
+        new(name, channels, interleaved.Length / (float)channels / OutputRate, new Lazy<float[]>(interleaved), null);
 
     private static float[] Resample(float[] data, int channels, int rate)
     {

@@ -56,10 +56,11 @@ public sealed class AudioMixer
         }
     }
 
-    internal Voice Start(AudioClip clip, float volume, bool loop)
+    internal Voice Start(AudioClip clip, float volume, bool loop, float delay = 0f)
     {
         EnsureDevice();
-        var voice = new Voice(clip, volume, loop);
+        clip.Prepare();
+        var voice = new Voice(clip, volume, loop) { DelayFrames = (long)(delay * AudioClip.OutputRate) };
         if (clip.IsStreamed)
         {
             voice.Reader = new VorbisReader(clip.StreamPath!);
@@ -129,9 +130,12 @@ public sealed class AudioMixer
         {
             foreach (var v in _voices)
             {
+                var frames = (long)(dt * AudioClip.OutputRate);
+                var wait = Math.Min(frames, v.DelayFrames);
+                v.DelayFrames -= wait;
                 if (!v.Loop && !v.Clip.IsStreamed)
                 {
-                    v.Position += (long)(dt * AudioClip.OutputRate);
+                    v.Position += frames - wait;
                 }
             }
             _voices.RemoveAll(static v => !v.Loop && v.Position * v.Clip.Channels >= (v.Clip.Samples?.Length ?? long.MaxValue));
@@ -152,6 +156,11 @@ public sealed class AudioMixer
         {
             if (v.Stopped)
             {
+                continue;
+            }
+            if (v.DelayFrames >= frames)
+            {
+                v.DelayFrames -= frames;
                 continue;
             }
             var target = v.Volume;
@@ -197,6 +206,11 @@ public sealed class AudioMixer
                     return true;
                 }
                 v.Position = 0;
+            }
+            if (v.DelayFrames > 0)
+            {
+                v.DelayFrames--;
+                continue;
             }
             var gain = from + (to - from) * i / frames;
             var at = (int)v.Position * channels;

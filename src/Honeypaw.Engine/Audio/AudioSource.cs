@@ -35,7 +35,7 @@ public sealed class AudioSource : Component
             {
                 return false;
             }
-            if (!Loop && Now - _startedAt >= Clip.Length)
+            if (!Loop && Now - _startedAt >= Clip.Length && Now >= _startedAt)
             {
                 return false;
             }
@@ -44,21 +44,25 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>Seconds played of the clip.</summary>
-    public float Time => _voice is null || Clip is null ? 0f : Loop ? (float)((Now - _startedAt) % Math.Max(Clip.Length, 1e-3)) : (float)Math.Min(Now - _startedAt, Clip.Length);
+    public float Time => _voice is null || Clip is null || Now < _startedAt ? 0f
+        : Loop ? (float)((Now - _startedAt) % Math.Max(Clip.Length, 1e-3)) : (float)Math.Min(Now - _startedAt, Clip.Length);
 
     private double Now => (Node?.World ?? World.Current)?.Time.Now ?? 0;
 
     private AudioMixer? Mixer => (Node?.World ?? World.Current)?.Audio;
 
-    public void Play()
+    public void Play() => PlayDelayed(0f);
+
+    /// <summary>Starts the clip after <paramref name="delay"/> seconds; it counts as playing from now.</summary>
+    public void PlayDelayed(float delay)
     {
         Stop();
         if (Clip is null || Mixer is null)
         {
             return;
         }
-        _startedAt = Now;
-        _voice = Mixer.Start(Clip, _volume, Loop);
+        _startedAt = Now + Math.Max(0f, delay);
+        _voice = Mixer.Start(Clip, _volume, Loop, Math.Max(0f, delay));
     }
 
     public void Stop()

@@ -18,6 +18,9 @@ internal sealed class Voice
 
     public volatile bool Stopped;
 
+    /// <summary>Frames of silence still to pass before the clip begins.</summary>
+    public long DelayFrames;
+
     /// <summary>Frame position in the clip, for decoded clips.</summary>
     public long Position;
 

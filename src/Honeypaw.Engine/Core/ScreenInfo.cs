@@ -14,6 +14,7 @@ public sealed class ScreenInfo
         Width = width;
         Height = height;
         SafeArea = new Rect(0, 0, width, height);
+        Orientation = width >= height ? ScreenOrientation.LandscapeLeft : ScreenOrientation.Portrait;
     }
 
     public int Width { get; }
@@ -25,7 +26,8 @@ public sealed class ScreenInfo
     /// <summary>The part of the screen, in pixels from the lower left, that no notch or rounded corner covers.</summary>
     public Rect SafeArea { get; set; }
 
-    public ScreenOrientation Orientation => Width >= Height ? ScreenOrientation.Landscape : ScreenOrientation.Portrait;
+    /// <summary>How the screen is turned; a desktop window is landscape, turned left.</summary>
+    public ScreenOrientation Orientation { get; set; }
 
     /// <summary>Dots per inch of the display, 96 when the system does not say.</summary>
     public float Dpi { get; set; } = 96f;
@@ -52,5 +54,7 @@ public enum ScreenOrientation
 {
     Unknown = 0,
     Portrait = 1,
-    Landscape = 3,
+    PortraitUpsideDown = 2,
+    LandscapeLeft = 3,
+    LandscapeRight = 4,
 }

@@ -61,6 +61,15 @@ public sealed class World
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
+    private Camera? _mainCamera;
+
+    /// <summary>The one camera through which touch and layout code turns screen points into world points; none once it dies.</summary>
+    public Camera? MainCamera
+    {
+        get => _mainCamera is { IsAlive: true } c ? c : null;
+        set => _mainCamera = value;
+    }
+
     /// <summary>Whether the window has the user's focus; losing it cancels every touch.</summary>
     public bool HasFocus { get; private set; } = true;
 

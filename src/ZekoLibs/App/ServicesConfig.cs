@@ -1,0 +1,89 @@
+using System.Reflection;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace ZekoLibs;
+
+/// <summary>
+/// The texts and addresses of the services, read from one JSON file shipped with the game and optionally overridden by
+/// another. Each service's section is named after it and its keys are the service's own field names.
+/// </summary>
+public sealed class ServicesConfig
+{
+    public const string ShippedFile = "services.json";
+    private readonly JsonObject _root;
+
+    private ServicesConfig(JsonObject root) => _root = root;
+
+    public static ServicesConfig Empty => new([]);
+
+    /// <summary>Reads the shipped file and then the override, whose keys replace the shipped ones.</summary>
+    public static ServicesConfig Load(string shippedPath, string? overridePath)
+    {
+        var root = File.Exists(shippedPath) ? Read(shippedPath) : [];
+        if (overridePath is not null)
+        {
+            if (!File.Exists(overridePath))
+            {
+                throw new ConfigException($"the configuration file {overridePath} does not exist");
+            }
+            foreach (var (section, values) in Read(overridePath))
+            {
+                if (values is not JsonObject fields)
+                {
+                    throw new ConfigException($"{overridePath}: \"{section}\" must be an object of fields");
+                }
+                var target = root[section] as JsonObject ?? new JsonObject();
+                root[section] = target;
+                foreach (var (key, value) in fields)
+                {
+                    target[key] = value?.DeepClone();
+                }
+            }
+        }
+        return new ServicesConfig(root);
+    }
+
+    private static JsonObject Read(string path)
+    {
+        try
+        {
+            return JsonNode.Parse(File.ReadAllText(path)) as JsonObject
+                ?? throw new ConfigException($"{path}: the configuration must be a JSON object");
+        }
+        catch (JsonException e)
+        {
+            throw new ConfigException($"{path} is not valid JSON: {e.Message}");
+        }
+    }
+
+    /// <summary>Copies a section's values onto the public fields of the same names; a value of the wrong kind is an error.</summary>
+    public void Apply(string section, object target)
+    {
+        if (_root[section] is not JsonObject fields)
+        {
+            return;
+        }
+        foreach (var (key, value) in fields)
+        {
+            var field = target.GetType().GetField(key, BindingFlags.Instance | BindingFlags.Public);
+            if (field is null)
+            {
+                throw new ConfigException($"\"{section}\" has no setting \"{key}\"");
+            }
+            try
+            {
+                field.SetValue(target, value?.Deserialize(field.FieldType));
+            }
+            catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
+            {
+                throw new ConfigException($"\"{section}.{key}\" must be a {field.FieldType.Name}");
+            }
+        }
+    }
+
+    public string? GetString(string section, string key) => _root[section]?[key]?.GetValue<string>();
+}
+
+/// <summary>A configuration that cannot be used; the message says where.</summary>
+public sealed class ConfigException(string message) : Exception(message);
