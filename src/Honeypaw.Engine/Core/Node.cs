@@ -54,7 +54,7 @@ public sealed class Node
     /// <summary>The object is part of a live world: its components run.</summary>
     public bool IsLive => Scene is { IsLive: true } && !IsDestroyed;
 
-    internal World? World => Scene?.World;
+    public World? World => Scene?.World;
 
     // ---- activation -------------------------------------------------------------------------------------------
 

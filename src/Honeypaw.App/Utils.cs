@@ -1,0 +1,198 @@
+using System.Numerics;
+using Honeypaw.Engine.Core;
+using Honeypaw.Engine.Drawing;
+using Honeypaw.Engine.Physics;
+
+namespace Honeypaw.App;
+
+/// <summary>Static helpers the games share: random picks, collections, bounds and screen edges, numbers, objects.</summary>
+public static class Utils
+{
+    private static GameRandom Random => World.Current?.Random ?? throw new InvalidOperationException("No world is running.");
+
+    /// <summary>The shared camera.</summary>
+    public static Camera? MainCamera => World.Current?.MainCamera;
+
+    // ---- random --------------------------------------------------------------------------------------------------
+
+    public static int Dir => Random.Range(0, 2) == 0 ? 1 : -1;
+
+    public static bool FlipCoin() => Random.Range(0, 2) == 0;
+
+    public static int GetRandomInt(int precision) => (int)(Random.Value * precision);
+
+    public static Vector2 GetRandomPoint(Bounds bounds) => new(
+        Random.Range(bounds.Center.X - bounds.Extents.X, bounds.Center.X + bounds.Extents.X),
+        Random.Range(bounds.Center.Y - bounds.Extents.Y, bounds.Center.Y + bounds.Extents.Y));
+
+    public static Vector3 GetRandomVector() => new(Random.Value * 360, Random.Value * 360, Random.Value * 360);
+
+    public static Vector3 GetRandomVector(float min, float max) => new(Random.Range(min, max), Random.Range(min, max), Random.Range(min, max));
+
+    public static T GetRandomElement<T>(IEnumerable<T> container)
+    {
+        if (container is IReadOnlyList<T> list)
+        {
+            return list.Count == 0 ? throw new IndexOutOfRangeException("The collection is empty.") : list[Random.Range(0, list.Count)];
+        }
+        var items = container.ToList();
+        return items.Count == 0 ? throw new IndexOutOfRangeException("The collection is empty.") : items[Random.Range(0, items.Count)];
+    }
+
+    public static T GetRandomElementAndRemove<T>(List<T> container)
+    {
+        var i = container.Count == 0 ? throw new IndexOutOfRangeException("The collection is empty.") : Random.Range(0, container.Count);
+        var e = container[i];
+        container.RemoveAt(i);
+        return e;
+    }
+
+    /// <summary><paramref name="count"/> distinct elements in the order drawn; asking for more than there are is an error.</summary>
+    public static List<T> GetElementsDistinctRandomly<T>(List<T> targetList, int count)
+    {
+        var distinct = targetList.Distinct().Count();
+        if (count > distinct)
+        {
+            throw new ArgumentOutOfRangeException(nameof(count), $"{count} distinct elements were asked of a list that holds {distinct}.");
+        }
+        var result = new List<T>(count);
+        while (result.Count != count)
+        {
+            var e = GetRandomElement(targetList);
+            if (!result.Contains(e))
+            {
+                result.Add(e);
+            }
+        }
+        return result;
+    }
+
+    /// <summary>Fisher–Yates in place with a generator of its own.</summary>
+    public static void Shuffle<T>(IList<T> list)
+    {
+        var rng = Random.Fork();
+        var n = list.Count;
+        while (n > 1)
+        {
+            var k = rng.Next(n);
+            n--;
+            (list[k], list[n]) = (list[n], list[k]);
+        }
+    }
+
+    // ---- collections ---------------------------------------------------------------------------------------------
+
+    public static void MyForeach<T>(IEnumerable<T> myContainer, Action<T> action, bool stopAfterFirst = false)
+    {
+        foreach (var e in myContainer)
+        {
+            action(e);
+            if (stopAfterFirst)
+            {
+                return;
+            }
+        }
+    }
+
+    public static void Foreach(Node parent, Action<Node> action, bool stopAfterFirst = false) =>
+        MyForeach(parent.Children.ToArray(), action, stopAfterFirst);
+
+    public static IEnumerable<Node> GetChildrenInRange(Node parent, int start, int end)
+    {
+        for (var i = start; i < end && i < parent.ChildCount; i++)
+        {
+            yield return parent.GetChild(i);
+        }
+    }
+
+    public static IEnumerable<Node> GetAllChild(Node parent)
+    {
+        for (var i = 0; i < parent.ChildCount; i++)
+        {
+            yield return parent.GetChild(i);
+        }
+    }
+
+    public static T[] GetMergedArray<T>(T[] arr1, T[] arr2) => [.. arr1, .. arr2];
+
+    public static List<T> DistinctSubstractArrays<T>(IEnumerable<T> baseList, IEnumerable<T> listToSubstract)
+    {
+        var remove = listToSubstract.ToList();
+        return [.. baseList.Where(e => !remove.Contains(e))];
+    }
+
+    // ---- bounds and screen ---------------------------------------------------------------------------------------
+
+    /// <summary>Bounds centred on the origin whose extents are the world point of the view's top-right corner.</summary>
+    public static Bounds ScreenBounds2D
+    {
+        get
+        {
+            var camera = MainCamera ?? throw new InvalidOperationException("There is no main camera yet.");
+            var corner = camera.ViewportToWorldPoint(new Vector3(1, 1, 0));
+            return new Bounds { Center = Vector3.Zero, Extents = corner };
+        }
+    }
+
+    /// <summary>The half-width and half-height of the main camera's view.</summary>
+    public static Vector2 ScreenBorders2D
+    {
+        get
+        {
+            var camera = MainCamera ?? throw new InvalidOperationException("There is no main camera yet.");
+            return new Vector2(camera.OrthographicSize * camera.Aspect, camera.OrthographicSize);
+        }
+    }
+
+    public static Bounds GetBoundsWithCollider(Collider2D collider) => collider.Bounds;
+
+    public static Bounds GetBoundsWithRenderer(Renderer renderer) => renderer.Bounds;
+
+    public static Bounds GetBounds(Renderer renderer) => renderer.Bounds;
+
+    public static Vector3[] GetQuadraticBezierPoints(Vector3 startpoint, Vector3 endPoint, float curveHeigh)
+    {
+        var control = startpoint + (endPoint - startpoint) * 0.5f + Vector3.UnitY * curveHeigh;
+        var points = new Vector3[101];
+        for (var k = 0; k <= 100; k++)
+        {
+            var t = k / 100f;
+            points[k] = (1 - t) * (1 - t) * startpoint + 2 * t * (1 - t) * control + t * t * endPoint;
+        }
+        return points;
+    }
+
+    // ---- numbers and text ------------------------------------------------------------------------------------------
+
+    public static float Remap(float value, float from1, float to1) => (value - from1) / (to1 - from1);
+
+    public static Vector2 GetPercent(Vector2 v, int percent) => v * percent / 100f;
+
+    public static Vector3 GetPercent(Vector3 v, int percent) => v * percent / 100f;
+
+    public static int GetPercent(int value, int percent) => value * percent / 100;
+
+    public static float GetPercent(float value, int percent) => percent * value / 100f;
+
+    public static bool IsEven(int i) => (i & 1) == 0;
+
+    public static bool IsEmpty(string s) => s.Length == 0;
+
+    public static bool IsNumber(string s) => int.TryParse(s, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out _);
+
+    // ---- objects and pictures ----------------------------------------------------------------------------------------
+
+    public static void Enable(Node node) => node.SetActive(true);
+
+    public static void Disable(Node node) => node.SetActive(false);
+
+    public static bool HasComponent<T>(Node node) where T : class => node.GetComponent<T>() is not null;
+
+    public static void SetAlpha(SpriteRenderer rend, float alpha) => rend.Color = rend.Color with { A = alpha };
+
+    public static void SetAlpha(SpriteRenderer rend, byte alpha)
+    {
+        var c = rend.Color;
+        rend.Color = new Color(MathF.Floor(c.R * 255) / 255f, MathF.Floor(c.G * 255) / 255f, MathF.Floor(c.B * 255) / 255f, alpha / 255f);
+    }
+}
