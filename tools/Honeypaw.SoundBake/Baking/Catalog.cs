@@ -18,7 +18,8 @@ public static class Catalog
             Household.All(),
             Rockets.All(),
             Vehicles.All(),
-            Tunes.All(),
+            [MapTheme.Definition(), Clouds.Definition(), Farm.Definition(), Sea.Definition(), Shop.Definition(), Slow.Definition(), SpaceTrip.Definition(), ToyMarch.Definition()],
+            [Forest.Definition(), Fireside.Definition()],
         ];
         var all = families.SelectMany(f => f).ToList();
         var twice = all.GroupBy(d => d.Name).Where(g => g.Count() > 1).Select(g => g.Key).ToList();

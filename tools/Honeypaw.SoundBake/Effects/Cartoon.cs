@@ -31,12 +31,12 @@ public static class Cartoon
         });
 
         // Six rubbery boings, low to high, long to short: jumps, landings and chairs.
-        yield return Effect("fx_rubber1", "boing", () => Toys.Boing(220, 340, 0.45, 12, 0.15));
-        yield return Effect("fx_rubber2", "boing", () => Toys.Boing(150, 250, 0.55, 8, 0.2));
-        yield return Effect("fx_rubber3", "boing", () => Toys.Boing(320, 190, 0.4, 16, 0.12));
-        yield return Effect("fx_rubber4", "boing", () => Toys.Boing(260, 540, 0.32, 19, 0.1));
-        yield return Effect("fx_rubber5", "boing", () => Toys.Boing(170, 430, 0.65, 10, 0.22));
-        yield return Effect("fx_rubber6", "boing", () => Toys.Boing(420, 330, 0.28, 24, 0.1));
+        yield return Effect("fx_rubber1", "boing", () => Toys.Boing(220, 340, 0.45, 12, 0.2));
+        yield return Effect("fx_rubber2", "boing", () => Toys.Boing(150, 250, 0.55, 8, 0.25));
+        yield return Effect("fx_rubber3", "boing", () => Toys.Boing(320, 190, 0.4, 16, 0.18));
+        yield return Effect("fx_rubber4", "boing", () => Toys.Boing(260, 540, 0.32, 19, 0.14));
+        yield return Effect("fx_rubber5", "boing", () => Toys.Boing(170, 430, 0.65, 10, 0.28));
+        yield return Effect("fx_rubber6", "boing", () => Toys.Boing(420, 330, 0.28, 24, 0.15));
 
         // A professional lands on the tractor's hay: a springy trampoline with a rattle of springs.
         yield return Effect("fx_trampoline2", "trampoline", () =>

@@ -37,7 +37,7 @@ public static class Household
             {
                 var at = Noise.Next(0, seconds - 0.1);
                 var hz = Noise.Next(450, 900) * (1 + at / seconds);
-                return (at, Toys.Pop(hz, Noise.Next(0.03, 0.07), 1.6) * Noise.Next(0.15, 0.45));
+                return (at, Toys.Pop(hz, Noise.Next(0.03, 0.07), 1.6, click: 0) * Noise.Next(0.15, 0.45));
             }));
             return (stream + bubbles) * Env.Points((0, 0), (0.08, 1), (seconds - 0.3, 1), (seconds, 0));
         });
@@ -47,7 +47,7 @@ public static class Household
         {
             const double seconds = 3.0;
             var pops = Signal.Sequence(Enumerable.Range(0, 80).Select(_ =>
-                (Noise.Next(0, seconds), Toys.Pop(Noise.Next(700, 2600), Noise.Next(0.02, 0.06), Noise.Next(1.3, 2.2)) * Noise.Next(0.15, 0.6))));
+                (Noise.Next(0, seconds), Toys.Pop(Noise.Next(700, 2600), Noise.Next(0.02, 0.06), Noise.Next(1.3, 2.2), click: 0.05) * Noise.Next(0.15, 0.6))));
             var fizz = Noise.Pink(seconds + 0.5).BandPass(4000, 0.7) * 0.06;
             return pops.Wrap(seconds) + fizz.Loop(seconds);
         }, level: -2);
@@ -121,7 +121,7 @@ public static class Household
         yield return Effect("fx_dooropen", "clunk", () =>
             Osc.Partials(0.45, 130, (1, 1, 0.12), (2.31, 0.6, 0.08), (3.92, 0.4, 0.05), (6.1, 0.2, 0.03)) * Env.Perc(0.001, 0.45, 4) * 0.7
             + Toys.Click(2500, 0.03).At(0.1) * 0.5
-            + (Noise.White(0.45).HighPass(2500) * Env.Points((0, 0), (0.05, 1), (0.45, 0)) * 0.25).At(0.12));
+            + (Noise.Pink(0.45).BandPass(3500, 1.2) * Env.Points((0, 0), (0.05, 1), (0.45, 0)) * 0.3).At(0.12));
 
         // Held while something is dragged: a soft, endless twinkle of stars.
         yield return Loop("fx_sparklesdrag", "twinkle", () =>
@@ -138,8 +138,8 @@ public static class Household
     {
         var breathing = Noise.Wander(seconds, 0.8);
         var flicker = Noise.Wander(seconds, 2.5);
-        var glow = Noise.Brown(seconds).LowPass(350) * new Curve(t => 0.5 + 0.5 * breathing[t]) * roar * 3;
-        var flame = Noise.Pink(seconds).BandPass(900, 0.8) * new Curve(t => 0.3 + 0.7 * flicker[t]) * roar;
+        var glow = Noise.Brown(seconds).LowPass(300) * new Curve(t => 0.5 + 0.5 * breathing[t]) * roar;
+        var flame = Noise.Pink(seconds).BandPass(Curve.Points((0, 700), (seconds, 700)), 0.6).Soften(3000) * new Curve(t => 0.3 + 0.7 * flicker[t]) * roar * 2.2;
         var crackle = Signal.Sequence(Enumerable.Range(0, (int)(seconds * crackles)).Select(_ =>
             (Noise.Next(0, seconds - 0.05), Noise.White(0.01).BandPass(Noise.Next(1500, 5000), 2) * Env.Perc(0.0003, 0.009, 6) * Noise.Next(0.2, 1.2))));
         var pops = Signal.Sequence(Enumerable.Range(0, (int)(seconds * crackles / 8)).Select(_ =>

@@ -43,7 +43,7 @@ public static class Rewards
         yield return Effect("fx_successhigh5", "glissando", () =>
             Toys.Run(0.028, f => Toys.Glock(f, 0.45), Toys.Scale(Hz("C6"), 9)) * 0.45);
         yield return Effect("fx_successhigh6", "harp", () =>
-            Toys.Run(0.035, f => Toys.Pluck(f, 0.9, 0.7), Toys.Scale(Hz("G4"), 11)) * 0.5
+            Toys.Run(0.035, f => Toys.Pluck(f, 0.9, 0.4), Toys.Scale(Hz("G4"), 11)).Soften(7000) * 0.5
             + Toys.Sparkle(0.7, 14, 3000, 7000).At(0.3) * 0.2);
 
         // Cartoon successes: a toy "ta-da" and a bouncy cheer.
@@ -93,7 +93,7 @@ public static class Rewards
         var whistle = (Osc.Sine(rise, Curve.Exp(fromHz, toHz, rise)) * 0.25 + Noise.Pink(rise).BandPass(Curve.Exp(fromHz, toHz, rise), 6) * 0.5)
             * Env.Points((0, 0), (rise * 0.3, 0.6), (rise, 0.3));
         Signal Bang() => Noise.Pink(0.6).LowPass(Curve.Exp(2500, 300, 0.4)) * Env.Perc(0.002, 0.6, 6) * 1.6 + Toys.Thud(70, 0.4) * 0.7;
-        var crackle = Noise.Dust(1.0, crackles).BandPass(3500, 1.5) * Env.Points((0, 0), (0.1, 1), (1.0, 0)) * 3;
+        var crackle = Noise.Dust(1.0, crackles).BandPass(3500, 1.5).Soften(5000) * Env.Points((0, 0), (0.1, 1), (1.0, 0)) * 4;
         var burst = single ? Bang() : Bang() + Bang().At(0.18) * 0.7;
         return whistle + burst.At(rise) + crackle.At(rise + 0.12);
     }

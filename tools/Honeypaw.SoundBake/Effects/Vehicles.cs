@@ -56,7 +56,7 @@ public static class Vehicles
         // Horns for the town: a little car, a big truck, a van that plays two notes, a tractor.
         yield return Effect("fx_horn_car", "meep-meep", () =>
         {
-            Signal Meep() => (Osc.Pulse(0.13, Hz("A5"), 0.35) * 0.5 + Osc.Pulse(0.13, Hz("C#6"), 0.35) * 0.4).LowPass(3000) * Env.Adsr(0.005, 0.02, 0.8, 0.09, 0.015);
+            Signal Meep() => (Osc.Pulse(0.13, Hz("A5"), 0.35) * 0.5 + Osc.Pulse(0.13, Hz("C#6"), 0.35) * 0.4).LowPass(3000).Soften(5000) * Env.Adsr(0.005, 0.02, 0.8, 0.09, 0.015);
             return Meep() + Meep().At(0.17);
         });
         yield return Effect("fx_horn_truck", "air horn", () =>
@@ -159,11 +159,11 @@ public static class Vehicles
     private static Signal BulbHorn(double hz, double seconds = 0.2)
     {
         var pitch = Curve.ExpPoints((0, hz * 0.92), (0.03, hz), (seconds, hz * 0.98));
-        return (Osc.Saw(seconds, pitch) + Osc.Pulse(seconds, pitch, 0.25) * 0.5).Formants((700, 3, 1), (1500, 4, 0.6), (2800, 5, 0.2))
+        return (Osc.Saw(seconds, pitch) + Osc.Pulse(seconds, pitch, 0.25) * 0.5).Formants((700, 3, 1), (1500, 4, 0.6), (2800, 5, 0.2)).Soften(5000)
             * Env.Adsr(0.01, 0.04, 0.8, seconds - 0.08, 0.03) * 0.6;
     }
 
     private static Signal CarHorn(double seconds) =>
-        (Osc.Pulse(seconds, Hz("F4"), 0.4) + Osc.Pulse(seconds, Hz("A4"), 0.4) * 0.8).LowPass(2400, 1.1)
+        (Osc.Pulse(seconds, Hz("F4"), 0.4) + Osc.Pulse(seconds, Hz("A4"), 0.4) * 0.8).LowPass(2400, 1.1).Soften(4000)
         * Env.Adsr(0.006, 0.02, 0.85, seconds - 0.04, 0.014) * 0.5;
 }

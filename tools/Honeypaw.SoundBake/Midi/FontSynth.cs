@@ -25,6 +25,47 @@ public static class FontSynth
                 throw new InvalidOperationException($"{font} is missing; see the tool's README for the Debian packages it needs");
             }
         }
+        // Each part is rendered on its own and the parts are mixed here. Rendered together, the synthesiser hands the notes
+        // of one part different voices in each pass, depending on what the other parts left sounding, and the passes come
+        // out slightly different; alone, every pass of a part is the same to the last bit.
+        float[][]? mix = null;
+        foreach (var part in tune.Parts)
+        {
+            var solo = tune.With(part);
+            var rendered = RenderTogether(solo, passes);
+            mix ??= [new float[rendered.Length], new float[rendered.Length]];
+            for (var c = 0; c < 2; c++)
+            {
+                var source = rendered.Channels[c % rendered.Channels.Length];
+                var target = mix[c];
+                if (source.Length > target.Length)
+                {
+                    Array.Resize(ref mix[c], source.Length);
+                    target = mix[c];
+                }
+                for (var i = 0; i < source.Length; i++)
+                {
+                    target[i] += source[i];
+                }
+            }
+        }
+        if (mix is null)
+        {
+            throw new InvalidOperationException("a tune needs at least one part");
+        }
+        var length = Math.Min(mix[0].Length, mix[1].Length);
+        var dry = new Clip(mix[0][..length], mix[1][..length]);
+        if (tune.Room <= 0)
+        {
+            return dry;
+        }
+        var spreads = new[] { 0, 23 };
+        return new Clip(dry.Channels.Select((c, i) =>
+            new Signal(c).Room(tune.Room, tune.RoomSize, tail: 0, spread: spreads[i % 2]).Samples).ToArray());
+    }
+
+    private static Clip RenderTogether(Tune tune, int passes)
+    {
         var stem = Path.Combine(Path.GetTempPath(), $"honeypaw-bake-{Guid.NewGuid():N}");
         try
         {
@@ -33,14 +74,7 @@ public static class FontSynth
             // the loop would jump; the room is added afterwards by a reverb that does not (see Tune.Room).
             Tools.Run("fluidsynth", "-n", "-i", "-q", "-C", "0", "-R", "0", "-g", "0.5", "-r", "44100", "-z", "64",
                 "-O", "float", "-T", "wav", "-F", stem + ".wav", GeneralMidiFont, EffectsFont, stem + ".mid");
-            var dry = Wav.Read(stem + ".wav");
-            if (tune.Room <= 0)
-            {
-                return dry;
-            }
-            var spreads = new[] { 0, 23 };
-            return new Clip(dry.Channels.Select((c, i) =>
-                new Signal(c).Room(tune.Room, tune.RoomSize, tail: 0, spread: spreads[i % 2]).Samples).ToArray());
+            return Wav.Read(stem + ".wav");
         }
         finally
         {

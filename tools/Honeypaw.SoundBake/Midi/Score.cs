@@ -52,8 +52,19 @@ public static class Score
 
     public static List<(double Beat, double Beats, Chord Chord)> Chords(string text, int beatsPerBar)
     {
+        // A bar whose chords have no lengths written shares itself out evenly among them.
+        var bars = text.Split('|').Select(bar =>
+        {
+            var symbols = bar.Split((char[])[' ', '\n', '\r', '\t'], StringSplitOptions.RemoveEmptyEntries);
+            if (symbols.Any(s => s.Contains('*', StringComparison.Ordinal)))
+            {
+                return bar;
+            }
+            var share = (beatsPerBar / (double)symbols.Length).ToString(CultureInfo.InvariantCulture);
+            return string.Join(' ', symbols.Select(s => $"{s}*{share}"));
+        });
         var chords = new List<(double, double, Chord)>();
-        foreach (var (beat, beats, token) in Tokens(text, beatsPerBar))
+        foreach (var (beat, beats, token) in Tokens(string.Join(" | ", bars), beatsPerBar))
         {
             if (token == "~" && chords.Count > 0)
             {

@@ -49,6 +49,21 @@ public sealed class Tune
         return this;
     }
 
+    /// <summary>The same tune (tempo, length, room) with only the given part.</summary>
+    public Tune With((Instrument Instrument, List<Note> Notes) part)
+    {
+        var t = new Tune(BeatsPerBar, Bars, MicrosecondsPerBeat) { Room = Room, RoomSize = RoomSize };
+        t.Parts.Add(part);
+        return t;
+    }
+
+    private Tune(int beatsPerBar, int bars, int microsecondsPerBeat)
+    {
+        BeatsPerBar = beatsPerBar;
+        Bars = bars;
+        MicrosecondsPerBeat = microsecondsPerBeat;
+    }
+
     /// <summary>A melody in the notation of <see cref="Score"/>.</summary>
     public List<Note> Melody(string text, int velocity = 96) => Score.Melody(text, BeatsPerBar, velocity);
 

@@ -65,13 +65,13 @@ public static class Toys
     {
         var pitch = Curve.Exp(from, to, seconds * 0.7) * new Curve(t => 1 + wobble * Math.Exp(-t * 3 / seconds) * Math.Sin(2 * Math.PI * wobbleRate * t));
         var body = Osc.Triangle(seconds, pitch) * 0.8 + Osc.Sine(seconds, pitch * 0.5) * 0.5;
-        return body.LowPass(from * 4, 1.2) * Env.Perc(0.004, seconds, 3.5);
+        return body.LowPass(from * 6, 1.4) * Env.Perc(0.004, seconds, 3.5);
     }
 
-    /// <summary>A bubble pop: a quick upward chirp that dies at once.</summary>
-    public static Signal Pop(double hz, double seconds = 0.09, double rise = 2.2) =>
+    /// <summary>A bubble pop: a quick upward chirp that dies at once; <paramref name="click"/> is the snap of its skin.</summary>
+    public static Signal Pop(double hz, double seconds = 0.09, double rise = 2.2, double click = 0.25) =>
         Osc.Sine(seconds, Curve.Exp(hz, hz * rise, seconds)) * Env.Perc(0.001, seconds, 6)
-        + Noise.White(0.004).HighPass(3000) * Env.Perc(0.0005, 0.0035) * 0.25;
+        + Noise.White(0.004).HighPass(3000).Soften(9000) * Env.Perc(0.0005, 0.0035) * click;
 
     /// <summary>
     /// Air rushing past: noise through a band that sweeps from <paramref name="fromHz"/> to <paramref name="toHz"/>,
