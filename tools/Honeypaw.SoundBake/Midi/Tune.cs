@@ -92,7 +92,7 @@ public sealed class Tune
                 break;
             }
         }
-        if (Math.Abs(best - wanted) / wanted > 0.04)
+        if (Math.Abs(best - wanted) / wanted > 0.05)
         {
             throw new ArgumentException($"no tempo near {bpm} bpm loops exactly over {beats} beats; change the number of bars");
         }
