@@ -11,7 +11,9 @@ public static class Vorbis
         try
         {
             Wav.WriteFloat(wav, clip);
-            Tools.Run("oggenc", "--quiet", "--discard-comments", "-q", quality.ToString(System.Globalization.CultureInfo.InvariantCulture), "-o", oggPath, wav);
+            // A fixed stream serial (the encoder draws one at random otherwise), so that baking again gives the same bytes.
+            var serial = Synthesis.Noise.StableHash(Path.GetFileNameWithoutExtension(oggPath)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Tools.Run("oggenc", "--quiet", "--discard-comments", "-s", serial, "-q", quality.ToString(System.Globalization.CultureInfo.InvariantCulture), "-o", oggPath, wav);
         }
         finally
         {

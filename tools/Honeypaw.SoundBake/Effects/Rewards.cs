@@ -31,6 +31,16 @@ public static class Rewards
             Osc.Fm(1.0, Curve.Exp(Hz("D6"), Hz("E6"), 0.08), 1.41, Curve.Exp(2.5, 0.2, 0.6)) * Env.Perc(0.003, 1.0, 4) * 0.6
             + Toys.Glock(Hz("A6"), 0.8).At(0.1) * 0.4);
 
+        // The colour tune: outlines appear and slots fill one after another, each with the next note of a rising
+        // pentatonic scale, so that any of them together, or overlapping, sound well.
+        string[] colourTune = ["C5", "D5", "E5", "G5", "A5", "C6", "D6", "E6", "G6"];
+        for (var i = 0; i < colourTune.Length; i++)
+        {
+            var hz = Hz(colourTune[i]);
+            yield return Effect($"fx_colortune{i + 1}", "scale note", () =>
+                Toys.Marimba(hz, 0.5) * 0.7 + Toys.Glock(hz * 2, 0.6) * 0.3 + Toys.Pop(hz, 0.05, 1.5, click: 0) * 0.2);
+        }
+
         // The "success high" family: higher, sparklier, each a different shape.
         yield return Effect("fx_successhigh1", "rising", () =>
             Toys.Run(0.05, f => Toys.Glock(f, 0.7), Hz("C6"), Hz("E6"), Hz("G6"), Hz("C7")) * 0.55 + Toys.Sparkle(0.6, 20, 3500, 8000).At(0.15) * 0.2);

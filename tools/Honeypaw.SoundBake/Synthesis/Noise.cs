@@ -11,15 +11,17 @@ public static class Noise
 
     private static Random Random => _random ??= new Random(1);
 
-    public static void Seed(string name)
+    public static void Seed(string name) => _random = new Random(StableHash(name));
+
+    /// <summary>A positive hash of a name that, unlike <see cref="string.GetHashCode()"/>, is the same in every run (FNV-1a).</summary>
+    public static int StableHash(string name)
     {
-        // FNV-1a: a hash that, unlike string.GetHashCode, is the same in every run.
         var hash = 2166136261u;
         foreach (var c in name)
         {
             hash = (hash ^ c) * 16777619u;
         }
-        _random = new Random((int)(hash & 0x7fffffff));
+        return (int)(hash & 0x7fffffff);
     }
 
     /// <summary>A uniform number from <paramref name="min"/> to <paramref name="max"/>.</summary>
