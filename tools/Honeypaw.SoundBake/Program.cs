@@ -76,7 +76,7 @@ int Measure()
         }
         if (m.LeadInMs > 20)
         {
-            problems.Add($"{m.Name}: {m.LeadInMs:0} ms of silence at the start");
+            problems.Add($"{m.Name}: its first {m.LeadInMs:0} ms stay under {Measurement.AudibleDb:0} dBFS");
         }
         if (!loop && m.EndDb > -40)
         {

@@ -21,7 +21,8 @@ public static class Interface
 
         // The blender's start button: a plastic click and its release.
         yield return Effect("fx_click4", "click", () =>
-            Toys.Click(2600, 0.025) + Toys.Click(1500, 0.03).At(0.06) * 0.7 + Toys.Wood(Hz("E6"), 0.06) * 0.25);
+            Toys.Click(2600, 0.025) + Toys.Click(1500, 0.03).At(0.06) * 0.7 + Toys.Wood(Hz("E6"), 0.06) * 0.25
+            + Toys.Wood(Hz("E5"), 0.14).At(0.06) * 0.6);
 
         // An item is lifted, the start button is tapped: a soft upward tap.
         yield return Effect("fx_take1", "tap", () => Toys.Wood(Hz("A5"), 0.1) + Toys.Pop(660, 0.08, 1.5) * 0.5);

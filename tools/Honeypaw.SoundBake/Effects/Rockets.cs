@@ -38,7 +38,7 @@ public static class Rockets
             return (rumble + roar + hum).Loop(seconds);
         });
 
-        // Lift-off: the roar swells and rises away into the sky.
+        // Lift-off: the roar swells and rises away into the sky; it sits back, for the bear says goodbye over it.
         yield return Effect("fx_rocketlaunch", "lift-off", () =>
         {
             const double seconds = 3.6;
@@ -46,7 +46,7 @@ public static class Rockets
             var rumble = Noise.Brown(seconds).LowPass(Curve.Exp(300, 120, seconds)) * 2.2;
             var whistle = Osc.Sine(seconds, Curve.Exp(300, 1500, seconds)) * 0.08;
             return (roar + rumble + whistle).Soften(4500) * Env.Points((0, 0.2), (0.6, 1), (2.0, 0.9), (seconds, 0));
-        });
+        }, level: -3);
 
         // The pods' little jets, looped all through the carousel: a soft, steady hiss that flutters.
         yield return Loop("fx_jetfire", "jet hiss", () =>

@@ -3,20 +3,17 @@ namespace Honeypaw.SoundBake.Synthesis;
 /// <summary>Two-pole filters whose frequency may follow a curve (a sweep of the cutoff is what makes a swoosh move).</summary>
 public static class Filters
 {
-    private enum Kind { LowPass, HighPass, BandPass, Peak }
+    private enum Kind { LowPass, HighPass, BandPass }
 
     // Coefficients are refreshed this often when the frequency moves; often enough to be smooth.
     private const int Refresh = 16;
 
-    public static Signal LowPass(this Signal s, Curve hz, double q = 0.707) => Run(s, Kind.LowPass, hz, q, 0);
+    public static Signal LowPass(this Signal s, Curve hz, double q = 0.707) => Run(s, Kind.LowPass, hz, q);
 
-    public static Signal HighPass(this Signal s, Curve hz, double q = 0.707) => Run(s, Kind.HighPass, hz, q, 0);
+    public static Signal HighPass(this Signal s, Curve hz, double q = 0.707) => Run(s, Kind.HighPass, hz, q);
 
     /// <summary>A band around <paramref name="hz"/>, its peak at unity; higher <paramref name="q"/> is narrower and more tonal.</summary>
-    public static Signal BandPass(this Signal s, Curve hz, double q = 1) => Run(s, Kind.BandPass, hz, q, 0);
-
-    /// <summary>Boosts (or with negative dB cuts) a band around <paramref name="hz"/>.</summary>
-    public static Signal Peak(this Signal s, Curve hz, double q, double db) => Run(s, Kind.Peak, hz, q, db);
+    public static Signal BandPass(this Signal s, Curve hz, double q = 1) => Run(s, Kind.BandPass, hz, q);
 
     /// <summary>A gentle one-pole low pass, for softening.</summary>
     public static Signal Soften(this Signal s, double hz)
@@ -36,7 +33,7 @@ public static class Filters
     public static Signal Formants(this Signal s, params (double Hz, double Q, double Level)[] bands) =>
         bands.Aggregate(new Signal(s.Length), (acc, b) => acc + s.BandPass(b.Hz, b.Q) * b.Level);
 
-    private static Signal Run(Signal s, Kind kind, Curve hz, double q, double db)
+    private static Signal Run(Signal s, Kind kind, Curve hz, double q)
     {
         var r = new Signal(s.Length);
         double b0 = 0, b1 = 0, b2 = 0, a1 = 0, a2 = 0;
@@ -60,14 +57,9 @@ public static class Filters
                         b0 = (1 + cos) / 2; b1 = -(1 + cos); b2 = (1 + cos) / 2;
                         a0 = 1 + alpha; a1 = -2 * cos; a2 = 1 - alpha;
                         break;
-                    case Kind.BandPass:
+                    default:
                         b0 = alpha; b1 = 0; b2 = -alpha;
                         a0 = 1 + alpha; a1 = -2 * cos; a2 = 1 - alpha;
-                        break;
-                    default:
-                        var amp = Math.Pow(10, db / 40);
-                        b0 = 1 + alpha * amp; b1 = -2 * cos; b2 = 1 - alpha * amp;
-                        a0 = 1 + alpha / amp; a1 = -2 * cos; a2 = 1 - alpha / amp;
                         break;
                 }
                 b0 /= a0; b1 /= a0; b2 /= a0; a1 /= a0; a2 /= a0;

@@ -108,16 +108,6 @@ public sealed class Signal
 
     public Signal Pad(double seconds) => this + Silence(Duration + seconds);
 
-    public Signal Reverse()
-    {
-        var r = new Signal(Length);
-        for (var i = 0; i < Length; i++)
-        {
-            r.Samples[i] = Samples[Length - 1 - i];
-        }
-        return r;
-    }
-
     public Signal FadeIn(double seconds) => Fade(seconds, fromStart: true);
 
     public Signal FadeOut(double seconds) => Fade(seconds, fromStart: false);
@@ -133,9 +123,6 @@ public sealed class Signal
         }
         return r;
     }
-
-    /// <summary>Soft saturation; <paramref name="drive"/> 1 is gentle, 5 is crunchy.</summary>
-    public Signal Drive(double drive) => Map(x => Math.Tanh(x * drive) / Math.Tanh(drive));
 
     /// <summary>Scales so that the highest peak is <paramref name="peak"/>.</summary>
     public Signal Normalize(double peak = 1)
@@ -211,17 +198,6 @@ public sealed class Signal
         return r;
     }
 
-    /// <summary>Repeats the signal to fill <paramref name="seconds"/>.</summary>
-    public Signal Repeat(double seconds)
-    {
-        var r = new Signal(ToSamples(seconds));
-        for (var i = 0; i < r.Length; i++)
-        {
-            r.Samples[i] = Samples[i % Length];
-        }
-        return r;
-    }
-
     /// <summary>Mixes sounds, each starting at its own time.</summary>
     public static Signal Sequence(IEnumerable<(double At, Signal Sound)> events)
     {
@@ -238,6 +214,4 @@ public sealed class Signal
         }
         return r;
     }
-
-    public static Signal Mix(params Signal[] parts) => parts.Aggregate(new Signal(0), (a, b) => a + b);
 }
