@@ -55,7 +55,7 @@ public static class Interface
         // The pizza box is called in: a swish that ends in a light knock.
         yield return Effect("fx_in6", "swish", () => Toys.Whoosh(0.35, 300, 1500, 0.7) + Toys.Wood(420, 0.1).At(0.32) * 0.5);
 
-        // A helper walks in from the side: a long, soft slide.
+        // A character walks in from the side: a long, soft slide.
         yield return Effect("fx_show1", "slide", () =>
             Toys.Whoosh(0.9, 220, 900, 0.6, 0.8) + Toys.Glock(Hz("E6"), 0.5).At(0.62) * 0.15);
 
