@@ -11,6 +11,9 @@ public sealed record DesktopOptions
           --size WxH        window size in pixels (default 1280x720); the picture keeps a shape between 4:3 and 2:1
           --fullscreen      start in full screen (F11 switches at any time)
           --data-dir DIR    where stored settings are kept (default: the user's data folder)
+          --game ID         start straight in one game
+          --config FILE     read the services' texts and addresses from FILE over the shipped ones
+          --link URL        the link that this launch came from
           --help            show this text
         """;
 
@@ -23,6 +26,12 @@ public sealed record DesktopOptions
     public string? DataDir { get; init; }
 
     public bool Help { get; init; }
+
+    public string? Game { get; init; }
+
+    public string? ConfigFile { get; init; }
+
+    public string? Link { get; init; }
 
     /// <summary>Reads the arguments; an unknown option or a bad value is an error with a message.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -38,6 +47,9 @@ public sealed record DesktopOptions
                 "--fullscreen" => options with { Fullscreen = true },
                 "--data-dir" => options with { DataDir = Value() },
                 "--help" or "-h" => options with { Help = true },
+                "--game" => options with { Game = Value() },
+                "--config" => options with { ConfigFile = Value() },
+                "--link" => options with { Link = Value() },
                 _ => throw new OptionException($"unknown option '{arg}'"),
             };
         }

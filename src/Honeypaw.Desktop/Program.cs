@@ -3,6 +3,7 @@ using Honeypaw.Engine.Scenes;
 using Honeypaw.Engine.Storage;
 using Honeypaw.Games;
 using SDL;
+using ZekoLibs;
 using static SDL.SDL3;
 
 namespace Honeypaw.Desktop;
@@ -28,6 +29,21 @@ internal static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
+        if (options.Game is { } id && GameCatalog.Find(id) is null)
+        {
+            Console.Error.WriteLine($"honeypaw: there is no game '{id}'. The games are: {string.Join(", ", GameCatalog.Games.Select(g => g.Id))}");
+            return 2;
+        }
+        ServicesConfig config;
+        try
+        {
+            config = ServicesConfig.Load(Path.Combine(AppContext.BaseDirectory, ServicesConfig.ShippedFile), options.ConfigFile);
+        }
+        catch (ConfigException e)
+        {
+            Console.Error.WriteLine($"honeypaw: {e.Message}");
+            return 2;
+        }
         HeapTuning.Apply();
         SDL_SetHint(SDL_HINT_MOUSE_TOUCH_EVENTS, "0");
         SDL_SetHint(SDL_HINT_TOUCH_MOUSE_EVENTS, "0");
@@ -38,7 +54,7 @@ internal static class Program
         }
         try
         {
-            return Run(options);
+            return Run(options, config);
         }
         finally
         {
@@ -46,7 +62,7 @@ internal static class Program
         }
     }
 
-    private static unsafe int Run(DesktopOptions options)
+    private static unsafe int Run(DesktopOptions options, ServicesConfig config)
     {
         AssetPaths.Root = AppContext.BaseDirectory;
         var (width, height) = (options.Width, options.Height);
@@ -64,7 +80,12 @@ internal static class Program
         var world = new World(new ScreenInfo(screenWidth, screenHeight), seed: Environment.TickCount, audioOutput: new SdlAudioOutput());
         using var host = DesktopHost.Open(options with { Width = width, Height = height }, world);
         Log.Info($"honeypaw: drawing with {host.RendererName} at {screenWidth}x{screenHeight}, data in {dataFolder}");
-        new HoneypawApplication().Start(world, new DesktopPlatform(dataFolder));
+        var links = new LocalDynamicLinks();
+        if (options.Link is { } link)
+        {
+            links.Launch(link);
+        }
+        new HoneypawApplication(config, new JsonLinesAnalytics(dataFolder), links, options.Game).Start(world, new DesktopPlatform(dataFolder));
         host.Run();
         world.Shutdown();
         return 0;

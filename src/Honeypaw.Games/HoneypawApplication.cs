@@ -1,28 +1,21 @@
-using System.Numerics;
+using Honeypaw.App.MainScene;
 using Honeypaw.Engine.Core;
-using Honeypaw.Engine.Drawing;
 using Honeypaw.Engine.Hosting;
-using Honeypaw.Engine.Scenes;
+using ZekoLibs;
 
 namespace Honeypaw.Games;
 
 /// <summary>The whole game: the main scene that stays loaded for the run, and every mini-game of the catalogue.</summary>
-public sealed class HoneypawApplication : IGameApplication
+public sealed class HoneypawApplication(ServicesConfig config, IAnalyticsClient analytics, IDynamicLinks? links = null, string? startGame = null) : IGameApplication
 {
-    public const string MainScene = "Main";
-
     public void Start(World world, IPlatform platform)
     {
-        world.Scenes.Register(new SceneFunction(MainScene, BuildMain));
-        world.Scenes.LoadAdditiveAsync(MainScene);
-    }
-
-    private static void BuildMain(SceneBuildContext ctx)
-    {
-        var camera = new Node("Main Camera") { LocalPosition = new Vector3(0, 0, -10) };
-        camera.AddComponent(new Camera());
-        ctx.Add(camera);
-        var splash = ctx.Art.Rig("App/Art/Splash/splash.svg", "Splash");
-        ctx.Add(splash);
+        ManagerAnalytics.Configure(analytics, links);
+        foreach (var game in GameCatalog.Games)
+        {
+            world.Scenes.Register(game.Scene);
+        }
+        world.Scenes.Register(new MainSceneBuilder(GameCatalog.Games, config, MainSounds.Names, startGame));
+        world.Scenes.LoadAdditiveAsync(MainSceneBuilder.SceneName);
     }
 }

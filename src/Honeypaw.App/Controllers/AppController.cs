@@ -142,6 +142,14 @@ public sealed class AppController : Behaviour
         StartRoutine(LoadRoutine(next));
     }
 
+    /// <summary>Starts straight in one game at launch, as if it had been tapped on the map.</summary>
+    public void StartStraightIn(string gameID)
+    {
+        SceneController.GetScene(AppScenes.SPLASH)?.Node.Destroy();
+        ManagerSounds.ChangeVolume(music, Music_Lobby, 0);
+        OnSceneMessage(AppScenes.MAP, SceneBase.SceneMessage.LoadGame, gameID);
+    }
+
     /// <summary>Loads a game's scene alone, without the loader, the music or analytics.</summary>
     public void LoadGame(string gameID) => StartRoutine(LoadRoutine(gameID));
 

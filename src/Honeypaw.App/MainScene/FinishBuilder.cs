@@ -19,7 +19,7 @@ internal static class FinishBuilder
     private const int ColourBalloons = 16;
     private const int SmileBalloons = 3;
     private const int StarBalloons = 3;
-    public static readonly string[] PopSounds = ["fx_balloonpop1", "fx_balloonpop2", "fx_balloonpop3"];
+    public static readonly string[] PopSounds = ["fx_balloonpop"];
 
     public static SceneFinish.SceneFinish Build(SceneBuildContext ctx)
     {

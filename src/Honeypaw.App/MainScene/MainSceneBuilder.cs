@@ -11,7 +11,7 @@ using ZekoLibs;
 namespace Honeypaw.App.MainScene;
 
 /// <summary>Composes the main scene, which stays loaded for the whole run: the camera, the services, the app scenes and the shell.</summary>
-public sealed class MainSceneBuilder(IReadOnlyList<GameEntry> games, ServicesConfig config, IEnumerable<string> mainSounds) : SceneDefinition
+public sealed class MainSceneBuilder(IReadOnlyList<GameEntry> games, ServicesConfig config, IEnumerable<string> mainSounds, string? startGame = null) : SceneDefinition
 {
     public const string SceneName = "Main";
     public const string MapMusic = "music_map";
@@ -55,6 +55,10 @@ public sealed class MainSceneBuilder(IReadOnlyList<GameEntry> games, ServicesCon
         spine.AddComponent(new SceneController { arrayScenes = [splash, start, map, sceneGame, finish] });
         controller = spine.AddComponent(new AppController { music = MapMusic, SC_ExitSystem = exit });
         controller.MapGameIds.AddRange(games.Select(g => g.Id));
+        if (startGame is not null)
+        {
+            spine.AddComponent(new LaunchIntoGame { GameId = startGame, Controller = controller });
+        }
         ctx.Add(spine);
     }
 

@@ -41,8 +41,9 @@ internal static class MapBuilder
 
         // the parents' buttons: small and plain, so that they read as a grown-up's
         var buttons = Art + "parents-buttons.svg";
-        var sharePhone = ParentButton(ctx, buttons, "share", "GO_ButtonShare_Phone", phonePanel, new Vector3(1.6f, -6.6f, 0));
-        var ratePhone = ParentButton(ctx, buttons, "rate", "TR_ButtonRate_Phone", phonePanel, new Vector3(3.1f, -6.6f, 0));
+        var parents = new Node("parents' buttons", phonePanel) { LocalPosition = new Vector3(2.4f, -6.5f, 0) };
+        var sharePhone = ParentButton(ctx, buttons, "share", "GO_ButtonShare_Phone", parents, new Vector3(-0.75f, 0, 0));
+        var ratePhone = ParentButton(ctx, buttons, "rate", "TR_ButtonRate_Phone", parents, new Vector3(0.75f, 0, 0));
         var shareTablet = ParentButton(ctx, buttons, "share", "GO_ButtonShare_Tablet", content, new Vector3(halfWidth - 1.0f, -Camera.DefaultHalfHeight + 0.9f, 0));
 
         var toStart = ctx.Art.Rig(Art + "button-to-start.svg", "ButtonToStart", SortingLayers.Default, 60);

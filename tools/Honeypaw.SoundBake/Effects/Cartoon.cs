@@ -18,7 +18,7 @@ public static class Cartoon
         yield return Effect("fx_cartoonjump1", "bwoop", () =>
         {
             var pitch = Curve.Exp(240, 900, 0.16) * Curve.Wobble(22, 0.03);
-            return (Osc.Triangle(0.24, pitch) * 0.7 + Osc.Sine(0.24, pitch)) .Soften(3500) * Env.Perc(0.005, 0.23, 4);
+            return (Osc.Triangle(0.24, pitch) * 0.7 + Osc.Sine(0.24, pitch)).Soften(3500) * Env.Perc(0.005, 0.23, 4);
         });
 
         // Someone slides away, the pizza goes into the oven: a slide whistle falling.
