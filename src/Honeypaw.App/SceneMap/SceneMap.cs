@@ -132,6 +132,8 @@ public sealed class SceneMap : SceneBase
 
     public override void Activate(int animType)
     {
+        // a slide-out still under way would hide the map after it has come back
+        Node.KillTweens();
         GO_Content.SetActive(true);
         if (animType == AnimType.Slide)
         {

@@ -21,10 +21,12 @@ public sealed class SceneStart : SceneBase
 
     public override void Activate(int animType)
     {
+        // a slide-out still under way would hide the screen after it has come back
+        Node.KillTweens();
         GO_Content.SetActive(true);
         if (animType == AnimType.Slide)
         {
-            Node.MoveYTo(0, SlideSeconds).SetEase(Ease.Linear).SetId(this);
+            Node.MoveYTo(0, SlideSeconds).SetEase(Ease.Linear);
         }
         else
         {

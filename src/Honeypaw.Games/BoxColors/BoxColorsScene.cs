@@ -101,7 +101,8 @@ public sealed class BoxColorsScene : SceneDefinition
         }
         art.AddComponent(new IdleLife { Rig = rig });
         var point = new Node("TR_Point", art) { LocalPosition = new Vector3(0, (259.2f - 147f) / 100f, 0) };
-        node.AddComponent(new BoxCollider2D(new Vector2(3.4f, 3.0f)));
+        // the box takes a toy dropped on it or just above its opening, where the hint hand ends
+        node.AddComponent(new BoxCollider2D(new Vector2(3.4f, 4.4f)) { Offset = new Vector2(0, 0.7f) });
         var smoke = GamePieces.Smoke(ctx, 1.6f);
         smoke.Node.SetParent(node, keepWorldPose: false);
         var win = GamePieces.Confetti(ctx, "Win", 22, 0.9f);

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Honeypaw.App.MiniGames;
+
+namespace Honeypaw.Playtest;
+
+/// <summary>
+/// A patient child: it watches the hint hand and copies what it shows; when no hand comes for a long while, it taps
+/// something touchable, as a child would, and watches again.
+/// </summary>
+internal sealed class PatientChild(Screen screen, Fingers fingers, Random random) : IChild
+{
+    private const float IdleSeconds = 14f;
+    private Vector3? _handStart;
+    private Vector3 _handFarthest;
+    private int _handFrames;
+    private int _framesWithoutHint;
+    private Vector3 _previous;
+
+    public void Act()
+    {
+        if (fingers.Busy)
+        {
+            return;
+        }
+        var helper = ChildHelper.Instance;
+        if (helper is not null && helper.TR_Hand.ActiveInHierarchy)
+        {
+            Watch(helper);
+            return;
+        }
+        if (_handStart is not null)
+        {
+            // the hand went before the gesture was clear: copy what was seen
+            CopyGesture();
+            return;
+        }
+        if (++_framesWithoutHint > IdleSeconds * 60)
+        {
+            _framesWithoutHint = 0;
+            TapSomething();
+        }
+    }
+
+    private void Watch(ChildHelper helper)
+    {
+        _framesWithoutHint = 0;
+        var p = helper.TR_Hand.Position;
+        if (_handStart is null)
+        {
+            _handStart = p;
+            _handFarthest = p;
+            _handFrames = 0;
+            _previous = p;
+        }
+        _handFrames++;
+        if (Vector2.Distance(Flat(p), Flat(_handStart.Value)) > Vector2.Distance(Flat(_handFarthest), Flat(_handStart.Value)))
+        {
+            _handFarthest = p;
+        }
+        var moved = Vector2.Distance(Flat(_handFarthest), Flat(_handStart.Value)) > 0.6f;
+        // a drag is clear once the hand has come to rest far from where it began; a tap after a second in place
+        var settled = moved && Vector2.Distance(Flat(p), Flat(_previous)) < 0.001f && _handFrames > 40;
+        _previous = p;
+        if (settled || (!moved && _handFrames > 60))
+        {
+            CopyGesture();
+        }
+    }
+
+    private void CopyGesture()
+    {
+        var from = _handStart!.Value;
+        var to = _handFarthest;
+        _handStart = null;
+        if (Environment.GetEnvironmentVariable("HONEYPAW_PLAYTEST_TRACE") == "1")
+        {
+            Console.WriteLine($"copy {from} -> {to}");
+        }
+        if (Vector2.Distance(Flat(from), Flat(to)) > 0.6f)
+        {
+            fingers.Drag(screen.ToScreen(from), screen.ToScreen(to), frames: 20 + random.Next(15));
+        }
+        else
+        {
+            fingers.Tap(screen.ToScreen(from));
+        }
+    }
+
+    private void TapSomething()
+    {
+        var touchables = screen.Touchables();
+        if (touchables.Count == 0)
+        {
+            return;
+        }
+        var c = touchables[random.Next(touchables.Count)];
+        fingers.Tap(screen.ToScreen(c.Bounds.Center));
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+}

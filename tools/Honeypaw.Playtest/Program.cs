@@ -1,0 +1,115 @@
+using System.Globalization;
+using Honeypaw.Games;
+
+namespace Honeypaw.Playtest;
+
+/// <summary>Plays the games headless with simulated children, and measures them.</summary>
+internal static class Program
+{
+    private const string Usage = """
+        Usage:
+          honeypaw-playtest play <id|all> [--child patient|monkey] [--seed N] [--runs N] [--size WxH] [--shots DIR]
+          honeypaw-playtest bench [id] [--size WxH]
+        """;
+
+    private static int Main(string[] args)
+    {
+        if (args.Length == 0 || args[0] is "--help" or "-h")
+        {
+            Console.WriteLine(Usage);
+            return args.Length == 0 ? 2 : 0;
+        }
+        try
+        {
+            return args[0] switch
+            {
+                "play" => Play(args[1..]),
+                "bench" => Bench.Run(args[1..]),
+                _ => throw new ArgumentException($"unknown command '{args[0]}'"),
+            };
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine($"honeypaw-playtest: {e.Message}");
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+    }
+
+    private static int Play(string[] args)
+    {
+        if (args.Length == 0)
+        {
+            throw new ArgumentException("play needs a game id or 'all'");
+        }
+        var games = args[0] == "all" ? GameCatalog.Games.Select(g => g.Id).ToList() : [args[0]];
+        if (games.Any(g => GameCatalog.Find(g) is null))
+        {
+            throw new ArgumentException($"no game '{args[0]}'; the games are {string.Join(", ", GameCatalog.Games.Select(g => g.Id))}");
+        }
+        var child = ChildKind.Patient;
+        var seed = 1;
+        var runs = 1;
+        var size = (1280, 720);
+        string? shots = null;
+        for (var i = 1; i < args.Length; i++)
+        {
+            string Value() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
+            switch (args[i])
+            {
+                case "--child":
+                    child = Value() switch
+                    {
+                        "patient" => ChildKind.Patient,
+                        "monkey" => ChildKind.Monkey,
+                        var other => throw new ArgumentException($"no child '{other}'"),
+                    };
+                    break;
+                case "--seed":
+                    seed = int.Parse(Value(), CultureInfo.InvariantCulture);
+                    break;
+                case "--runs":
+                    runs = int.Parse(Value(), CultureInfo.InvariantCulture);
+                    break;
+                case "--size":
+                    size = ParseSize(Value());
+                    break;
+                case "--shots":
+                    shots = Value();
+                    break;
+                default:
+                    throw new ArgumentException($"unknown option '{args[i]}'");
+            }
+        }
+        var failed = false;
+        foreach (var game in games)
+        {
+            var won = 0;
+            for (var r = 0; r < runs; r++)
+            {
+                var result = new PlaytestRun(game, child, seed + r, size, shots).Play();
+                if (result.Won)
+                {
+                    won++;
+                }
+                else
+                {
+                    failed = true;
+                    Console.WriteLine($"{game} seed {result.Seed}: {result.Failure}");
+                }
+            }
+            Console.WriteLine($"{game} won {won}/{runs}");
+        }
+        return failed ? 1 : 0;
+    }
+
+    internal static (int, int) ParseSize(string value)
+    {
+        var parts = value.Split('x');
+        if (parts.Length != 2 || !int.TryParse(parts[0], CultureInfo.InvariantCulture, out var w) || !int.TryParse(parts[1], CultureInfo.InvariantCulture, out var h) || w < 320 || h < 240)
+        {
+            throw new ArgumentException($"'{value}' is not a size such as 1280x720");
+        }
+        return (w, h);
+    }
+}
