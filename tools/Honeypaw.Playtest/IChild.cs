@@ -1,7 +1,7 @@
 namespace Honeypaw.Playtest;
 
 /// <summary>A simulated child: each frame it looks at the screen and may touch it.</summary>
-internal interface IChild
+public interface IChild
 {
     void Act();
 }

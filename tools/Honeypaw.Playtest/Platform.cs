@@ -3,7 +3,7 @@ using Honeypaw.Engine.Hosting;
 namespace Honeypaw.Playtest;
 
 /// <summary>A platform with nothing stored: every run starts from a fresh device.</summary>
-internal sealed class Platform : IPlatform
+public sealed class Platform : IPlatform
 {
     public string? DataFolder => null;
 }

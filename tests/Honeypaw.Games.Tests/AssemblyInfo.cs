@@ -1,0 +1,2 @@
+// The game keeps one running world per process.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
