@@ -18,6 +18,7 @@ internal sealed unsafe class DesktopHost : IDisposable
     private readonly Painter _painter;
     private readonly FrameClock _clock = new();
     private readonly bool _logTouches = Environment.GetEnvironmentVariable("HONEYPAW_LOG_TOUCHES") == "1";
+    private readonly FrameLog? _frameLog = Environment.GetEnvironmentVariable("HONEYPAW_LOG_FRAMES") == "1" ? new FrameLog() : null;
     private bool _mouseDown;
     private bool _minimised;
     private bool _quit;
@@ -86,13 +87,16 @@ internal sealed unsafe class DesktopHost : IDisposable
             var now = watch.Elapsed.TotalSeconds;
             var steps = _clock.StepsFor(now - last);
             last = now;
+            var t0 = watch.Elapsed.TotalMilliseconds;
             for (var i = 0; i < steps; i++)
             {
                 _world.Step();
             }
+            var t1 = watch.Elapsed.TotalMilliseconds;
             if (!_minimised && steps > 0)
             {
                 Draw();
+                _frameLog?.Add(t1 - t0, watch.Elapsed.TotalMilliseconds - t1);
             }
             var spare = GameTime.FrameSeconds - (watch.Elapsed.TotalSeconds - now);
             if (spare > 0.002 || _minimised)

@@ -173,7 +173,8 @@ public sealed class PlaytestRun
     {
         var finish = (SceneFinish)SceneController.GetScene(AppScenes.FINISH)!;
         Until(() => finish.GO_ButtonToMap.ActiveInHierarchy, 3f, "the finish screen shows no button");
-        Steps(20);
+        Steps(60);
+        Shot("balloons");
         _fingers.Tap(_screen.ToScreen(finish.GO_ButtonToMap.Position));
         Until(() => Current == AppScenes.MAP, 5f, "the finish screen's button did not lead to the map");
         Steps(90);

@@ -30,6 +30,7 @@ public sealed class MainSceneBuilder(IReadOnlyList<GameEntry> games, ServicesCon
         services.AddComponent(new ManagerTime());
         services.AddComponent(new ManagerAnalyticsCustom());
         ctx.Add(services);
+        ctx.PrepareSounds(mainSounds);
         var sounds = ManagerSounds.Build("Sounds", new DataSoundsLib(), new MainSoundsLib { dataSoundsLib = DataSoundsLib.Of(mainSounds) }, pool: 12);
         ctx.Add(sounds);
 

@@ -26,6 +26,15 @@ public sealed class SceneBuildContext
     /// <summary>Adds a top-level object to the scene.</summary>
     public Node Add(Node root) => Scene.Add(root);
 
+    /// <summary>Decodes the named sounds now, on the loading thread, so that their first play does not wait.</summary>
+    public void PrepareSounds(IEnumerable<string> names)
+    {
+        foreach (var name in names)
+        {
+            Clips.Find(name)?.Prepare();
+        }
+    }
+
     /// <summary>Width over height of the screen the scene will show on.</summary>
     public float Aspect => Screen.Aspect;
 }
