@@ -38,6 +38,8 @@ internal static class Program
         try
         {
             config = ServicesConfig.Load(Path.Combine(AppContext.BaseDirectory, ServicesConfig.ShippedFile), options.ConfigFile);
+            // every value is checked now, so that a wrong one is told at once rather than when its service wakes
+            config.Apply(ManagerApp.ConfigSection, new ManagerApp());
         }
         catch (ConfigException e)
         {

@@ -45,7 +45,7 @@ internal static class StartBuilder
         var giraffe = ctx.Art.Rig(Art + "giraffe.svg", "giraffe", SortingLayers.Default, 0);
         // the giraffe stands in the boat: it moves with it and is drawn between the boat's back and its front
         giraffe.SetParent(boat, keepWorldPose: false);
-        giraffe.LocalPosition = new Vector3(-0.3f / 0.72f, -0.4f / 0.72f, 0);
+        giraffe.LocalPosition = new Vector3(-0.3f / 0.72f, -0.05f / 0.72f, 0);
         giraffe.SetScale(0.55f / 0.72f);
         var between = 0;
         foreach (var r in boatRig.Renderers)
