@@ -1,40 +1,4 @@
-using System.Numerics;
-using Honeypaw.Engine.Core;
-
 namespace Honeypaw.App.Decorations;
 
-/// <summary>Swings its object on a sine about its rest position, across or up and down.</summary>
-public sealed class ItemSwing : Behaviour
-{
-    public bool active = true;
-    public bool horizontal;
-    public float power = 0.2f;
-    public float speed = 1f;
-    private float _time;
-    private Vector2 _defaultPosition;
-    private Vector2 _v;
-
-    protected override void OnCreate()
-    {
-        _defaultPosition = new Vector2(Node.Position.X, Node.Position.Y);
-        _v = _defaultPosition;
-    }
-
-    protected override void Update()
-    {
-        if (!active)
-        {
-            return;
-        }
-        if (horizontal)
-        {
-            _v.X = _defaultPosition.X + MathF.Sin(_time) * power;
-        }
-        else
-        {
-            _v.Y = _defaultPosition.Y + MathF.Sin(_time) * power;
-        }
-        _time += Time.Delta * speed;
-        Node.Position = new Vector3(_v, 0);
-    }
-}
+/// <summary>The games' swing on a sine about the rest position; it moves as the service library's swing does.</summary>
+public sealed class ItemSwing : ZekoLibs.ItemSwing;

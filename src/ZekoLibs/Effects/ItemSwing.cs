@@ -4,7 +4,7 @@ using Honeypaw.Engine.Core;
 namespace ZekoLibs;
 
 /// <summary>Bobs its object on a sine about where it was created.</summary>
-public sealed class ItemSwing : Behaviour
+public class ItemSwing : Behaviour
 {
     public bool active = true;
     public bool horizontal;
