@@ -18,7 +18,7 @@ internal sealed unsafe class DesktopHost : IDisposable
     private readonly Painter _painter;
     private readonly FrameClock _clock = new();
     private readonly bool _logTouches = Environment.GetEnvironmentVariable("HONEYPAW_LOG_TOUCHES") == "1";
-    private readonly FrameLog? _frameLog = Environment.GetEnvironmentVariable("HONEYPAW_LOG_FRAMES") == "1" ? new FrameLog() : null;
+    private readonly FrameLog? _frameLog = Environment.GetEnvironmentVariable("HONEYPAW_LOG_FRAMES") == "1" || Environment.GetEnvironmentVariable("HONEYPAW_BENCHMARK") == "1" ? new FrameLog() : null;
     private bool _mouseDown;
     private bool _minimised;
     private bool _quit;

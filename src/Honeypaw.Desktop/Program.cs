@@ -1,4 +1,5 @@
 using Honeypaw.Engine.Core;
+using Honeypaw.Engine.Hosting;
 using Honeypaw.Engine.Scenes;
 using Honeypaw.Engine.Storage;
 using Honeypaw.Games;
@@ -87,7 +88,16 @@ internal static class Program
         {
             links.Launch(link);
         }
-        new HoneypawApplication(config, new JsonLinesAnalytics(dataFolder), links, options.Game).Start(world, new DesktopPlatform(dataFolder));
+        if (Environment.GetEnvironmentVariable("HONEYPAW_BENCHMARK") == "1")
+        {
+            // the engine's measuring scene in place of the game, with the frame log on
+            world.Scenes.Register(new BenchmarkScene());
+            world.Scenes.LoadAdditiveAsync(BenchmarkScene.SceneName);
+        }
+        else
+        {
+            new HoneypawApplication(config, new JsonLinesAnalytics(dataFolder), links, options.Game).Start(world, new DesktopPlatform(dataFolder));
+        }
         host.Run();
         world.Shutdown();
         return 0;

@@ -11,6 +11,7 @@ public sealed class Painter
     internal const int MaxGroupDepth = 4;
 
     private static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear, SKMipmapMode.Nearest);
+    private static readonly SKSamplingOptions Exact = new(SKFilterMode.Nearest, SKMipmapMode.None);
     private static readonly Dictionary<uint, SKColorFilter> TintFilters = [];
     private static readonly Dictionary<uint, SKColorFilter> GreyTintFilters = [];
     private static readonly Dictionary<(int, uint), SKImageFilter> OutlineFilters = [];
@@ -89,10 +90,7 @@ public sealed class Painter
             canvas.Restore();
         }
         Collect(camera.CullingMask);
-        foreach (var r in _items)
-        {
-            DrawRenderer(r, r.Material);
-        }
+        DrawItems();
         var buffers = camera.CommandBuffers;
         for (var i = 0; i < buffers.Count; i++)
         {
@@ -183,10 +181,7 @@ public sealed class Painter
             Visit(children[i], 0, -1);
         }
         _items.Sort(_comparer);
-        foreach (var r in _items)
-        {
-            DrawRenderer(r, r.Material);
-        }
+        DrawItems();
         target.SetMatrix(baseMatrix);
     }
 
@@ -280,6 +275,95 @@ public sealed class Painter
 
     // ---- drawing ---------------------------------------------------------------------------------------------------
 
+    // ---- batching --------------------------------------------------------------------------------------------------
+
+    private SKImage? _batchImage;
+    private SpriteRenderer? _batchFirst;
+    private SKRect[] _batchSources = new SKRect[64];
+    private SKRotationScaleMatrix[] _batchTransforms = new SKRotationScaleMatrix[64];
+    private SKColor[] _batchColours = new SKColor[64];
+    private int _batchCount;
+
+    /// <summary>Draws the sorted items; runs of plain sprites of one picture go to the canvas as one batch.</summary>
+    private void DrawItems()
+    {
+        foreach (var r in _items)
+        {
+            if (r is SpriteRenderer sprite && Batchable(sprite, out var image, out var transform))
+            {
+                if (image != _batchImage)
+                {
+                    FlushBatch();
+                    _batchImage = image;
+                    _batchFirst = sprite;
+                }
+                AddToBatch(sprite, transform);
+                continue;
+            }
+            FlushBatch();
+            DrawRenderer(r, r.Material);
+        }
+        FlushBatch();
+    }
+
+    private bool Batchable(SpriteRenderer r, out SKImage image, out SKRotationScaleMatrix transform)
+    {
+        image = null!;
+        transform = default;
+        if (r.DrawMode != SpriteDrawMode.Simple || r.MaskInteraction != MaskInteraction.None || r.Material != Material.Default || r.Sprite?.Image is not { } picture)
+        {
+            return false;
+        }
+        var flip = SKMatrix.CreateScale(r.FlipX ? -1 : 1, r.FlipY ? -1 : 1);
+        var m = WorldMatrix(r.Node.LocalToWorld).PreConcat(flip).PreConcat(r.Sprite.PixelToLocal);
+        // only turns and even scales fit a batch entry; a mirrored or squashed picture is drawn on its own
+        if (MathF.Abs(m.ScaleX - m.ScaleY) > 1e-4f || MathF.Abs(m.SkewX + m.SkewY) > 1e-4f || m.ScaleX * m.ScaleY - m.SkewX * m.SkewY <= 0)
+        {
+            return false;
+        }
+        image = picture;
+        transform = new SKRotationScaleMatrix(m.ScaleX, m.SkewY, m.TransX, m.TransY);
+        return true;
+    }
+
+    private void AddToBatch(SpriteRenderer r, SKRotationScaleMatrix transform)
+    {
+        if (_batchCount == _batchSources.Length)
+        {
+            Array.Resize(ref _batchSources, _batchCount * 2);
+            Array.Resize(ref _batchTransforms, _batchCount * 2);
+            Array.Resize(ref _batchColours, _batchCount * 2);
+        }
+        _batchSources[_batchCount] = new SKRect(0, 0, r.Sprite!.PixelWidth, r.Sprite.PixelHeight);
+        _batchTransforms[_batchCount] = transform;
+        _batchColours[_batchCount] = r.Color.ToSk();
+        _batchCount++;
+    }
+
+    private void FlushBatch()
+    {
+        if (_batchCount == 0)
+        {
+            return;
+        }
+        if (_batchCount == 1)
+        {
+            DrawRenderer(_batchFirst!, _batchFirst!.Material);
+        }
+        else
+        {
+            var (sources, transforms, colours) = AtlasBuffers(_batchCount);
+            Array.Copy(_batchSources, sources, _batchCount);
+            Array.Copy(_batchTransforms, transforms, _batchCount);
+            Array.Copy(_batchColours, colours, _batchCount);
+            _canvas.SetMatrix(SKMatrix.Identity);
+            DrawAtlas(_batchImage!, sources, transforms, colours, _batchCount, SKMatrix.Identity);
+        }
+        _batchCount = 0;
+        _batchImage = null;
+        _batchFirst = null;
+    }
+
     /// <summary>The matrix from an object's own space to the canvas.</summary>
     internal SKMatrix WorldMatrix(Matrix4x4 m) => _view.PreConcat(new SKMatrix(m.M11, m.M21, m.M41, m.M12, m.M22, m.M42, 0, 0, 1));
 
@@ -326,12 +410,16 @@ public sealed class Painter
             }
             return;
         }
-        _canvas.ResetMatrix();
-        _canvas.SaveLayer();
+        // the layers cover only the renderer's own area: a full-screen layer costs a full-screen blend
+        var b = r.Bounds;
+        var area = _view.MapRect(new SKRect(b.Min.X, b.Min.Y, b.Max.X, b.Max.Y));
+        area.Inflate(2, 2);
+        _canvas.SetMatrix(SKMatrix.Identity);
+        _canvas.SaveLayer(area, null);
         r.Draw(this);
         _layerPaint.BlendMode = r.MaskInteraction == MaskInteraction.VisibleInsideMask ? SKBlendMode.DstIn : SKBlendMode.DstOut;
-        _canvas.ResetMatrix();
-        _canvas.SaveLayer(_layerPaint);
+        _canvas.SetMatrix(SKMatrix.Identity);
+        _canvas.SaveLayer(area, _layerPaint);
         foreach (var m in _masks)
         {
             if (m.Affects(layer.Layer, layer.Order))
@@ -361,7 +449,20 @@ public sealed class Painter
             _paint.ImageFilter = null;
         }
         Prepare(tint, material);
-        _canvas.DrawImage(image, 0, 0, Sampling, _paint);
+        _canvas.DrawImage(image, 0, 0, PixelAligned(matrix) ? Exact : Sampling, _paint);
+    }
+
+    /// <summary>A picture drawn pixel for pixel needs no filtering, which saves most of its cost on a software renderer.</summary>
+    private static bool PixelAligned(SKMatrix m) =>
+        MathF.Abs(m.ScaleX - 1f) < 0.002f && MathF.Abs(m.ScaleY - 1f) < 0.002f && MathF.Abs(m.SkewX) < 1e-4f && MathF.Abs(m.SkewY) < 1e-4f
+        && MathF.Abs(m.TransX - MathF.Round(m.TransX)) < 0.01f && MathF.Abs(m.TransY - MathF.Round(m.TransY)) < 0.01f;
+
+    /// <summary>Draws a picture whose pixels lie in the current space's rectangle <paramref name="dest"/>.</summary>
+    internal void DrawImageRect(SKImage image, SKMatrix matrix, SKRect dest, float alpha)
+    {
+        _canvas.SetMatrix(matrix);
+        Prepare(Color.White.WithAlpha(alpha), Material.Default);
+        _canvas.DrawImage(image, dest, Sampling, _paint);
     }
 
     internal void DrawSliced(SKImage image, Sprite sprite, SKMatrix matrix, SKRect dest, Color tint, Material material)
@@ -470,14 +571,17 @@ public sealed class Painter
     }
 
     /// <summary>Draws atlas entries placed in view pixels, each tinted by its colour.</summary>
-    internal void DrawAtlas(SKImage image, SKRect[] sources, SKRotationScaleMatrix[] transforms, SKColor[] colours, int used)
+    internal void DrawAtlas(SKImage image, SKRect[] sources, SKRotationScaleMatrix[] transforms, SKColor[] colours, int used) =>
+        DrawAtlas(image, sources, transforms, colours, used, _base);
+
+    private void DrawAtlas(SKImage image, SKRect[] sources, SKRotationScaleMatrix[] transforms, SKColor[] colours, int used, SKMatrix matrix)
     {
         for (var i = used; i < transforms.Length; i++)
         {
             transforms[i] = SKRotationScaleMatrix.CreateScale(0);
             colours[i] = SKColors.Transparent;
         }
-        _canvas.SetMatrix(_base);
+        _canvas.SetMatrix(matrix);
         Prepare(Color.White, Material.Default);
         _canvas.DrawAtlas(image, sources, transforms, colours, SKBlendMode.Modulate, Sampling, _paint);
     }

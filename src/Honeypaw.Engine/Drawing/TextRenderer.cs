@@ -26,6 +26,8 @@ public sealed partial class TextRenderer : Renderer
     private Letter[] _letters = [];
     private bool _dirty = true;
     private Bounds _localBounds;
+    private Dictionary<(Lettering.Glyph, uint, uint), GlyphPictures> _glyphCache = [];
+    private float _cachePixels;
 
     public TextRenderer()
     {
@@ -119,6 +121,8 @@ public sealed partial class TextRenderer : Renderer
     {
         base.OnCloned(map);
         _letters = [.. _letters];
+        _glyphCache = [];
+        _cachePixels = 0;
     }
 
     private void Layout()
@@ -216,44 +220,98 @@ public sealed partial class TextRenderer : Renderer
         Layout();
         var world = painter.WorldMatrix(Node.LocalToWorld);
         var scale = FontSize / Lettering.CapHeight;
+        var pixelsPerLetterUnit = painter.PixelsPerWorldUnit * MathF.Abs(Node.LossyScale.Y) * scale;
+        if (pixelsPerLetterUnit <= 0.001f)
+        {
+            return;
+        }
+        if (_cachePixels <= 0 || MathF.Abs(pixelsPerLetterUnit / _cachePixels - 1f) > 0.15f)
+        {
+            ClearGlyphCache();
+            _cachePixels = pixelsPerLetterUnit;
+        }
         // outlines and shadows of every letter first, so that no outline covers a neighbour's fill
-        for (var pass = 0; pass < 3; pass++)
+        for (var pass = 0; pass < 2; pass++)
         {
             foreach (var letter in _letters)
             {
                 var pose = letter.Pose;
-                var alpha = Alpha * pose.Alpha;
+                var fill = (letter.Colour ?? FillColor) * Material.Color;
+                var alpha = Alpha * pose.Alpha * (pass == 0 ? OutlineColor.A : fill.A);
                 if (alpha <= 0f)
                 {
                     continue;
                 }
-                var fill = (letter.Colour ?? FillColor) * Material.Color;
-                var paint = pass == 2 ? _fill : _outline;
-                var colour = pass == 2 ? fill : OutlineColor;
-                paint.Color = colour.WithAlpha(colour.A * alpha).ToSk();
-                var drop = pass == 0 ? Lettering.ShadowDrop : 0f;
+                var images = Glyph(letter.Glyph, fill with { A = 1 }, OutlineColor with { A = 1 });
                 var centre = letter.Home + pose.Offset + new Vector2(letter.Advance / 2f, FontSize / 2f);
                 var m = world
                     .PreConcat(SKMatrix.CreateTranslation(centre.X, centre.Y))
                     .PreConcat(SKMatrix.CreateRotationDegrees(pose.Angle))
                     .PreConcat(SKMatrix.CreateScale(pose.Scale * scale, -pose.Scale * scale))
-                    .PreConcat(SKMatrix.CreateTranslation(-letter.Advance / 2f / scale, Lettering.CapHeight / 2f + drop));
-                painter.SetMatrix(m);
-                if (letter.Glyph.Stroked)
-                {
-                    painter.Canvas.DrawPath(letter.Glyph.Path, paint);
-                }
-                else
-                {
-                    paint.Style = pass == 2 ? SKPaintStyle.Fill : SKPaintStyle.Stroke;
-                    paint.StrokeWidth = pass == 2 ? 0 : Lettering.OutlineWidth - Lettering.FillWidth;
-                    painter.Canvas.DrawPath(letter.Glyph.Path, paint);
-                    paint.Style = SKPaintStyle.Stroke;
-                    paint.StrokeWidth = pass == 2 ? Lettering.FillWidth : Lettering.OutlineWidth;
-                }
+                    .PreConcat(SKMatrix.CreateTranslation(-letter.Advance / 2f / scale, Lettering.CapHeight / 2f));
+                painter.DrawImageRect(pass == 0 ? images.Under : images.Over, m, images.Area, alpha);
             }
         }
     }
+
+    /// <summary>A letter drawn once into pictures at the current size: its outline with the shadow, and its fill.</summary>
+    private GlyphPictures Glyph(Lettering.Glyph glyph, Color fill, Color outline)
+    {
+        var key = (glyph, fill.RgbKey, outline.RgbKey);
+        if (_glyphCache.TryGetValue(key, out var cached))
+        {
+            return cached;
+        }
+        var bounds = glyph.Path.Bounds;
+        var margin = Lettering.OutlineWidth / 2f + 2f;
+        var area = new SKRect(bounds.Left - margin, bounds.Top - margin, bounds.Right + margin, bounds.Bottom + margin + Lettering.ShadowDrop);
+        var px = _cachePixels;
+        var w = Math.Max(1, (int)MathF.Ceiling(area.Width * px));
+        var h = Math.Max(1, (int)MathF.Ceiling(area.Height * px));
+        SKImage Paint(bool under)
+        {
+            using var surface = SKSurface.Create(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+            var c = surface.Canvas;
+            c.Clear(SKColors.Transparent);
+            c.Scale(w / area.Width, h / area.Height);
+            c.Translate(-area.Left, -area.Top);
+            if (under)
+            {
+                _outline.Color = outline.ToSk();
+                _outline.Style = SKPaintStyle.Stroke;
+                _outline.StrokeWidth = glyph.Stroked ? Lettering.OutlineWidth : Lettering.OutlineWidth - Lettering.FillWidth;
+                c.Save();
+                c.Translate(0, Lettering.ShadowDrop);
+                c.DrawPath(glyph.Path, _outline);
+                c.Restore();
+                c.DrawPath(glyph.Path, _outline);
+            }
+            else
+            {
+                _fill.Color = fill.ToSk();
+                _fill.Style = glyph.Stroked ? SKPaintStyle.Stroke : SKPaintStyle.Fill;
+                c.DrawPath(glyph.Path, _fill);
+            }
+            return surface.Snapshot();
+        }
+        var pictures = new GlyphPictures(Paint(under: true), Paint(under: false), area);
+        _glyphCache[key] = pictures;
+        return pictures;
+    }
+
+    private void ClearGlyphCache()
+    {
+        foreach (var p in _glyphCache.Values)
+        {
+            p.Under.Dispose();
+            p.Over.Dispose();
+        }
+        _glyphCache.Clear();
+    }
+
+    protected internal override void OnDestroy() => ClearGlyphCache();
+
+    private readonly record struct GlyphPictures(SKImage Under, SKImage Over, SKRect Area);
 
     private struct Letter(Lettering.Glyph glyph, Vector2 home, float advance, Color? colour)
     {
