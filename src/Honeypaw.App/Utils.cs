@@ -162,6 +162,53 @@ public static class Utils
         return points;
     }
 
+    /// <summary>Half the summed cross products of each vertex with the one before it: the area of a planar mesh's outline.</summary>
+    public static float GetShapeArea(MeshFilter filter)
+    {
+        var v = filter.Mesh.Vertices;
+        var sum = 0f;
+        for (int i = 0, j = v.Length - 1; i < v.Length; j = i++)
+        {
+            sum += Vector3.Cross(v[i], v[j]).Length();
+        }
+        return sum / 2f;
+    }
+
+    /// <summary>Turns an object so that its up axis points at another.</summary>
+    public static void LookToward(Node objToRotate, Node targetObj)
+    {
+        var d = targetObj.Position - objToRotate.Position;
+        objToRotate.LocalEulerAngles = new Vector3(0, 0, MathF.Atan2(d.Y, d.X) * 180f / MathF.PI - 90f);
+    }
+
+    /// <summary>The collider under the pointer, if any.</summary>
+    public static Collider2D? HitFromMouseClick
+    {
+        get
+        {
+            if (World.Current is not { MainCamera: { } camera } world)
+            {
+                return null;
+            }
+            var p = camera.ScreenToWorldPoint(new Vector3(world.Input.PointerPosition, 0));
+            return world.Physics.OverlapPoint(new Vector2(p.X, p.Y));
+        }
+    }
+
+    public static T? GetComponent<T>(Collider2D? hit) where T : class =>
+        (hit ?? throw new ArgumentNullException(nameof(hit), "The hit has no collider.")).Node.GetComponent<T>();
+
+    public static void Add<TKey, TValue>(Dictionary<TKey, TValue> dict, KeyValuePair<TKey, TValue> pair) where TKey : notnull => dict.Add(pair.Key, pair.Value);
+
+    public static string ToString<TKey, TValue>(KeyValuePair<TKey, TValue> kvp) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, "key: {0}, value: {1}", kvp.Key, kvp.Value);
+
+    public static void Clear(TextRenderer text) => text.Text = "";
+
+    public static string NormalDeltaFps => string.Format(System.Globalization.CultureInfo.InvariantCulture, "normal fps: {0}", 1f / (World.Current?.Time.Delta ?? GameTime.FrameSeconds));
+
+    public static string FixedDeltaFps => string.Format(System.Globalization.CultureInfo.InvariantCulture, "fixed fps: {0}", 1f / GameTime.FrameSeconds);
+
     // ---- numbers and text ------------------------------------------------------------------------------------------
 
     public static float Remap(float value, float from1, float to1) => (value - from1) / (to1 - from1);
