@@ -184,7 +184,8 @@ public sealed class BuildHiveScene : SceneDefinition
     {
         var node = new Node("bee", root) { LocalPosition = ItemBee_BuildHive.HomePoint };
         var content = new Node("TR_Content", node);
-        var art = ctx.Art.Rig(Art + "bee.svg", "bee art", SortingLayers.Game, 60);
+        // above the hive and the board, below a held piece
+        var art = ctx.Art.Rig(Art + "bee.svg", "bee art", SortingLayers.Game, 30);
         art.SetParent(content, keepWorldPose: false);
         art.SetScale(0.78f);
         var rig = art.RequireComponent<Rig>();
