@@ -26,6 +26,8 @@ public sealed class HealthyOrJunkScene : SceneDefinition
     private const int BackRowOrder = 40;
     private const int FrontRowOrder = 41;
     private const int LabelOrder = 60;
+    private const float SliderReach = 4.4f;
+    private const float LampRowWidth = 12 * 1.16f + 0.5f;
     private static readonly Vector3 ComePoint = new(0, 1.8f, 0);
 
     /// <summary>The foods of each kind: picture and spoken name.</summary>
@@ -88,6 +90,8 @@ public sealed class HealthyOrJunkScene : SceneDefinition
         title.Node.SetParent(root, keepWorldPose: false);
         var lamps = GamePieces.Lamps(ctx, MiniGame_HealthyOrJunk.MaxAnimals);
         lamps.Node.SetParent(root, keepWorldPose: false);
+        // twelve lamps are a long row: on narrow screens it shrinks to stay clear of the exit slider in the corner
+        lamps.Node.SetScale(Math.Min(1f, 2f * (halfWidth - SliderReach) / LampRowWidth));
         var helper = GamePieces.HintHand(ctx);
         helper.Node.SetParent(root, keepWorldPose: false);
         var trail = GamePieces.DragTrail(ctx);
@@ -157,7 +161,9 @@ public sealed class HealthyOrJunkScene : SceneDefinition
         var node = new Node($"food {food.Picture}", parent) { LocalPosition = at };
         node.SetScale(FoodOnPlate);
         var group = node.AddComponent(new SortingGroup { SortingOrder = spot < BackRow ? BackRowOrder : FrontRowOrder });
-        var body = node.AddComponent(new SpriteRenderer(ctx.Art.Sprite($"{Art}food-{food.Picture}.svg", "food")));
+        // the picture sits on a child, which breathes while the food waits to be picked
+        var picture = new Node("body", node);
+        var body = picture.AddComponent(new SpriteRenderer(ctx.Art.Sprite($"{Art}food-{food.Picture}.svg", "food")));
         var collider = node.AddComponent(new CircleCollider2D(1.4f));
         node.SetActive(false);
         return node.AddComponent(new ItemProduct_HealthyOrJunk

@@ -26,6 +26,8 @@ public sealed class ItemCup_HealthyOrJunk : ClassicTarget
     public const float TiltAfter = 0.37f;
     public const float TiltSeconds = 0.13f;
     public const float TiltDegrees = 10f;
+    public const float BadgeBeat = 0.3f;
+    public const float BadgeBeatSeconds = 0.5f;
 
     private static readonly RunLocal<Counter> Run = new(() => new Counter());
 
@@ -135,5 +137,18 @@ public sealed class ItemCup_HealthyOrJunk : ClassicTarget
         canTake = false;
         Report(PlaceMessage.Finished, this);
         SC_ParticleWin?.Play();
+        BeatBadge();
+    }
+
+    // the badge beats with every food it takes, so the picture and the kind are seen together
+    private void BeatBadge()
+    {
+        if (PlateRig?.TryPart(placeID == Healthy ? BadgeHealthy : BadgeJunk) is not { } badge)
+        {
+            return;
+        }
+        badge.KillTweens();
+        badge.LocalScale = Vector3.One;
+        badge.PunchScale(new Vector3(BadgeBeat, BadgeBeat, 0), BadgeBeatSeconds, 6, 0.5f);
     }
 }

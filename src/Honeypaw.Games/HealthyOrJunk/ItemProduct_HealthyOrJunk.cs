@@ -21,6 +21,10 @@ public sealed class ItemProduct_HealthyOrJunk : ClassicItem
 
     public const float GrowSeconds = 0.3f;
 
+    /// <summary>How much and how slowly a waiting food breathes, so that it looks alive and ready to be picked.</summary>
+    public const float BreathDepth = 0.05f;
+    public const float BreathSeconds = 1.4f;
+
     /// <summary>The spoken name, said once it has come up.</summary>
     public string soundEffect = "";
 
@@ -75,14 +79,35 @@ public sealed class ItemProduct_HealthyOrJunk : ClassicItem
         Node.ScaleTo(1f, GrowSeconds).SetEase(Ease.OutBounce).OnComplete(() =>
         {
             ManagerSounds.PlayEffect(soundEffect);
-            SetState(DragState.Ready);
+            BecomeReady();
         });
+    }
+
+    private void BecomeReady()
+    {
+        SetState(DragState.Ready);
+        if (SR_Body is { } body && body.Node != Node)
+        {
+            body.Node.KillTweens();
+            body.Node.LocalScale = Vector3.One;
+            body.Node.ScaleYTo(1 + BreathDepth, BreathSeconds / 2).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        }
+    }
+
+    private void StopBreathing()
+    {
+        if (SR_Body is { } body && body.Node != Node)
+        {
+            body.Node.KillTweens();
+            body.Node.LocalScale = Vector3.One;
+        }
     }
 
     protected override void TouchDown()
     {
         ManagerSounds.PlayEffect("fx_drag2");
         ManagerSounds.PlayBackground(DragSparkle, 0, 0, 1);
+        StopBreathing();
         Node.KillTweens();
         Node.ScaleTo(_autoScaleValue, _autoScaleTime);
     }
@@ -101,7 +126,7 @@ public sealed class ItemProduct_HealthyOrJunk : ClassicItem
             {
                 Node.KillTweens();
                 SetSortingOrder(RestOrder);
-                SetState(DragState.Ready);
+                BecomeReady();
             })
             .SetTarget(this);
     }
@@ -111,6 +136,7 @@ public sealed class ItemProduct_HealthyOrJunk : ClassicItem
         if (!anim)
         {
             SetState(DragState.Hidden);
+            StopBreathing();
             Node.Position = new Vector3(_p, 0);
             SetSortingOrder(RestOrder);
             Hide();
@@ -123,7 +149,7 @@ public sealed class ItemProduct_HealthyOrJunk : ClassicItem
             {
                 SetSortingOrder(RestOrder);
                 Node.KillTweens();
-                SetState(DragState.Ready);
+                BecomeReady();
             })
             .SetTarget(this);
     }
