@@ -113,7 +113,8 @@ public sealed class HealthyOrJunkScene : SceneDefinition
             SC_ParticleDone = done,
             backMusic = "music_farm1",
             audioGameTitle = "fx_tx_title_healthy_or_junk",
-            gameTitle = MiniGame_HealthyOrJunk.FirstVoice,
+            // the spoken title is still playing when the title has scaled in, and the first voice follows with the plates
+            gameTitle = "",
         });
         ctx.Add(root);
     }

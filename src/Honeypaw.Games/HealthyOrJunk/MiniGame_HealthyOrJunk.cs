@@ -32,7 +32,7 @@ public sealed class MiniGame_HealthyOrJunk : ClassicGame
     public Node TR_PointAnimal = null!;
     public ParticleElement? SC_ParticleSmoke;
 
-    /// <summary>The second title voice, once the title has scaled in.</summary>
+    /// <summary>The second title voice, once the title has scaled in; none when empty.</summary>
     public string gameTitle = "";
 
     private int _maxAnimals;
@@ -88,12 +88,20 @@ public sealed class MiniGame_HealthyOrJunk : ClassicGame
     private IEnumerator TitleThenIslands()
     {
         ManagerSounds.PlayEffect(audioGameTitle);
-        SC_TextTitle.Show("", () => ManagerSounds.PlayEffect(gameTitle), true);
+        SC_TextTitle.Show("", PlayGameTitle, true);
         yield return Wait.Seconds(TitleSeconds);
         SC_TextTitle.Hide(true);
         ManagerSounds.PlayEffect(App.Decorations.GlobalSfx.TitleTextHide);
         yield return Wait.Seconds(AfterTitleSeconds);
         StartRoutine(DelayIslands());
+    }
+
+    private void PlayGameTitle()
+    {
+        if (!string.IsNullOrEmpty(gameTitle))
+        {
+            ManagerSounds.PlayEffect(gameTitle);
+        }
     }
 
     private IEnumerator DelayIslands()
