@@ -1,6 +1,5 @@
 using Honeypaw.App.MainScene;
 using Honeypaw.Games.BoxColors;
-using Honeypaw.Games.HealthyOrJunk;
 
 namespace Honeypaw.Games;
 
@@ -10,7 +9,7 @@ public static class GameCatalog
     public static IReadOnlyList<GameEntry> Games { get; } =
     [
         new(BoxColorsScene.GameId, "Color Boxes", "BoxColors/Art/icon.svg", new BoxColorsScene()),
-        new(HealthyOrJunkScene.GameId, "Healthy or Junk", "HealthyOrJunk/Art/icon.svg", new HealthyOrJunkScene()),
+        new(HealthyOrJunk.HealthyOrJunkScene.GameId, "Healthy or Junk", "HealthyOrJunk/Art/icon.svg", new HealthyOrJunk.HealthyOrJunkScene()),
     ];
 
     public static GameEntry? Find(string id) => Games.FirstOrDefault(g => g.Id == id);
