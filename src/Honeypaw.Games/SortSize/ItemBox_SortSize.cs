@@ -26,7 +26,7 @@ public sealed class ItemBox_SortSize : ItemPlaceBase
     public const float ColliderReachAboveRim = 1.2f;
 
     /// <summary>Where taken toys settle around <see cref="ItemPlaceBase.TR_Point"/>, in the box's own units, so that they read as a pile.</summary>
-    private static readonly Vector2[] PileOffsets = [new(0, 0), new(-1.1f, -0.15f), new(1.1f, -0.1f), new(-0.5f, 0.2f), new(0.6f, 0.25f), new(0, 0.4f)];
+    private static readonly Vector2[] PileOffsets = [new(0, -0.3f), new(-0.55f, -0.4f), new(0.55f, -0.35f), new(-0.3f, -0.1f), new(0.35f, -0.05f), new(0, 0.1f)];
 
     /// <summary>Under this lie the taken toys, between the box's back and its front.</summary>
     public Node TR_Content = null!;
