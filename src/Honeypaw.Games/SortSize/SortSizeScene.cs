@@ -20,7 +20,9 @@ public sealed class SortSizeScene : SceneDefinition
     private static readonly string[] Toys = ["toy-ball", "toy-stacker", "toy-robot", "toy-dino", "toy-train", "toy-plane", "toy-bunny"];
     /// <summary>Small, middle and large, for boxes and toys alike.</summary>
     private static readonly float[] Sizes = [0.6f, 0.85f, 1.15f];
-    private static readonly float[] ColumnX = [-6.6f, 0f, 6.6f];
+    /// <summary>The side columns' distance from the middle at 4:3, and how much further they move out per unit of extra width.</summary>
+    private const float ColumnGap = 6.6f;
+    private const float ColumnSpreadPerAspect = 2.1f;
     private const float BoxBaseY = -6.6f;
     private const float SpotY = 2.0f;
     /// <summary>Radius of a toy's touch circle at size 1: at the smallest size it is still 2 units across.</summary>
@@ -49,12 +51,15 @@ public sealed class SortSizeScene : SceneDefinition
         var backdrop = new Node("backdrop", root);
         backdrop.AddComponent(new SpriteRenderer(ctx.Art.Sprite(Art + "playground.svg")) { SortingLayerName = SortingLayers.Background });
 
+        // wider screens spread the columns a little, so the boxes fill the lawn
+        var gap = ColumnGap + (Math.Clamp(ctx.Aspect, 4f / 3f, 2f) - 4f / 3f) * ColumnSpreadPerAspect;
+        float[] columnX = [-gap, 0f, gap];
         var boxes = new List<ItemBox_SortSize>();
         var points = new List<Node>();
-        for (var i = 0; i < ColumnX.Length; i++)
+        for (var i = 0; i < columnX.Length; i++)
         {
-            boxes.Add(Box(ctx, root, i));
-            var point = new Node($"spot {i}", root) { LocalPosition = new Vector3(ColumnX[i], SpotY, 0) };
+            boxes.Add(Box(ctx, root, i, columnX[i]));
+            var point = new Node($"spot {i}", root) { LocalPosition = new Vector3(columnX[i], SpotY, 0) };
             point.LocalScale = new Vector3(Sizes[i], Sizes[i], 1);
             points.Add(point);
         }
@@ -94,9 +99,9 @@ public sealed class SortSizeScene : SceneDefinition
         ctx.Add(root);
     }
 
-    private static ItemBox_SortSize Box(SceneBuildContext ctx, Node root, int index)
+    private static ItemBox_SortSize Box(SceneBuildContext ctx, Node root, int index, float x)
     {
-        var node = new Node($"box {index}", root) { LocalPosition = new Vector3(ColumnX[index], BoxBaseY, 0) };
+        var node = new Node($"box {index}", root) { LocalPosition = new Vector3(x, BoxBaseY, 0) };
         var visual = new Node("TR_Box", node);
         var art = ctx.Art.Rig(Art + "toy-box.svg", "art");
         art.SetParent(visual, keepWorldPose: false);
