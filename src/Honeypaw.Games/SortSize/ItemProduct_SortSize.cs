@@ -1,0 +1,127 @@
+using System.Numerics;
+using Honeypaw.Engine.Core;
+using Honeypaw.Engine.Drawing;
+using Honeypaw.Engine.Tweening;
+using Honeypaw.Games.Classic;
+
+namespace Honeypaw.Games.SortSize;
+
+/// <summary>
+/// A toy of the sort-by-size game: one picture at one of three sizes, standing at a spot and bobbing while it waits, until
+/// the child drags it into the box of its size. Its home point is a world point.
+/// </summary>
+public sealed class ItemProduct_SortSize : ClassicItem
+{
+    public const int RestingOrder = 35;
+    public const int HeldOrderValue = 36;
+    public const float SwingHeight = 0.4f;
+    public const float SwingSeconds = 0.68f;
+
+    /// <summary>Refused state 4, world-space jumps home, the sparkle stopped first, scaled back only when refused.</summary>
+    public static ClassicItemSettings SortSizeSettings { get; } = new()
+    {
+        JumpInWorld = true,
+        StopSparkleFirst = true,
+        ScaleBackOnlyWhenRefused = true,
+        RestOrder = RestingOrder,
+        HeldOrder = HeldOrderValue,
+        PickUpScaleFactor = 1.1f,
+    };
+
+    public ItemProduct_SortSize() => Settings = SortSizeSettings;
+
+    /// <summary>The object that carries the picture and bobs; the toy's own object carries its pose and collider.</summary>
+    private Node Visual => SR_Body!.Node;
+
+    /// <summary>Places the toy at a world point, which becomes its home. Its parent stands at the origin, unscaled.</summary>
+    public void SetPosition(float x, float y)
+    {
+        Node.Position = new Vector3(x, y, 0);
+        SetDefaultPoint(new Vector2(x, y));
+    }
+
+    /// <summary>The toy's size for the round: its resting scale and, as text, its id.</summary>
+    public void SetScale(float scale)
+    {
+        RestScale = scale;
+        defaultScale = scale;
+        objectID = SizeId.Of(scale);
+    }
+
+    /// <summary>The round's picture; the toy waits hidden and tiny until it grows.</summary>
+    public void SetPlant(Sprite sprite) => SetPlant(objectID, sprite);
+
+    /// <summary>A ready toy bobs, whether it has just grown or come home after a refusal.</summary>
+    public override void SetState(int newState)
+    {
+        base.SetState(newState);
+        if (newState == DragState.Ready)
+        {
+            AnimSwing();
+        }
+    }
+
+    /// <summary>The picture bobs up and down without end.</summary>
+    public void AnimSwing()
+    {
+        StopSwing();
+        Visual.LocalMoveYTo(SwingHeight, SwingSeconds).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
+    }
+
+    /// <summary>The bobbing stops where it is.</summary>
+    public void StopSwing()
+    {
+        Visual.KillTweens();
+        Visual.LocalScale = Vector3.One;
+    }
+
+    public new void Hide()
+    {
+        StopSwing();
+        Node.SetActive(false);
+    }
+
+    protected override void TouchDown()
+    {
+        StopSwing();
+        base.TouchDown();
+    }
+
+    public override void ToBack(bool anim = true)
+    {
+        if (anim)
+        {
+            base.ToBack(true);
+            return;
+        }
+        SetState(DragState.Hidden);
+        if (_mainParent is not null)
+        {
+            Node.SetParent(_mainParent);
+        }
+        Node.Position = new Vector3(DefaultPosition, 0);
+        SetOrder(RestingOrder);
+        Hide();
+    }
+
+    /// <summary>Taken by a box: it stops, and can no longer be touched or overlapped.</summary>
+    public void Settle()
+    {
+        KillAllTweens();
+        Visual.KillTweens();
+        if (colliderProduct is not null)
+        {
+            colliderProduct.Enabled = false;
+        }
+    }
+
+    public override void Grow()
+    {
+        if (colliderProduct is not null)
+        {
+            colliderProduct.Enabled = true;
+        }
+        Visual.LocalPosition = Vector3.Zero;
+        base.Grow();
+    }
+}
