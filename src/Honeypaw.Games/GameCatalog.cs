@@ -1,6 +1,7 @@
 using Honeypaw.App.MainScene;
 using Honeypaw.Games.BoxColors;
 using Honeypaw.Games.BuildHive;
+using Honeypaw.Games.HarvestTime;
 
 namespace Honeypaw.Games;
 
@@ -13,6 +14,7 @@ public static class GameCatalog
         new(BuildHiveScene.GameId, BuildHiveScene.Title, "BuildHive/Art/icon.svg", new BuildHiveScene()),
         new(HealthyOrJunk.HealthyOrJunkScene.GameId, "Healthy or Junk", "HealthyOrJunk/Art/icon.svg", new HealthyOrJunk.HealthyOrJunkScene()),
         new(SortSize.SortSizeScene.GameId, SortSize.SortSizeScene.Title, "SortSize/Art/icon.svg", new SortSize.SortSizeScene()),
+        new(HarvestTimeScene.GameId, HarvestTimeScene.Title, "HarvestTime/Art/icon.svg", new HarvestTimeScene()),
     ];
 
     public static GameEntry? Find(string id) => Games.FirstOrDefault(g => g.Id == id);
