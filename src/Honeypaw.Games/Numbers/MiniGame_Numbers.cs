@@ -231,17 +231,13 @@ public sealed class MiniGame_Numbers : ClassicGame
     }
 
     /// <summary>
-    /// From the card with the sum to the slot. A tapped wrong card gets no gesture, nor does a sum whose card or slot is not
-    /// out yet; then the countdown simply starts again.
+    /// From the card with the sum to the slot, also when a wrong card was tapped: a tap is a child asking what to do, and
+    /// a remembered wrong tap must not keep every later hint away. A sum whose card or slot is not out yet gets no gesture;
+    /// then the countdown simply starts again.
     /// </summary>
     private void Hint()
     {
         var slot = SC_ItemShape;
-        if (ItemDragForHelp is { } tapped && tapped.objectID != slot.placeID)
-        {
-            ChildHelper.Playing();
-            return;
-        }
         var card = arrayItemProducts.FirstOrDefault(c => c.objectID == slot.placeID);
         // a tapped right card is still on its short way home when the hint is asked for
         var usable = card is not null && (card.state == ItemDrag.DragState.Ready || card == ItemDragForHelp);

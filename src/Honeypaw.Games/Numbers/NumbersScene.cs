@@ -29,6 +29,8 @@ public sealed class NumbersScene : SceneDefinition
     private const float CardY = -4.3f;
     private const float CardScale = 1.1f;
     private const float CardSide = 2.4f;
+    /// <summary>Cap height of a card's number, in card space: big, yet leaving the card's shape plain to see.</summary>
+    private const float CardDigits = 1.0f;
     private static readonly Vector2 TeacherAt = new(8.2f, -6.0f);
     private const float TeacherScale = 0.85f;
     private const float LampsY = 6.75f;
@@ -72,6 +74,10 @@ public sealed class NumbersScene : SceneDefinition
         var cards = new List<ItemProduct_Numbers>();
         for (var i = 0; i < CardX.Length; i++)
         {
+            // a soft shadow marks where each card rests and comes back to
+            var shadow = GamePieces.Shadow(ctx, CardSide * CardScale * 0.95f);
+            shadow.SetParent(root, keepWorldPose: false);
+            shadow.LocalPosition = new Vector3(CardX[i], CardY - CardSide * CardScale / 2f + 0.1f, 0);
             cards.Add(Card(root, i, sprites[i]));
         }
         var teacher = Teacher(ctx, root);
@@ -154,7 +160,7 @@ public sealed class NumbersScene : SceneDefinition
         var body = new Node("body", node).AddComponent(new SpriteRenderer(sprite) { SortingOrder = 0 });
         var label = new Node("label", node).AddComponent(new TextRenderer("0")
         {
-            FontSize = 1.2f,
+            FontSize = CardDigits,
             FillColor = Color.White,
             OutlineColor = CardInk,
             SortingOrder = 1,
