@@ -1,5 +1,6 @@
 using System.Numerics;
 using Honeypaw.App.MiniGames;
+using Honeypaw.Engine.Core;
 using Honeypaw.Engine.Drawing;
 using Honeypaw.Engine.Tweening;
 using Honeypaw.Games.Classic;
@@ -18,6 +19,8 @@ public sealed class ItemProduct_Numbers : ClassicItem
     public const float HideSeconds = 0.2f;
 
     public TextRenderer Text = null!;
+    /// <summary>Its shadow on the floor, which it leaves behind when it goes onto the board.</summary>
+    public Node? GO_Shadow;
     private Color _c = Color.White;
 
     public ItemProduct_Numbers()
@@ -101,6 +104,7 @@ public sealed class ItemProduct_Numbers : ClassicItem
         {
             SetSortingOrder(RestOrder);
         }
+        GO_Shadow?.SetActive(newState != DragState.Taken);
     }
 
     public override void ShakeAndBack()
@@ -160,7 +164,13 @@ public sealed class ItemProduct_Numbers : ClassicItem
         var wasTaken = state == DragState.Taken;
         var held = IsHeld;
         SetState(DragState.Hidden);
-        if (wasTaken || !Node.ActiveSelf)
+        if (wasTaken)
+        {
+            // it stays in the slot, on the board, until the slot hides
+            GO_Shadow?.SetActive(false);
+            return;
+        }
+        if (!Node.ActiveSelf)
         {
             return;
         }

@@ -74,11 +74,7 @@ public sealed class NumbersScene : SceneDefinition
         var cards = new List<ItemProduct_Numbers>();
         for (var i = 0; i < CardX.Length; i++)
         {
-            // a soft shadow marks where each card rests and comes back to
-            var shadow = GamePieces.Shadow(ctx, CardSide * CardScale * 0.95f);
-            shadow.SetParent(root, keepWorldPose: false);
-            shadow.LocalPosition = new Vector3(CardX[i], CardY - CardSide * CardScale / 2f + 0.1f, 0);
-            cards.Add(Card(root, i, sprites[i]));
+            cards.Add(Card(ctx, root, i, sprites[i]));
         }
         var teacher = Teacher(ctx, root);
 
@@ -152,11 +148,16 @@ public sealed class NumbersScene : SceneDefinition
         });
     }
 
-    private static ItemProduct_Numbers Card(Node root, int index, Sprite sprite)
+    private static ItemProduct_Numbers Card(SceneBuildContext ctx, Node root, int index, Sprite sprite)
     {
         var node = new Node($"card {index}", root) { LocalPosition = new Vector3(CardX[index], CardY, 0) };
         node.SetScale(CardScale);
         var group = node.AddComponent(new SortingGroup { SortingOrder = ItemProduct_Numbers.RestOrder });
+        // a soft shadow on the rug below the card, which stays with it while it is carried
+        var shadow = GamePieces.Shadow(ctx, CardSide * 0.9f);
+        shadow.SetParent(node, keepWorldPose: false);
+        shadow.LocalPosition = new Vector3(0, -CardSide / 2f + 0.05f, 0);
+        shadow.RequireComponent<SpriteRenderer>().SortingOrder = -1;
         var body = new Node("body", node).AddComponent(new SpriteRenderer(sprite) { SortingOrder = 0 });
         var label = new Node("label", node).AddComponent(new TextRenderer("0")
         {
@@ -167,7 +168,7 @@ public sealed class NumbersScene : SceneDefinition
         });
         var collider = node.AddComponent(new BoxCollider2D(new Vector2(CardSide, CardSide)));
         node.SetActive(false);
-        return node.AddComponent(new ItemProduct_Numbers { SR_Body = body, Text = label, colliderProduct = collider, SG = group });
+        return node.AddComponent(new ItemProduct_Numbers { SR_Body = body, Text = label, GO_Shadow = shadow, colliderProduct = collider, SG = group });
     }
 
     private static Teacher_Numbers Teacher(SceneBuildContext ctx, Node root)

@@ -12,6 +12,8 @@ public static class TeacherClips
     public const float TalkSeconds = 4f;
     public const float MouthSwapSeconds = 0.15f;
     public const float ActionSeconds = 1f;
+    /// <summary>How high she jumps in her own units (her scale shrinks it a little on screen).</summary>
+    public const float JumpHeight = 0.45f;
 
     public static AnimatorController Controller() =>
         new AnimatorController(Idle, IdleClip())
@@ -47,8 +49,17 @@ public static class TeacherClips
             .Turn("arm-left", (0f, 0f), (0.3f, -20f), (3.6f, -20f), (4f, 0f));
     }
 
-    private static AnimationClip ActionClip() =>
-        new AnimationClip(Action, ActionSeconds)
+    /// <summary>Every part but the shadow, which stays on the floor while she jumps.</summary>
+    private static readonly string[] Jumpers = ["leg-left", "leg-right", "body", "arm-left", "arm-right", "head"];
+
+    private static AnimationClip ActionClip()
+    {
+        var clip = new AnimationClip(Action, ActionSeconds);
+        foreach (var part in Jumpers)
+        {
+            clip.Offset(part, (0f, 0f, 0f), (0.3f, 0f, JumpHeight), (0.6f, 0f, 0f));
+        }
+        return clip
             .Shown("eyes-happy", (0f, true), (0.9f, false))
             .Shown("eyes-open", (0f, false), (0.9f, true))
             .Shown("eyes-closed", (0f, false))
@@ -56,7 +67,7 @@ public static class TeacherClips
             .Shown("mouth-smile", (0f, false), (0.9f, true))
             .Turn("arm-left", (0f, 0f), (0.2f, -60f), (0.8f, -60f), (1f, 0f))
             .Turn("arm-right", (0f, 0f), (0.2f, 60f), (0.8f, 60f), (1f, 0f))
-            .Offset("", (0f, 0f, 0f), (0.3f, 0f, 0.4f), (0.6f, 0f, 0f))
             .Turn("ear-left", (0f, 0f), (0.2f, 10f), (0.4f, -10f), (0.6f, 10f), (0.8f, -10f), (1f, 0f))
             .Turn("ear-right", (0f, 0f), (0.2f, -10f), (0.4f, 10f), (0.6f, -10f), (0.8f, 10f), (1f, 0f));
+    }
 }
