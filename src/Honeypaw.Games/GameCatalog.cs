@@ -2,6 +2,7 @@ using Honeypaw.App.MainScene;
 using Honeypaw.Games.BoxColors;
 using Honeypaw.Games.BuildHive;
 using Honeypaw.Games.HarvestTime;
+using Honeypaw.Games.Numbers;
 
 namespace Honeypaw.Games;
 
@@ -15,6 +16,7 @@ public static class GameCatalog
         new(HealthyOrJunk.HealthyOrJunkScene.GameId, "Healthy or Junk", "HealthyOrJunk/Art/icon.svg", new HealthyOrJunk.HealthyOrJunkScene()),
         new(SortSize.SortSizeScene.GameId, SortSize.SortSizeScene.Title, "SortSize/Art/icon.svg", new SortSize.SortSizeScene()),
         new(HarvestTimeScene.GameId, HarvestTimeScene.Title, "HarvestTime/Art/icon.svg", new HarvestTimeScene()),
+        new(NumbersScene.GameId, "Number School", "Numbers/Art/icon.svg", new NumbersScene()),
     ];
 
     public static GameEntry? Find(string id) => Games.FirstOrDefault(g => g.Id == id);
