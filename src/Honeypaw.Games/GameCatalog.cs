@@ -1,5 +1,6 @@
 using Honeypaw.App.MainScene;
 using Honeypaw.Games.BoxColors;
+using Honeypaw.Games.Travel;
 
 namespace Honeypaw.Games;
 
@@ -9,6 +10,7 @@ public static class GameCatalog
     public static IReadOnlyList<GameEntry> Games { get; } =
     [
         new(BoxColorsScene.GameId, "Color Boxes", "BoxColors/Art/icon.svg", new BoxColorsScene()),
+        new(TravelScene.GameId, "Time to Travel", "Travel/Art/icon.svg", new TravelScene()),
     ];
 
     public static GameEntry? Find(string id) => Games.FirstOrDefault(g => g.Id == id);
