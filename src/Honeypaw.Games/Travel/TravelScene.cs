@@ -62,7 +62,7 @@ public sealed class TravelScene : SceneDefinition
         var shelfsAwayX = halfWidth + 12f;
 
         var shelfs = Shelfs(ctx, root, shelfsAwayX, out var products);
-        var traveller = Traveller(ctx, root, travellerX - 12f);
+        var traveller = Traveller(ctx, root, travellerX - 12f, narrow ? 1.3f : 1.82f);
 
         var wishes = RowProducts.SelectMany(r => r).Select(id => ctx.Art.Sprite($"{Art}wish-{id}.svg", $"wish_x_{id}")).ToList();
 
@@ -135,7 +135,7 @@ public sealed class TravelScene : SceneDefinition
     }
 
     /// <summary>The traveller with her suitcase, thought bubble and greeting, parked off screen to the left.</summary>
-    private static ItemChar_Travel Traveller(SceneBuildContext ctx, Node root, float x)
+    private static ItemChar_Travel Traveller(SceneBuildContext ctx, Node root, float x, float bubbleX)
     {
         var node = new Node("Traveller", root) { LocalPosition = new Vector3(x, TravellerY, 0) };
 
@@ -156,7 +156,7 @@ public sealed class TravelScene : SceneDefinition
 
         var bubble = ctx.Art.Rig(Art + "thought-bubble.svg", "thought bubble", SortingLayers.Game, 30);
         bubble.SetParent(node, keepWorldPose: false);
-        bubble.LocalPosition = new Vector3(1.82f, 9.7f, 0);
+        bubble.LocalPosition = new Vector3(bubbleX, 9.7f, 0);
         bubble.SetScale(0.85f);
         var iconPoint = bubble.RequireComponent<Rig>().Part("icon-point");
         var wish = new Node("wish", iconPoint);
@@ -172,6 +172,15 @@ public sealed class TravelScene : SceneDefinition
         var hello = GamePieces.SpeechBubble(ctx);
         hello.SetParent(node, keepWorldPose: false);
         hello.LocalPosition = new Vector3(1.2f, 5.0f, 0);
+        var words = new Node("hello", hello) { LocalPosition = new Vector3(1.44f, 2.1f, 0) };
+        words.AddComponent(new TextRenderer("Hello!")
+        {
+            FontSize = 0.8f,
+            FillColor = Color.FromHex("#FF6FA5"),
+            OutlineColor = Color.FromHex("#8A2350"),
+            SortingLayerName = SortingLayers.Indicator,
+            SortingOrder = 95,
+        });
 
         var smoke = GamePieces.Smoke(ctx, 1.4f);
         smoke.Node.SetParent(node, keepWorldPose: false);
