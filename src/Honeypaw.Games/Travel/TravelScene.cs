@@ -54,11 +54,12 @@ public sealed class TravelScene : SceneDefinition
         var backdrop = new Node("backdrop", root);
         backdrop.AddComponent(new SpriteRenderer(ctx.Art.Sprite(Art + "airport.svg")) { SortingLayerName = SortingLayers.Background });
 
-        // on a narrow screen the belts and the traveller stand closer together, so that neither is cropped
+        // on a narrow screen the belts and the traveller stand closer together, so that neither is cropped; on a wide one she
+        // stands further out, in the middle of the hall's free side
         var halfWidth = Camera.DefaultHalfHeight * ctx.Aspect;
         var narrow = halfWidth < 12f;
         var shelfsX = narrow ? 3.4f : 4.2f;
-        var travellerX = narrow ? -8.1f : -8.62f;
+        var travellerX = narrow ? -8.1f : halfWidth > 14.5f ? -9.8f : -8.62f;
         var shelfsAwayX = halfWidth + 12f;
 
         var shelfs = Shelfs(ctx, root, shelfsAwayX, out var products);
