@@ -96,7 +96,7 @@ public sealed class MiniGame_Travel : ClassicGame
         TR_Shelfs.MoveXTo(shelfsX, 0.6f);
         yield return Wait.Seconds(1f);
         ChildHelper.Playing();
-        ManagerSounds.PlayEffect(GlobalSfx.BearLook);
+        ManagerSounds.PlayEffect("fx_cartoonblinkone");
         SC_ItemChar.Node.MoveXTo(travellerX, 0.6f);
         yield return Wait.Seconds(0.9f);
         ChildHelper.Playing();
