@@ -21,6 +21,9 @@ public sealed class ItemChar_Travel : ItemPlaceBase
 
     public Animator Anim_Char = null!;
     public Node TR_Message = null!;
+
+    /// <summary>The thought bubble, which goes once she has nothing left to wish for.</summary>
+    public Node? TR_Bubble;
     public Node GO_BoxOppened = null!;
     public Node GO_BoxClosed = null!;
 
@@ -146,6 +149,7 @@ public sealed class ItemChar_Travel : ItemPlaceBase
     public void Finish()
     {
         SC_Smoke?.Play();
+        TR_Bubble?.ScaleTo(0, 0.3f).SetEase(Ease.InBack).OnComplete(() => TR_Bubble.SetActive(false));
         Tweens.Sequence()
             .AppendCallback(Happy)
             .AppendInterval(1f)

@@ -192,6 +192,7 @@ public sealed class TravelScene : SceneDefinition
         {
             Anim_Char = animator,
             TR_Message = hello,
+            TR_Bubble = bubble,
             GO_BoxOppened = caseRig.Part("suitcase-open"),
             GO_BoxClosed = closed,
             TR_Wish = wish,
