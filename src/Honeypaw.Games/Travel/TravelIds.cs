@@ -14,7 +14,7 @@ public static class TravelIds
 
     public static string WishId(string? spriteName) => Part(spriteName, WishPart);
 
-    /// <summary>The part at <paramref name="index"/>, or "" when the name has too few parts (such a name matches nothing).</summary>
+    /// <summary>The part at <paramref name="index"/>, or "" when the name has too few parts.</summary>
     private static string Part(string? spriteName, int index)
     {
         var parts = (spriteName ?? "").Split(Separator);
