@@ -3,6 +3,7 @@ using Honeypaw.Games.BoxColors;
 using Honeypaw.Games.BuildHive;
 using Honeypaw.Games.HarvestTime;
 using Honeypaw.Games.Numbers;
+using Honeypaw.Games.Travel;
 
 namespace Honeypaw.Games;
 
@@ -17,6 +18,7 @@ public static class GameCatalog
         new(SortSize.SortSizeScene.GameId, SortSize.SortSizeScene.Title, "SortSize/Art/icon.svg", new SortSize.SortSizeScene()),
         new(HarvestTimeScene.GameId, HarvestTimeScene.Title, "HarvestTime/Art/icon.svg", new HarvestTimeScene()),
         new(NumbersScene.GameId, "Number School", "Numbers/Art/icon.svg", new NumbersScene()),
+        new(TravelScene.GameId, "Time to Travel", "Travel/Art/icon.svg", new TravelScene()),
     ];
 
     public static GameEntry? Find(string id) => Games.FirstOrDefault(g => g.Id == id);
