@@ -13,12 +13,12 @@ public static class GameCatalog
     public static IReadOnlyList<GameEntry> Games { get; } =
     [
         new(BoxColorsScene.GameId, "Color Boxes", "BoxColors/Art/icon.svg", new BoxColorsScene()),
-        new(BuildHiveScene.GameId, BuildHiveScene.Title, "BuildHive/Art/icon.svg", new BuildHiveScene()),
-        new(HealthyOrJunk.HealthyOrJunkScene.GameId, "Healthy or Junk", "HealthyOrJunk/Art/icon.svg", new HealthyOrJunk.HealthyOrJunkScene()),
         new(SortSize.SortSizeScene.GameId, SortSize.SortSizeScene.Title, "SortSize/Art/icon.svg", new SortSize.SortSizeScene()),
-        new(HarvestTimeScene.GameId, HarvestTimeScene.Title, "HarvestTime/Art/icon.svg", new HarvestTimeScene()),
-        new(NumbersScene.GameId, "Number School", "Numbers/Art/icon.svg", new NumbersScene()),
         new(TravelScene.GameId, "Time to Travel", "Travel/Art/icon.svg", new TravelScene()),
+        new(HarvestTimeScene.GameId, HarvestTimeScene.Title, "HarvestTime/Art/icon.svg", new HarvestTimeScene()),
+        new(BuildHiveScene.GameId, BuildHiveScene.Title, "BuildHive/Art/icon.svg", new BuildHiveScene()),
+        new(NumbersScene.GameId, "Number School", "Numbers/Art/icon.svg", new NumbersScene()),
+        new(HealthyOrJunk.HealthyOrJunkScene.GameId, "Healthy or Junk", "HealthyOrJunk/Art/icon.svg", new HealthyOrJunk.HealthyOrJunkScene()),
     ];
 
     public static GameEntry? Find(string id) => Games.FirstOrDefault(g => g.Id == id);
