@@ -25,8 +25,10 @@ public sealed class FridgeScene : SceneDefinition
     private const float Spread = 0.4f;
     private static readonly Vector3 FridgeRoot = new(3.6f, -7.3f, 0);
     private static readonly Vector3 CharRoot = new(-6.0f, -6.6f, 0);
-    private const float CharHalfWidth = 2.1f;
-    private const float OutMargin = 0.5f;
+    /// <summary>The penguin is drawn a little larger than its drawing, so that it holds its own beside the tall fridge.</summary>
+    private const float CharScale = 1.15f;
+    /// <summary>How far right of its foot the visitor reaches, with the product it holds on that side.</summary>
+    private const float CharReach = 3.4f;
     private const int FridgeOrder = 2;
     private const int CharOrder = 10;
     private const int BubbleOrder = 14;
@@ -77,7 +79,7 @@ public sealed class FridgeScene : SceneDefinition
         var (products, sprites) = MakeProducts(ctx, root, fridgeRoot, trail);
 
         // the walk out ends where the visitor is out of view on this screen
-        var outX = MathF.Min(-8f, -halfWidth - charRoot.X - CharHalfWidth - OutMargin);
+        var outX = MathF.Min(-8f, -halfWidth - charRoot.X - CharReach);
         var character = Character(ctx, root, charRoot, outX);
 
         var helper = GamePieces.HintHand(ctx);
@@ -124,8 +126,9 @@ public sealed class FridgeScene : SceneDefinition
     {
         var node = new Node("character", root) { LocalPosition = at };
         // the character takes a product dropped anywhere on the penguin
-        var collider = node.AddComponent(new BoxCollider2D(new Vector2(5.2f, 6.2f)) { Offset = new Vector2(0, 3.0f) });
+        var collider = node.AddComponent(new BoxCollider2D(new Vector2(6.0f, 7.0f)) { Offset = new Vector2(0, 3.4f) });
         var content = new Node("TR_Content", node);
+        content.SetScale(CharScale);
         var facing = new Node("TR_Art", content);
         var art = ctx.Art.Rig(Art + "penguin.svg", "penguin", SortingLayers.Game, CharOrder);
         art.SetParent(facing, keepWorldPose: false);
@@ -135,10 +138,11 @@ public sealed class FridgeScene : SceneDefinition
         var bodyPart = rig.Part("body");
         var body = bodyPart.GetComponent<SpriteRenderer>() ?? bodyPart.GetComponentInChildren<SpriteRenderer>()!;
 
-        var point = new Node("TR_PointProduct", content) { LocalPosition = new Vector3(0, 2.0f, 0) };
+        // the product stands in the flipper on the fridge's side, clear of the face
+        var point = new Node("TR_PointProduct", content) { LocalPosition = new Vector3(1.5f, 0.7f, 0) };
         var correct = GamePieces.Confetti(ctx, "Correct", 30, 1.1f);
         correct.Node.SetParent(content, keepWorldPose: false);
-        correct.Node.LocalPosition = new Vector3(0, 3.2f, 0);
+        correct.Node.LocalPosition = new Vector3(1.5f, 2.2f, 0);
 
         var message = new Node("TR_Message", content) { LocalPosition = BubblePoint };
         var bubbleNode = new Node("bubble", message);
@@ -154,7 +158,7 @@ public sealed class FridgeScene : SceneDefinition
 
         var smoke = GamePieces.Smoke(ctx, 2.4f);
         smoke.Node.SetParent(node, keepWorldPose: false);
-        smoke.Node.LocalPosition = new Vector3(0, 2.6f, 0);
+        smoke.Node.LocalPosition = new Vector3(0, 3.0f, 0);
 
         content.SetActive(false);
         return node.AddComponent(new ItemChar_Fridge
