@@ -49,7 +49,7 @@ public sealed class FridgeScene : SceneDefinition
     /// <summary>The sounds this game plays besides the shared ones.</summary>
     public static readonly string[] Sounds =
     [
-        MiniGame_Fridge.Music, "fx_start1", "fx_show1", "fx_correct2", "fx_smoke1", ItemProduct_Fridge.DragSparkle,
+        MiniGame_Fridge.Music, "fx_start1", "fx_show1", "fx_correct2", "fx_smoke1",
     ];
 
     public override string Name => "MiniGame_" + GameId;
@@ -174,6 +174,7 @@ public sealed class FridgeScene : SceneDefinition
             TR_Art = facing,
             An_Main = animator,
             Face = rig,
+            TR_Breather = bodyPart,
             outX = outX,
             SC_ParticleCorrect = correct,
             SC_ParticleElement = smoke,

@@ -59,8 +59,14 @@ public sealed class ItemChar_Fridge : ItemPlaceBase
     public ItemParticleSystem? SC_ParticleCorrect;
     public ParticleElement? SC_ParticleElement;
 
+    /// <summary>The part that breathes while the character waits.</summary>
+    public Node? TR_Breather;
+
     public ItemProduct_Fridge? SC_ItemProduct;
     public bool canTake;
+    private Vector3 _breatherRest = Vector3.One;
+
+    protected override void OnCreate() => _breatherRest = TR_Breather?.LocalScale ?? Vector3.One;
 
     /// <summary>A new wish: the bubble holds its picture, hidden, and nothing matches it until it shows.</summary>
     public void SetData(Sprite? sp)
@@ -94,6 +100,11 @@ public sealed class ItemChar_Fridge : ItemPlaceBase
         TR_Art.LocalScale = Vector3.One;
         TR_Content.KillTweens();
         TR_Content.LocalPosition = new Vector3(EnterX, 0, 0);
+        // the breath starts again from rest, not from wherever it was when the character vanished
+        if (TR_Breather is not null)
+        {
+            TR_Breather.LocalScale = _breatherRest;
+        }
         TR_Content.SetActive(true);
         An_Main.SetBool(Motion.Walk, true);
         TR_Content.LocalMoveXTo(0, timeMoveIn).OnComplete(() =>

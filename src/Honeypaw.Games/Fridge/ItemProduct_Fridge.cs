@@ -82,6 +82,15 @@ public sealed class ItemProduct_Fridge : ItemDrag
 
     public void Hide() => Node.SetActive(false);
 
+    // a game taken down while a product is held must not leave the drag sparkle looping on the next screen
+    protected override void OnDisable()
+    {
+        if (state == ProductState.Dragging)
+        {
+            ManagerSounds.StopSound(DragSparkle, 0);
+        }
+    }
+
     // the product reads the primary pointer itself: press, release and hold are handled in that order, so a press that is
     // released at once still runs its release test in the next frame
     protected override void TouchStep()
