@@ -135,7 +135,6 @@ public sealed class ItemChar_Fridge : ItemPlaceBase
                 SR_IconProduct.Color = Color.Black.WithAlpha(SilhouetteAlpha);
                 TR_Message.SetScale(0);
                 TR_Message.ScaleTo(1f, BubbleSeconds);
-                ManagerSounds.PlayEffect("fx_pop1");
                 break;
             case BubbleState.FadeOut:
                 if (!TR_Message.ActiveSelf)
