@@ -1,7 +1,6 @@
 using Honeypaw.App.MainScene;
 using Honeypaw.Games.BoxColors;
 using Honeypaw.Games.BuildHive;
-using Honeypaw.Games.Fridge;
 
 namespace Honeypaw.Games;
 
@@ -12,7 +11,7 @@ public static class GameCatalog
     [
         new(BoxColorsScene.GameId, "Color Boxes", "BoxColors/Art/icon.svg", new BoxColorsScene()),
         new(BuildHiveScene.GameId, BuildHiveScene.Title, "BuildHive/Art/icon.svg", new BuildHiveScene()),
-        new(FridgeScene.GameId, FridgeScene.Title, "Fridge/Art/icon.svg", new FridgeScene()),
+        new(Fridge.FridgeScene.GameId, Fridge.FridgeScene.Title, "Fridge/Art/icon.svg", new Fridge.FridgeScene()),
     ];
 
     public static GameEntry? Find(string id) => Games.FirstOrDefault(g => g.Id == id);
