@@ -71,9 +71,9 @@ public sealed class FridgeTests : IDisposable
     }
 
     [Fact]
-    public void A_press_and_release_within_one_frame_on_a_product_is_a_tap_that_sends_it_home_and_shows_the_wish()
+    public void A_press_and_release_within_one_frame_on_a_product_is_a_tap_that_sends_it_home_and_shows_the_hint_at_once()
     {
-        var product = _game.arrayItemProducts.First(p => p != _game.arrayItemProducts.Single(w => w.objectID == _game.SC_ItemChar.placeID));
+        var product = _game.arrayItemProducts.First(p => p != Wished);
         var home = product.Node.Position;
         var finger = _host.NewFinger();
         var at = _host.ToScreen(home + new Vector3(0, 0.6f, 0));
