@@ -19,6 +19,7 @@ public static class GameCatalog
         new(BuildHiveScene.GameId, BuildHiveScene.Title, "BuildHive/Art/icon.svg", new BuildHiveScene()),
         new(NumbersScene.GameId, "Number School", "Numbers/Art/icon.svg", new NumbersScene()),
         new(HealthyOrJunk.HealthyOrJunkScene.GameId, "Healthy or Junk", "HealthyOrJunk/Art/icon.svg", new HealthyOrJunk.HealthyOrJunkScene()),
+        new(Fridge.FridgeScene.GameId, Fridge.FridgeScene.Title, "Fridge/Art/icon.svg", new Fridge.FridgeScene()),
     ];
 
     public static GameEntry? Find(string id) => Games.FirstOrDefault(g => g.Id == id);

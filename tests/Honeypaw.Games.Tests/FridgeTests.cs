@@ -1,0 +1,102 @@
+using System.Numerics;
+using Honeypaw.App.MiniGames;
+using Honeypaw.Engine.Core;
+using Honeypaw.Engine.Drawing;
+using Honeypaw.Engine.Hosting;
+using Honeypaw.Engine.Storage;
+using Honeypaw.Games.Fridge;
+using ZekoLibs;
+using State = Honeypaw.Games.Fridge.ItemProduct_Fridge.ProductState;
+
+namespace Honeypaw.Games.Tests;
+
+public sealed class FridgeTests : IDisposable
+{
+    private readonly HeadlessHost _host;
+    private readonly MiniGame_Fridge _game;
+
+    public FridgeTests()
+    {
+        PrefsStore.Current = new PrefsStore(null);
+        Log.Quiet = true;
+        _host = new HeadlessHost(1280, 720);
+        var world = _host.World;
+        var main = world.CreateScene("main");
+        var camera = main.Add(new Node("camera") { LocalPosition = new Vector3(0, 0, -10) });
+        world.MainCamera = camera.AddComponent(new Camera());
+        main.Add(new Node("time")).AddComponent(new ManagerTime());
+        main.Add(ManagerSounds.Build("sounds", DataSoundsLib.Of(MainSounds.Names)));
+        world.Scenes.BuildInline = true;
+        var definition = new FridgeScene();
+        world.Scenes.Register(definition);
+        var load = world.Scenes.LoadAdditiveAsync(definition.Name);
+        Assert.True(_host.RunUntil(() => load.IsDone, 5));
+        _game = load.Scene!.Roots.Single(r => r.Name == definition.Name).RequireComponent<MiniGame_Fridge>();
+        // the visitor has walked in and shows its first wish
+        Assert.True(_host.RunUntil(() => _game.SC_ItemChar.canTake, 10));
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private ItemProduct_Fridge Wished => _game.arrayItemProducts.Single(p => p.objectID == _game.SC_ItemChar.placeID);
+
+    [Theory]
+    [InlineData(State.Dragging)]
+    [InlineData(State.Refused)]
+    public void A_wish_picked_while_every_product_left_is_held_or_on_its_way_home_names_one_of_them(int busy)
+    {
+        var products = _game.arrayItemProducts;
+        var left = products.Take(2).ToList();
+        foreach (var p in products)
+        {
+            p.SetState(left.Contains(p) ? busy : State.Used);
+        }
+
+        for (var i = 0; i < 20; i++)
+        {
+            var sprite = _game.GetFreeSprite();
+            Assert.NotNull(sprite);
+            Assert.Contains(sprite.Name, left.Select(p => p.objectID));
+        }
+    }
+
+    [Fact]
+    public void When_every_product_has_been_given_there_is_no_wish_left()
+    {
+        foreach (var p in _game.arrayItemProducts)
+        {
+            p.SetState(State.Used);
+        }
+        Assert.Null(_game.GetFreeSprite());
+    }
+
+    [Fact]
+    public void A_press_and_release_within_one_frame_on_a_product_is_a_tap_that_sends_it_home_and_shows_the_hint_at_once()
+    {
+        var product = _game.arrayItemProducts.First(p => p != Wished);
+        var home = product.Node.Position;
+        var finger = _host.NewFinger();
+        var at = _host.ToScreen(home + new Vector3(0, 0.6f, 0));
+        _host.Press(finger, at);
+        _host.Release(finger, at);
+        _host.Step(3);
+
+        Assert.Equal(State.Refused, product.state);
+        Assert.True(ChildHelper.IsShowing);
+        Assert.True(_host.RunUntil(() => product.state == State.Ready, 2));
+        Assert.Equal(home, product.Node.Position);
+    }
+
+    [Fact]
+    public void The_wished_product_dropped_on_the_visitor_is_taken_and_the_next_wish_is_another_product()
+    {
+        var wished = Wished;
+        _host.Drag(wished.Node.Position + new Vector3(0, 0.6f, 0), _game.SC_ItemChar.Node.Position + new Vector3(0, 2.5f, 0));
+        Assert.True(_host.RunUntil(() => wished.state == State.Taken, 1));
+
+        Assert.True(_host.RunUntil(() => wished.state == State.Used && _game.SC_ItemChar.canTake, 10));
+        Assert.False(wished.Node.ActiveSelf);
+        Assert.NotEqual(wished.objectID, _game.SC_ItemChar.placeID);
+        Assert.Contains(_game.arrayItemProducts, p => p.objectID == _game.SC_ItemChar.placeID && p.state == State.Ready);
+    }
+}
