@@ -1,4 +1,5 @@
 using Honeypaw.App.MainScene;
+using Honeypaw.Games.AnimalShapes;
 using Honeypaw.Games.BoxColors;
 
 namespace Honeypaw.Games;
@@ -9,6 +10,7 @@ public static class GameCatalog
     public static IReadOnlyList<GameEntry> Games { get; } =
     [
         new(BoxColorsScene.GameId, "Color Boxes", "BoxColors/Art/icon.svg", new BoxColorsScene()),
+        new(AnimalShapesScene.GameId, AnimalShapesScene.Title, "AnimalShapes/Art/icon.svg", new AnimalShapesScene()),
     ];
 
     public static GameEntry? Find(string id) => Games.FirstOrDefault(g => g.Id == id);
