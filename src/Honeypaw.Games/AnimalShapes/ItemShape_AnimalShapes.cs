@@ -1,7 +1,8 @@
+using System.Numerics;
 using Honeypaw.App.MiniGames;
+using Honeypaw.Engine.Core;
 using Honeypaw.Engine.Drawing;
 using Honeypaw.Engine.Tweening;
-using Honeypaw.Games.Classic;
 using ZekoLibs;
 
 namespace Honeypaw.Games.AnimalShapes;
@@ -10,12 +11,17 @@ namespace Honeypaw.Games.AnimalShapes;
 /// A silhouette in the farm picture: it pops in, takes the one animal of its id, which lands on it and comes alive, and
 /// then reports "Finished".
 /// </summary>
-public sealed class ItemShape_AnimalShapes : ClassicTarget
+public sealed class ItemShape_AnimalShapes : ItemPlaceBase
 {
     public const float PopSeconds = 0.2f;
     public const float CallDelay = 0.6f;
 
+    public Node TR_Content = null!;
     public SpriteRenderer SR_Body = null!;
+    public ParticleElement? SC_ParticleSmoke;
+
+    /// <summary>It accepts its animal: from the end of its pop-in until it takes one.</summary>
+    public bool canTake;
 
     public override void Init()
     {
@@ -65,9 +71,12 @@ public sealed class ItemShape_AnimalShapes : ClassicTarget
         });
     }
 
-    public override void Win()
+    public void Win()
     {
         canTake = false;
         Report(PlaceMessage.Finished, this);
     }
+
+    /// <summary>Where the hint hand ends: the middle of the silhouette.</summary>
+    public Vector2 PointForHelpHend() => HelpPoint();
 }
