@@ -112,6 +112,7 @@ public sealed class AnimalShapesScene : SceneDefinition
         var content = new Node("TR_Content", node);
         var sprite = ctx.Art.Sprite($"{Art}{a.Id}-silhouette.svg", "silhouette");
         var body = content.AddComponent(new SpriteRenderer(sprite) { SortingOrder = ShapeOrder });
+        content.SetActive(false);
         var bounds = sprite.LocalBounds;
         // the whole silhouette takes its animal, so a near miss still counts
         var collider = node.AddComponent(new BoxCollider2D(new Vector2(bounds.Size.X, bounds.Size.Y) * 0.9f)
@@ -141,8 +142,10 @@ public sealed class AnimalShapesScene : SceneDefinition
         glow.AddComponent(new SpriteRenderer(ctx.Art.Sprite(Art + "glow.svg", "glow")) { SortingOrder = -1 });
         glow.SetActive(false);
 
+        // the holder shifts the drawing on the panel; the drawing itself stays at rest for its animator
+        var holder = new Node("TR_Visual", node);
         var visual = ctx.Art.Rig($"{Art}{a.Id}.svg", "visual");
-        visual.SetParent(node, keepWorldPose: false);
+        visual.SetParent(holder, keepWorldPose: false);
         // one sorting group for the whole animal, so that the glow lies behind it and it sorts as one on the panel
         visual.RequireComponent<SortingGroup>().Destroy();
         var rig = visual.RequireComponent<Rig>();
@@ -154,6 +157,7 @@ public sealed class AnimalShapesScene : SceneDefinition
         visual.AddComponent(new IdleLife { Rig = rig, Breather = rig.TryPart("body") });
         var animator = visual.AddComponent(new Animator { Controller = AnimalShapesMoves.For(a.Id, rig) });
         var bodyRenderer = rig.Part("body").GetComponent<SpriteRenderer>();
+        node.SetActive(false);
         return node.AddComponent(new ItemProduct_AnimalShapes
         {
             objectID = a.Id,
@@ -166,7 +170,7 @@ public sealed class AnimalShapesScene : SceneDefinition
             soundEffect = a.Call,
             An_Mian = animator,
             TR_Glow = glow,
-            TR_Visual = visual,
+            TR_Visual = holder,
             PanelOffset = -a.Middle,
         });
     }
