@@ -12,6 +12,7 @@ public static class GameCatalog
         new(BoxColorsScene.GameId, "Color Boxes", "BoxColors/Art/icon.svg", new BoxColorsScene()),
         new(BuildHiveScene.GameId, BuildHiveScene.Title, "BuildHive/Art/icon.svg", new BuildHiveScene()),
         new(HealthyOrJunk.HealthyOrJunkScene.GameId, "Healthy or Junk", "HealthyOrJunk/Art/icon.svg", new HealthyOrJunk.HealthyOrJunkScene()),
+        new(Islands.IslandsScene.GameId, Islands.IslandsScene.Title, "Islands/Art/icon.svg", new Islands.IslandsScene()),
     ];
 
     public static GameEntry? Find(string id) => Games.FirstOrDefault(g => g.Id == id);
