@@ -126,7 +126,8 @@ public sealed class IslandsScene : SceneDefinition
         title.Node.SetParent(root, keepWorldPose: false);
         var lamps = GamePieces.Lamps(ctx, MiniGame_Islands.Levels);
         lamps.Node.SetParent(root, keepWorldPose: false);
-        var helper = GamePieces.HintHand(ctx);
+        // eighteen moves make a long game: the hints come sooner than the shared ladder, still each later than the last
+        var helper = GamePieces.HintHand(ctx, [4f, 5.5f, 7f, 8.5f]);
         helper.Node.SetParent(root, keepWorldPose: false);
         var trail = GamePieces.DragTrail(ctx);
         trail.Node.SetParent(root, keepWorldPose: false);
@@ -260,7 +261,8 @@ public sealed class IslandsScene : SceneDefinition
             }
         }
         var body = rig.Part("boat");
-        var seat = new Node("TR_Point", body) { LocalPosition = RigPoint(220, 150, 210, 230) };
+        // the seat is a little below the bench, so that the hull hides a passenger's feet and it sits in the boat
+        var seat = new Node("TR_Point", body) { LocalPosition = RigPoint(220, 190, 210, 230) };
         var collider = node.AddComponent(new BoxCollider2D(new Vector2(3.6f, 2.8f)) { Offset = new Vector2(0, 0.7f) });
         var done = GamePieces.Confetti(ctx, "PS_Done", 20, 0.8f);
         done.Node.SetParent(node, keepWorldPose: false);
