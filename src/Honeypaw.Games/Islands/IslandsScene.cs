@@ -261,8 +261,8 @@ public sealed class IslandsScene : SceneDefinition
             }
         }
         var body = rig.Part("boat");
-        // the seat is a little below the bench, so that the hull hides a passenger's feet and it sits in the boat
-        var seat = new Node("TR_Point", body) { LocalPosition = RigPoint(220, 190, 210, 230) };
+        // the seat is just below the rim, so that the hull hides a passenger's feet and it sits in the boat
+        var seat = new Node("TR_Point", body) { LocalPosition = RigPoint(220, 162, 210, 230) };
         var collider = node.AddComponent(new BoxCollider2D(new Vector2(3.6f, 2.8f)) { Offset = new Vector2(0, 0.7f) });
         var done = GamePieces.Confetti(ctx, "PS_Done", 20, 0.8f);
         done.Node.SetParent(node, keepWorldPose: false);

@@ -78,10 +78,4 @@ public sealed class ItemBoat_Islands : ClassicTarget
         canTake = false;
         Report(PlaceMessage.Finished, this);
     }
-
-    public new Vector2 PointForHelpHend()
-    {
-        var p = (TR_Point ?? Node).Position;
-        return new Vector2(p.X, p.Y);
-    }
 }
