@@ -106,6 +106,12 @@ public sealed class IslandsScene : SceneDefinition
             var node = new Node($"decoration {d.File}", root) { LocalPosition = new Vector3(ParkedX + 10 * i, d.Y, 0) };
             node.SetScale(d.Scale);
             node.AddComponent(new SpriteRenderer(ctx.Art.Sprite($"{Art}{d.File}.svg", d.File)) { SortingOrder = DecorationOrder });
+            if (d.File == "buoy")
+            {
+                // the buoy rocks on the swell about its waterline
+                var rock = new AnimationClip("rock", 2.4f, loop: true).Turn("", (0f, -5f), (1.2f, 5f), (2.4f, -5f));
+                node.AddComponent(new Animator { Controller = new AnimatorController("rock", rock) });
+            }
             decorations.Add(node);
         }
 
