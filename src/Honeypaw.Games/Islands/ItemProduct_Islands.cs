@@ -1,4 +1,5 @@
 using System.Numerics;
+using Honeypaw.App.MiniGames;
 using Honeypaw.Engine.Animation;
 using Honeypaw.Engine.Core;
 using Honeypaw.Engine.Tweening;
@@ -102,6 +103,11 @@ public sealed class ItemProduct_Islands : ClassicItem
 
     private void Seat()
     {
+        if (state == DragState.Dragging)
+        {
+            // the drag ends here: the place it hovered shrinks back and the trail fades
+            MiniGameBase.TouchUpSimpleProduct(this);
+        }
         ReleaseFinger();
         ManagerSounds.StopSound(DragSparkle, 0);
         KillAllTweens();

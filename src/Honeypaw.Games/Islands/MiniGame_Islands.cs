@@ -17,6 +17,9 @@ namespace Honeypaw.Games.Islands;
 public sealed class MiniGame_Islands : ClassicGame
 {
     public const int Levels = 3;
+
+    /// <summary>One passenger per boat and one island per passenger in each level.</summary>
+    public const int PassengersPerLevel = 3;
     public const string FirstVoice = "fx_tx_sea_adventure_lets_have_fun";
     public const float OpeningTitleSeconds = 1.5f;
     public const float OpeningAfterTitleSeconds = 0.8f;
@@ -153,9 +156,9 @@ public sealed class MiniGame_Islands : ClassicGame
             }
         }
         arrayMovingObjects[WaterIndex].SetActive(true);
-        for (var i = 3 * _levelIndex; i < 3 * _levelIndex + 3; i++)
+        foreach (var passenger in LevelPassengers())
         {
-            arrayItemProducts[i].Show();
+            passenger.Show();
         }
         foreach (var boat in arrayItemBoats)
         {
@@ -253,7 +256,7 @@ public sealed class MiniGame_Islands : ClassicGame
         stopIndex += 2;
         var c = _count1;
         _count1++;
-        if (c < 2)
+        if (c < PassengersPerLevel - 1)
         {
             IslandAt(stopIndex)?.Show();
             ManagerTime.Delay(1.5f, SailOn);
@@ -338,7 +341,7 @@ public sealed class MiniGame_Islands : ClassicGame
         ChildHelper.Activate(from, to);
     }
 
-    private IEnumerable<ItemProduct_Islands> LevelPassengers() => arrayItemProducts.Skip(3 * _levelIndex).Take(3);
+    private IEnumerable<ItemProduct_Islands> LevelPassengers() => arrayItemProducts.Skip(PassengersPerLevel * _levelIndex).Take(PassengersPerLevel);
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 }
