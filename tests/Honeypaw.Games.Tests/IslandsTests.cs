@@ -59,13 +59,16 @@ public sealed class IslandsTests : IDisposable
     }
 
     [Fact]
-    public void A_passenger_held_when_the_ship_sails_on_is_seated_and_ignores_the_finger()
+    public void Seated_and_landed_passengers_keep_their_size_and_place_and_one_held_when_the_ship_sails_on_is_seated()
     {
         Assert.True(_host.RunUntil(() => FirstLevel.Count == 3 && FirstLevel.All(p => p.state == ItemDrag.DragState.Ready), 40));
         foreach (var p in FirstLevel)
         {
             _host.Drag(Body(p), BoatOf(p).Node.Position);
             Assert.True(_host.RunUntil(() => p.state == ItemDrag.DragState.Taken, 2));
+            _host.Run(0.4f);
+            Assert.Equal(1f, p.Node.LossyScale.Y, 0.01f);
+            Assert.True(Vector3.Distance(BoatOf(p).TR_Point!.Position, p.Node.Position) < 0.05f);
         }
         Assert.True(_host.RunUntil(() => _game.stopIndex == 3 && FirstLevel.All(p => p.state == ItemDrag.DragState.Ready), 20));
         var island = _game.arrayMovingObjects[3].RequireComponent<ItemIsland_Islands>();
@@ -83,6 +86,11 @@ public sealed class IslandsTests : IDisposable
 
         _host.Drag(Body(lander), island.Node.Position);
         Assert.True(_host.RunUntil(() => island.currentItemProduct == lander, 2));
+        _host.Run(0.5f);
+        // the island grew while the passenger hovered over it; landed, the passenger keeps its own size at its own place
+        Assert.Equal(1f, lander.Node.LossyScale.Y, 0.01f);
+        var home = lander.TargetPosition with { X = island.Node.Position.X + lander.TargetPosition.X };
+        Assert.True(Vector3.Distance(home, lander.Node.Position) < 0.05f);
         Assert.True(_host.RunUntil(() => held.state == ItemDrag.DragState.Locked, 2));
         Assert.True(Vector3.Distance(seat, held.Node.Position) < 0.05f);
 

@@ -247,8 +247,10 @@ public sealed class IslandsScene : SceneDefinition
     private static ItemBoat_Islands Boat(SceneBuildContext ctx, Node content, int index)
     {
         var node = new Node($"boat {index}", content) { LocalPosition = new Vector3(BoatX[index], BoatY, 0) };
+        // the rocking body is unscaled, so that a seated passenger keeps its size; the picture inside it is scaled
+        var body = new Node("TR_Content", node);
         var art = ctx.Art.Rig(Art + "boat.svg", "boat art");
-        art.SetParent(node, keepWorldPose: false);
+        art.SetParent(body, keepWorldPose: false);
         art.SetScale(BoatScale);
         // the hull lies in front of a seated passenger (order 19), the bench and wave behind it
         art.RequireComponent<SortingGroup>().Destroy();
@@ -266,9 +268,8 @@ public sealed class IslandsScene : SceneDefinition
                 tinted.Add(r);
             }
         }
-        var body = rig.Part("boat");
         // the seat is just below the rim, so that the hull hides a passenger's feet and it sits in the boat
-        var seat = new Node("TR_Point", body) { LocalPosition = RigPoint(220, 162, 210, 230) };
+        var seat = new Node("TR_Point", body) { LocalPosition = RigPoint(220, 162, 210, 230) * BoatScale };
         var collider = node.AddComponent(new BoxCollider2D(new Vector2(3.6f, 2.8f)) { Offset = new Vector2(0, 0.7f) });
         var done = GamePieces.Confetti(ctx, "PS_Done", 20, 0.8f);
         done.Node.SetParent(node, keepWorldPose: false);

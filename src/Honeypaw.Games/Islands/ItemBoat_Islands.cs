@@ -53,6 +53,8 @@ public sealed class ItemBoat_Islands : ClassicTarget
         {
             return;
         }
+        // the hover grew the place: it is back at its size before the passenger joins it, or it would shrink with it
+        TouchingOut(false);
         if (colliderBox is not null)
         {
             colliderBox.Enabled = false;

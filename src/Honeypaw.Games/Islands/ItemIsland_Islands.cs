@@ -51,6 +51,8 @@ public sealed class ItemIsland_Islands : ClassicTarget
         {
             return;
         }
+        // the hover grew the place: it is back at its size before the passenger joins it, or it would shrink with it
+        TouchingOut(false);
         currentItemProduct = passenger;
         canTake = false;
         passenger.SetState(ItemProduct_Islands.Settled);
