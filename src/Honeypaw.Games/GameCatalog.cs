@@ -19,6 +19,7 @@ public static class GameCatalog
         new(HarvestTimeScene.GameId, HarvestTimeScene.Title, "HarvestTime/Art/icon.svg", new HarvestTimeScene()),
         new(BuildHiveScene.GameId, BuildHiveScene.Title, "BuildHive/Art/icon.svg", new BuildHiveScene()),
         new(NumbersScene.GameId, "Number School", "Numbers/Art/icon.svg", new NumbersScene()),
+        new(Islands.IslandsScene.GameId, Islands.IslandsScene.Title, "Islands/Art/icon.svg", new Islands.IslandsScene()),
         new(AnimalShapesScene.GameId, AnimalShapesScene.Title, "AnimalShapes/Art/icon.svg", new AnimalShapesScene()),
         new(HealthyOrJunk.HealthyOrJunkScene.GameId, "Healthy or Junk", "HealthyOrJunk/Art/icon.svg", new HealthyOrJunk.HealthyOrJunkScene()),
         new(Fridge.FridgeScene.GameId, Fridge.FridgeScene.Title, "Fridge/Art/icon.svg", new Fridge.FridgeScene()),
