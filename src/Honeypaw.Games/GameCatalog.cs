@@ -1,6 +1,7 @@
 using Honeypaw.App.MainScene;
 using Honeypaw.Games.BoxColors;
 using Honeypaw.Games.BuildHive;
+using Honeypaw.Games.Carousel;
 
 namespace Honeypaw.Games;
 
@@ -11,6 +12,7 @@ public static class GameCatalog
     [
         new(BoxColorsScene.GameId, "Color Boxes", "BoxColors/Art/icon.svg", new BoxColorsScene()),
         new(BuildHiveScene.GameId, BuildHiveScene.Title, "BuildHive/Art/icon.svg", new BuildHiveScene()),
+        new(CarouselScene.GameId, CarouselScene.Title, "Carousel/Art/icon.svg", new CarouselScene()),
     ];
 
     public static GameEntry? Find(string id) => Games.FirstOrDefault(g => g.Id == id);
