@@ -38,11 +38,11 @@ public sealed class CarouselScene : SceneDefinition
     private const int PodFrontLast = 29;
     private const float PodArtScale = 0.85f / ItemCup_Karucele.ShownScale;
     private static readonly Vector2 PodCollider = new(3.2f, 3.4f);
-    private const float BearScale = 0.4f;
+    private const float BearScale = 0.46f;
     private const float BearY = -5.2f;
     /// <summary>Bear 0, 1 and 2 from right to left; bear 2 stands on the waiting spot.</summary>
     private static readonly float[] BearX = [-1.6f, -4.1f, -6.6f];
-    private static readonly Vector2 BearCollider = new(2.3f, 2.9f);
+    private static readonly Vector2 BearCollider = new(2.5f, 3.3f);
 
     /// <summary>The sounds this game plays besides the shared ones.</summary>
     public static readonly string[] Sounds =
@@ -114,7 +114,7 @@ public sealed class CarouselScene : SceneDefinition
     /// <summary>The planet in the top-left corner of the sky; its surface turns under its shade.</summary>
     private static ItemPlanet_RocketAdventurePart2 Planet(SceneBuildContext ctx, Node root, float halfWidth)
     {
-        var node = new Node("SC_Earth", root) { LocalPosition = new Vector3(-halfWidth + 2.3f, 4.7f, 0) };
+        var node = new Node("SC_Earth", root) { LocalPosition = new Vector3(-halfWidth + 2.4f, 3.9f, 0) };
         var art = ctx.Art.Rig(SharedArt + "planet.svg", "planet art", SortingLayers.Game, 1);
         art.SetParent(node, keepWorldPose: false);
         art.SetScale(0.8f);
@@ -275,7 +275,7 @@ public sealed class CarouselScene : SceneDefinition
         art.AddComponent(new IdleLife { Rig = rig, Breather = rig.TryPart("body") });
         var bubble = GamePieces.SpeechBubble(ctx);
         bubble.SetParent(node, keepWorldPose: false);
-        bubble.LocalPosition = new Vector3(0.8f, 2.9f, 0);
+        bubble.LocalPosition = new Vector3(0.9f, 3.3f, 0);
         var collider = node.AddComponent(new BoxCollider2D(BearCollider) { Offset = new Vector2(0, BearCollider.Y / 2) });
         node.SetActive(false);
         return node.AddComponent(new ItemProduct_Karucele

@@ -39,6 +39,9 @@ public sealed class MiniGame_Karucele : ClassicGame
     private Vector3 _positionChar;
     private int _charCount = NoBear;
 
+    /// <summary>The waiting spot, where each bear of a round comes to be picked up.</summary>
+    public Vector3 PositionChar => _positionChar;
+
     protected override void OnStart()
     {
         ChildHelper.CallBackHelpNeeded = Hint;
