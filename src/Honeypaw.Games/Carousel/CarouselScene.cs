@@ -29,7 +29,9 @@ public sealed class CarouselScene : SceneDefinition
         ("red", "#F0483E"), ("yellow", "#FFD93B"), ("blue", "#2A6FDB"), ("green", "#5FC247"), ("purple", "#9A6CD8"),
     ];
 
-    private static readonly Vector3 Hub = new(3.6f, 0.4f, 0);
+    private static readonly Vector3 Hub = new(3.6f, 0.2f, 0);
+    private const float CarouselScale = 0.9f;
+    private const float NarrowHalfWidth = 10.24f;
     private const float CarouselOrder = 5;
     private const int RingOrder = 6;
     private const int JetOrder = 10;
@@ -43,6 +45,8 @@ public sealed class CarouselScene : SceneDefinition
     /// <summary>Bear 0, 1 and 2 from right to left; bear 2 stands on the waiting spot.</summary>
     private static readonly float[] BearX = [-1.6f, -4.1f, -6.6f];
     private static readonly Vector2 BearCollider = new(2.5f, 3.3f);
+    /// <summary>The middle of the speech bubble, from its tail.</summary>
+    private static readonly Vector2 BubbleMiddle = new(1.44f, 2.1f);
 
     /// <summary>The sounds this game plays besides the shared ones.</summary>
     public static readonly string[] Sounds =
@@ -67,17 +71,19 @@ public sealed class CarouselScene : SceneDefinition
         backdrop.AddComponent(new SpriteRenderer(ctx.Art.Sprite(Art + "moon-playground.svg")) { SortingLayerName = SortingLayers.Background });
 
         var halfWidth = Camera.DefaultHalfHeight * ctx.Aspect;
+        // on a wider screen the carousel and the bears move apart, into the room the playground gives
+        var extra = MathF.Max(0, halfWidth - NarrowHalfWidth);
         var planet = Planet(ctx, root, halfWidth);
         var ufo = Ufo(ctx, root, halfWidth);
         var pods = new List<ItemCup_Karucele>();
-        var carousel = CarouselRig(ctx, root, pods);
+        var carousel = CarouselRig(ctx, root, pods, Hub + new Vector3(extra * 0.4f, 0, 0));
 
         // the bears' parent stands at the origin, unscaled, so that their homes are world points
         var bearsParent = new Node("bears", root);
         var bears = new List<ItemProduct_Karucele>();
         for (var i = 0; i < BearX.Length; i++)
         {
-            bears.Add(Bear(ctx, bearsParent, i));
+            bears.Add(Bear(ctx, bearsParent, i, BearX[i] - extra * 0.3f));
         }
 
         var title = GamePieces.Title(ctx, Title);
@@ -90,7 +96,7 @@ public sealed class CarouselScene : SceneDefinition
         trail.Node.SetParent(root, keepWorldPose: false);
         var done = GamePieces.Confetti(ctx, "Done", 80, 1.8f);
         done.Node.SetParent(root, keepWorldPose: false);
-        done.Node.LocalPosition = new Vector3(Hub.X, 2f, 0);
+        done.Node.LocalPosition = new Vector3(Hub.X + extra * 0.4f, 2f, 0);
 
         root.AddComponent(new MiniGame_Karucele
         {
@@ -140,12 +146,14 @@ public sealed class CarouselScene : SceneDefinition
     }
 
     /// <summary>The carousel at the hub: its stand, its turning ring, and a pod at each of the ring's three points.</summary>
-    private static ItemKaruseli_Karucele CarouselRig(SceneBuildContext ctx, Node root, List<ItemCup_Karucele> pods)
+    private static ItemKaruseli_Karucele CarouselRig(SceneBuildContext ctx, Node root, List<ItemCup_Karucele> pods, Vector3 hub)
     {
-        var node = new Node("SC_ItemKaruseli", root) { LocalPosition = Hub };
+        var node = new Node("SC_ItemKaruseli", root) { LocalPosition = hub };
         var content = new Node("TR_Content", node);
         var art = ctx.Art.Rig(Art + "carousel.svg", "carousel art", SortingLayers.Game, (int)CarouselOrder);
         art.SetParent(content, keepWorldPose: false);
+        // the art is scaled, not the carousel, so that the pods on it keep scale 1
+        art.SetScale(CarouselScale);
         var rig = art.RequireComponent<Rig>();
         // the ring turns on its own, drawn over the stand; the pods hang on it outside its sorting group
         var circle = new Node("TR_Circle", content);
@@ -154,7 +162,7 @@ public sealed class CarouselScene : SceneDefinition
         ring.AddComponent(new SortingGroup { SortingLayerName = SortingLayers.Game, SortingOrder = RingOrder });
         for (var i = 0; i < 3; i++)
         {
-            var at = rig.Part($"pod-point-{i + 1}").LocalPosition;
+            var at = circle.InverseTransformPoint(rig.Part($"pod-point-{i + 1}").Position);
             pods.Add(Pod(ctx, circle, i, at));
         }
         var carousel = node.AddComponent(new ItemKaruseli_Karucele
@@ -245,9 +253,9 @@ public sealed class CarouselScene : SceneDefinition
         return group;
     }
 
-    private static ItemProduct_Karucele Bear(SceneBuildContext ctx, Node parent, int index)
+    private static ItemProduct_Karucele Bear(SceneBuildContext ctx, Node parent, int index, float x)
     {
-        var node = new Node($"bear {index}", parent) { LocalPosition = new Vector3(BearX[index], BearY, 0) };
+        var node = new Node($"bear {index}", parent) { LocalPosition = new Vector3(x, BearY, 0) };
         var art = ctx.Art.Rig(Art + "bear.svg", "bear art", SortingLayers.Game, ItemProduct_Karucele.RestOrder);
         art.SetParent(node, keepWorldPose: false);
         art.SetScale(BearScale);
@@ -276,6 +284,13 @@ public sealed class CarouselScene : SceneDefinition
         var bubble = GamePieces.SpeechBubble(ctx);
         bubble.SetParent(node, keepWorldPose: false);
         bubble.LocalPosition = new Vector3(0.9f, 3.3f, 0);
+        var words = new Node("words", bubble) { LocalPosition = new Vector3(BubbleMiddle.X, BubbleMiddle.Y, 0) };
+        var text = words.AddComponent(new TextRenderer("Hi!")
+        {
+            FontSize = 0.7f,
+            SortingLayerName = SortingLayers.Indicator,
+            SortingOrder = 95,
+        });
         var collider = node.AddComponent(new BoxCollider2D(BearCollider) { Offset = new Vector2(0, BearCollider.Y / 2) });
         node.SetActive(false);
         return node.AddComponent(new ItemProduct_Karucele
@@ -285,6 +300,7 @@ public sealed class CarouselScene : SceneDefinition
             arrayBodyParts = [.. rig.TintedRenderers],
             AN_Char = animator,
             TR_MessageBox = bubble,
+            SC_MessageText = text,
         });
     }
 }

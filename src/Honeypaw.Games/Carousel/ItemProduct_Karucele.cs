@@ -37,6 +37,8 @@ public sealed class ItemProduct_Karucele : ClassicItem
     public List<SpriteRenderer> arrayBodyParts = [];
     public Animator? AN_Char;
     public Node? TR_MessageBox;
+    /// <summary>The words in the bubble, those of the voice.</summary>
+    public TextRenderer? SC_MessageText;
     private DataColor _data = new("", Color.White);
 
     /// <summary>The bears' voice counters, shared by all bears for the whole run of the application.</summary>
@@ -109,11 +111,11 @@ public sealed class ItemProduct_Karucele : ClassicItem
         var run = Run.Value;
         if (run.IndexHi % 2 == 1)
         {
-            Say("fx_bear_hi2", 0.65f);
+            Say("fx_bear_hi2", "Hi!", 0.65f);
         }
         else
         {
-            Say("fx_bear_hello3", 1f);
+            Say("fx_bear_hello3", "Hello!", 1f);
         }
         run.IndexHi++;
     }
@@ -126,11 +128,11 @@ public sealed class ItemProduct_Karucele : ClassicItem
         switch (run.IndexFly)
         {
             case 0:
-                Say("fx_bear_timetofly3", 1.3f);
+                Say("fx_bear_timetofly3", "Time to fly!", 1.3f);
                 run.IndexFly = 1;
                 break;
             case 2:
-                Say("fx_bear_letsgo1", 1f);
+                Say("fx_bear_letsgo1", "Let's go!", 1f);
                 run.IndexFly = 1;
                 break;
             default:
@@ -140,9 +142,13 @@ public sealed class ItemProduct_Karucele : ClassicItem
     }
 
     /// <summary>The speech bubble pops up with the voice and goes after <paramref name="seconds"/>.</summary>
-    private void Say(string voice, float seconds)
+    private void Say(string voice, string words, float seconds)
     {
         ManagerSounds.PlayEffect(voice);
+        if (SC_MessageText is not null)
+        {
+            SC_MessageText.Text = words;
+        }
         if (TR_MessageBox is not { } bubble)
         {
             return;
