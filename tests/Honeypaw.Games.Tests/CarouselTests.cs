@@ -14,21 +14,8 @@ public class CarouselTests
     [Fact]
     public void The_first_bear_held_while_its_pods_come_in_is_not_frozen_and_is_seated_after_the_opening()
     {
-        PrefsStore.Current = new PrefsStore(null);
-        Log.Quiet = true;
         using var host = new HeadlessHost(1280, 720);
-        var world = host.World;
-        var main = world.CreateScene("main");
-        var camera = main.Add(new Node("camera") { LocalPosition = new Vector3(0, 0, -10) });
-        world.MainCamera = camera.AddComponent(new Camera());
-        main.Add(new Node("time")).AddComponent(new ManagerTime());
-        main.Add(ManagerSounds.Build("sounds", DataSoundsLib.Of(MainSounds.Names)));
-        world.Scenes.BuildInline = true;
-        var definition = new CarouselScene();
-        world.Scenes.Register(definition);
-        var load = world.Scenes.LoadAdditiveAsync(definition.Name);
-        Assert.True(host.RunUntil(() => load.IsDone, 5));
-        var game = load.Scene!.Roots.Single(r => r.Name == definition.Name).RequireComponent<MiniGame_Karucele>();
+        var game = Load(host);
         var bear = game.arrayItemProducts[0];
         var pods = game.arrayPlaces;
 
@@ -54,5 +41,41 @@ public class CarouselTests
         var pod = pods.Single(p => p.placeID == bear.objectID);
         host.Drag(grab, new Vector3(pod.HelpPoint(), 0), frames: 8);
         Assert.True(host.RunUntil(() => bear.state == ItemDrag.DragState.Taken, 2));
+    }
+
+    private static MiniGame_Karucele Load(HeadlessHost host)
+    {
+        PrefsStore.Current = new PrefsStore(null);
+        Log.Quiet = true;
+        var world = host.World;
+        var main = world.CreateScene("main");
+        var camera = main.Add(new Node("camera") { LocalPosition = new Vector3(0, 0, -10) });
+        world.MainCamera = camera.AddComponent(new Camera());
+        main.Add(new Node("time")).AddComponent(new ManagerTime());
+        main.Add(ManagerSounds.Build("sounds", DataSoundsLib.Of(MainSounds.Names)));
+        world.Scenes.BuildInline = true;
+        var definition = new CarouselScene();
+        world.Scenes.Register(definition);
+        var load = world.Scenes.LoadAdditiveAsync(definition.Name);
+        Assert.True(host.RunUntil(() => load.IsDone, 5));
+        return load.Scene!.Roots.Single(r => r.Name == definition.Name).RequireComponent<MiniGame_Karucele>();
+    }
+
+    [Fact]
+    public void A_tap_on_the_waiting_bear_shows_at_once_the_way_from_it_to_its_pod()
+    {
+        using var host = new HeadlessHost(1280, 720);
+        var game = Load(host);
+        var bear = game.arrayItemProducts[0];
+        Assert.True(host.RunUntil(() => bear.state == ItemDrag.DragState.Ready && game.arrayPlaces.All(p => p.canTake), 12));
+
+        host.Tap(bear.Node.Position + new Vector3(0, 1.2f, 0));
+        Assert.True(host.RunUntil(() => ChildHelper.IsShowing, 0.3f));
+        var start = ChildHelper.Instance!.TR_Hand.Position;
+        Assert.True(Vector2.Distance(new Vector2(start.X, start.Y), new Vector2(game.PositionChar.X, game.PositionChar.Y + MiniGame_Karucele.HintStartLift)) < 0.3f);
+
+        var pod = game.arrayPlaces.Single(p => p.placeID == bear.objectID);
+        var end = pod.HelpPoint();
+        Assert.True(host.RunUntil(() => Vector2.Distance(new Vector2(ChildHelper.Instance!.TR_Hand.Position.X, ChildHelper.Instance.TR_Hand.Position.Y), end) < 0.3f, 3));
     }
 }

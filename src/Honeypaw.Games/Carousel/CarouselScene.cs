@@ -45,6 +45,8 @@ public sealed class CarouselScene : SceneDefinition
     /// <summary>Bear 0, 1 and 2 from right to left; bear 2 stands on the waiting spot.</summary>
     private static readonly float[] BearX = [-1.6f, -4.1f, -6.6f];
     private static readonly Vector2 BearCollider = new(2.5f, 3.3f);
+    /// <summary>Fifteen bears come one at a time, so the hint's waits grow only a little.</summary>
+    private static readonly float[] HintWaits = [4.5f, 6f, 7f, 8f];
     /// <summary>The middle of the speech bubble, from its tail.</summary>
     private static readonly Vector2 BubbleMiddle = new(1.44f, 2.1f);
 
@@ -90,7 +92,7 @@ public sealed class CarouselScene : SceneDefinition
         title.Node.SetParent(root, keepWorldPose: false);
         var lamps = GamePieces.Lamps(ctx, MiniGame_Karucele.Rounds);
         lamps.Node.SetParent(root, keepWorldPose: false);
-        var helper = GamePieces.HintHand(ctx);
+        var helper = GamePieces.HintHand(ctx, HintWaits);
         helper.Node.SetParent(root, keepWorldPose: false);
         var trail = GamePieces.DragTrail(ctx);
         trail.Node.SetParent(root, keepWorldPose: false);

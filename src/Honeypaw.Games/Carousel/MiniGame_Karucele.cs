@@ -219,8 +219,9 @@ public sealed class MiniGame_Karucele : ClassicGame
     {
         var bear = _charCount == NoBear ? null : arrayItemProducts[_charCount];
         var pod = bear is null ? null : arrayPlaces.FirstOrDefault(p => p.placeID == bear.objectID);
-        // a bear that is not waiting to be picked up, or a pod not yet there, has no move to show
-        if (bear is not { state: ItemDrag.DragState.Ready } || pod is not { canTake: true })
+        // a bear not yet there or already seated, or a pod not yet there, has no move to show; a bear just tapped is on
+        // its way home, refused, and is shown its move at once
+        if (bear is not { state: ItemDrag.DragState.Ready or ItemDrag.DragState.Refused } || pod is not { canTake: true })
         {
             ChildHelper.Playing();
             return;
