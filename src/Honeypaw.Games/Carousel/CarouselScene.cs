@@ -133,11 +133,11 @@ public sealed class CarouselScene : SceneDefinition
     /// <summary>The spaceship in the sky left of centre; its pilot blinks and its lights take turns.</summary>
     private static ItemUfoShip_RocketAdventurePart2 Ufo(SceneBuildContext ctx, Node root, float halfWidth)
     {
-        var x = MathF.Max(-halfWidth + 6.6f, -6.2f);
-        var node = new Node("SC_UFO", root) { LocalPosition = new Vector3(x, 4.3f, 0) };
+        var x = MathF.Max(-halfWidth + 6.2f, -6.2f);
+        var node = new Node("SC_UFO", root) { LocalPosition = new Vector3(x, 4.1f, 0) };
         var art = ctx.Art.Rig(SharedArt + "ufo.svg", "ufo art", SortingLayers.Game, 2);
         art.SetParent(node, keepWorldPose: false);
-        art.SetScale(0.7f);
+        art.SetScale(0.8f);
         var rig = art.RequireComponent<Rig>();
         var lights = new AnimationClip("lights", 1.2f, loop: true)
             .Shown("lights-a", (0f, true), (0.6f, false))
