@@ -32,7 +32,7 @@ public sealed class CarouselScene : SceneDefinition
     private static readonly Vector3 Hub = new(3.6f, 0.2f, 0);
     private const float CarouselScale = 0.9f;
     private const float NarrowHalfWidth = 10.24f;
-    private const float CarouselOrder = 5;
+    private const int CarouselOrder = 5;
     private const int RingOrder = 6;
     private const int JetOrder = 10;
     private const int PodBackOrder = 12;
@@ -152,7 +152,7 @@ public sealed class CarouselScene : SceneDefinition
     {
         var node = new Node("SC_ItemKaruseli", root) { LocalPosition = hub };
         var content = new Node("TR_Content", node);
-        var art = ctx.Art.Rig(Art + "carousel.svg", "carousel art", SortingLayers.Game, (int)CarouselOrder);
+        var art = ctx.Art.Rig(Art + "carousel.svg", "carousel art", SortingLayers.Game, CarouselOrder);
         art.SetParent(content, keepWorldPose: false);
         // the art is scaled, not the carousel, so that the pods on it keep scale 1
         art.SetScale(CarouselScale);
@@ -199,8 +199,8 @@ public sealed class CarouselScene : SceneDefinition
         var shell = new Node("TR_Pod", art) { LocalPosition = back.LocalPosition };
         back.SetParent(shell, keepWorldPose: true);
         front.SetParent(shell, keepWorldPose: true);
-        Renderers(rig, "pod-shell", "pod-rim", "pod-back-shell", out var part1);
-        Renderers(rig, "pod-fins", null, null, out var part2);
+        var part1 = RenderersOf(rig, "pod-shell", "pod-rim", "pod-back-shell");
+        var part2 = RenderersOf(rig, "pod-fins");
 
         var jetPoint = rig.Part("jet-point");
         var jet = Jet(ctx, jetPoint);
@@ -221,10 +221,11 @@ public sealed class CarouselScene : SceneDefinition
         });
     }
 
-    private static void Renderers(Rig rig, string a, string? b, string? c, out List<SpriteRenderer> list)
+    /// <summary>The pictures of the named parts, with those of their children.</summary>
+    private static List<SpriteRenderer> RenderersOf(Rig rig, params string[] ids)
     {
-        var parts = new[] { a, b, c }.Where(p => p is not null).Select(p => rig.Part(p!)).ToList();
-        list = [.. rig.Renderers.Where(r => parts.Any(p => r.Node == p || r.Node.IsChildOf(p)))];
+        var parts = ids.Select(rig.Part).ToList();
+        return [.. rig.Renderers.Where(r => parts.Any(p => r.Node == p || r.Node.IsChildOf(p)))];
     }
 
     /// <summary>The jet under a pod: flames that stream down from the nozzle, shrink and fade.</summary>
