@@ -5,6 +5,7 @@ using Honeypaw.Games.BuildHive;
 using Honeypaw.Games.HarvestTime;
 using Honeypaw.Games.Numbers;
 using Honeypaw.Games.Travel;
+using Honeypaw.Games.Carousel;
 
 namespace Honeypaw.Games;
 
@@ -16,6 +17,7 @@ public static class GameCatalog
         new(BoxColorsScene.GameId, "Color Boxes", "BoxColors/Art/icon.svg", new BoxColorsScene()),
         new(SortSize.SortSizeScene.GameId, SortSize.SortSizeScene.Title, "SortSize/Art/icon.svg", new SortSize.SortSizeScene()),
         new(TravelScene.GameId, "Time to Travel", "Travel/Art/icon.svg", new TravelScene()),
+        new(CarouselScene.GameId, CarouselScene.Title, "Carousel/Art/icon.svg", new CarouselScene()),
         new(HarvestTimeScene.GameId, HarvestTimeScene.Title, "HarvestTime/Art/icon.svg", new HarvestTimeScene()),
         new(BuildHiveScene.GameId, BuildHiveScene.Title, "BuildHive/Art/icon.svg", new BuildHiveScene()),
         new(NumbersScene.GameId, "Number School", "Numbers/Art/icon.svg", new NumbersScene()),
