@@ -2,10 +2,10 @@ using Honeypaw.App.MainScene;
 using Honeypaw.Games.AnimalShapes;
 using Honeypaw.Games.BoxColors;
 using Honeypaw.Games.BuildHive;
+using Honeypaw.Games.Carousel;
 using Honeypaw.Games.HarvestTime;
 using Honeypaw.Games.Numbers;
 using Honeypaw.Games.Travel;
-using Honeypaw.Games.Carousel;
 
 namespace Honeypaw.Games;
 
