@@ -45,20 +45,7 @@ public class CarouselTests
 
     private static MiniGame_Karucele Load(HeadlessHost host)
     {
-        PrefsStore.Current = new PrefsStore(null);
-        Log.Quiet = true;
-        var world = host.World;
-        var main = world.CreateScene("main");
-        var camera = main.Add(new Node("camera") { LocalPosition = new Vector3(0, 0, -10) });
-        world.MainCamera = camera.AddComponent(new Camera());
-        main.Add(new Node("time")).AddComponent(new ManagerTime());
-        main.Add(ManagerSounds.Build("sounds", DataSoundsLib.Of(MainSounds.Names)));
-        world.Scenes.BuildInline = true;
-        var definition = new CarouselScene();
-        world.Scenes.Register(definition);
-        var load = world.Scenes.LoadAdditiveAsync(definition.Name);
-        Assert.True(host.RunUntil(() => load.IsDone, 5));
-        return load.Scene!.Roots.Single(r => r.Name == definition.Name).RequireComponent<MiniGame_Karucele>();
+        return GameStage.Load<MiniGame_Karucele>(host, new CarouselScene());
     }
 
     [Fact]

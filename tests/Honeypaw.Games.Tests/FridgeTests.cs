@@ -17,21 +17,8 @@ public sealed class FridgeTests : IDisposable
 
     public FridgeTests()
     {
-        PrefsStore.Current = new PrefsStore(null);
-        Log.Quiet = true;
         _host = new HeadlessHost(1280, 720);
-        var world = _host.World;
-        var main = world.CreateScene("main");
-        var camera = main.Add(new Node("camera") { LocalPosition = new Vector3(0, 0, -10) });
-        world.MainCamera = camera.AddComponent(new Camera());
-        main.Add(new Node("time")).AddComponent(new ManagerTime());
-        main.Add(ManagerSounds.Build("sounds", DataSoundsLib.Of(MainSounds.Names)));
-        world.Scenes.BuildInline = true;
-        var definition = new FridgeScene();
-        world.Scenes.Register(definition);
-        var load = world.Scenes.LoadAdditiveAsync(definition.Name);
-        Assert.True(_host.RunUntil(() => load.IsDone, 5));
-        _game = load.Scene!.Roots.Single(r => r.Name == definition.Name).RequireComponent<MiniGame_Fridge>();
+        _game = GameStage.Load<MiniGame_Fridge>(_host, new FridgeScene());
         // the visitor has walked in and shows its first wish
         Assert.True(_host.RunUntil(() => _game.SC_ItemChar.canTake, 10));
     }

@@ -16,21 +16,8 @@ public sealed class IslandsTests : IDisposable
 
     public IslandsTests()
     {
-        PrefsStore.Current = new PrefsStore(null);
-        Log.Quiet = true;
         _host = new HeadlessHost(1280, 720);
-        var world = _host.World;
-        var main = world.CreateScene("main");
-        var camera = main.Add(new Node("camera") { LocalPosition = new Vector3(0, 0, -10) });
-        world.MainCamera = camera.AddComponent(new Camera());
-        main.Add(new Node("time")).AddComponent(new ManagerTime());
-        main.Add(ManagerSounds.Build("sounds", DataSoundsLib.Of(MainSounds.Names)));
-        world.Scenes.BuildInline = true;
-        var definition = new IslandsScene();
-        world.Scenes.Register(definition);
-        var load = world.Scenes.LoadAdditiveAsync(definition.Name);
-        Assert.True(_host.RunUntil(() => load.IsDone, 5));
-        _game = load.Scene!.Roots.Single(r => r.Name == definition.Name).RequireComponent<MiniGame_Islands>();
+        _game = GameStage.Load<MiniGame_Islands>(_host, new IslandsScene());
     }
 
     public void Dispose() => _host.Dispose();

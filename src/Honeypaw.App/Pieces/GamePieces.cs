@@ -14,6 +14,13 @@ namespace Honeypaw.App.Pieces;
 public static class GamePieces
 {
     public const string CommonArt = "App/Art/Common/";
+
+    /// <summary>Hangs a piece under a scene's root, keeping its own local pose; returns the piece.</summary>
+    public static T Under<T>(this T piece, Node parent) where T : Component
+    {
+        piece.Node.SetParent(parent, keepWorldPose: false);
+        return piece;
+    }
     public static readonly Color[] PartyColours =
     [
         Color.FromHex("#FFD93B"), Color.FromHex("#F0483E"), Color.FromHex("#5FC247"),

@@ -79,14 +79,10 @@ public sealed class AnimalShapesScene : SceneDefinition
         board.LocalPosition = new Vector3(MiniGame_AnimalShapes.BoardEndX, 0, 0);
         var scrollPoint = new Node("TR_ItemsScrollPoint", anchor) { LocalPosition = new Vector3(MiniGame_AnimalShapes.PanelSlotX, 0, 0) };
 
-        var title = GamePieces.Title(ctx, Title);
-        title.Node.SetParent(root, keepWorldPose: false);
-        var helper = GamePieces.HintHand(ctx);
-        helper.Node.SetParent(root, keepWorldPose: false);
-        var trail = GamePieces.DragTrail(ctx);
-        trail.Node.SetParent(root, keepWorldPose: false);
-        var done = GamePieces.Confetti(ctx, "Done", 80, 1.8f);
-        done.Node.SetParent(root, keepWorldPose: false);
+        var title = GamePieces.Title(ctx, Title).Under(root);
+        var helper = GamePieces.HintHand(ctx).Under(root);
+        var trail = GamePieces.DragTrail(ctx).Under(root);
+        var done = GamePieces.Confetti(ctx, "Done", 80, 1.8f).Under(root);
         done.Node.LocalPosition = new Vector3(MiniGame_AnimalShapes.PictureEndX - 2.8f, 0, 0);
 
         root.AddComponent(new MiniGame_AnimalShapes

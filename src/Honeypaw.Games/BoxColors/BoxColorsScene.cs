@@ -58,16 +58,11 @@ public sealed class BoxColorsScene : SceneDefinition
             items.Add(Toy(ctx, root, i));
         }
 
-        var title = GamePieces.Title(ctx, "Color Boxes");
-        title.Node.SetParent(root, keepWorldPose: false);
-        var lamps = GamePieces.Lamps(ctx, MiniGame_BoxColors.Rounds);
-        lamps.Node.SetParent(root, keepWorldPose: false);
-        var helper = GamePieces.HintHand(ctx);
-        helper.Node.SetParent(root, keepWorldPose: false);
-        var trail = GamePieces.DragTrail(ctx);
-        trail.Node.SetParent(root, keepWorldPose: false);
-        var done = GamePieces.Confetti(ctx, "Done", 60, 1.6f);
-        done.Node.SetParent(root, keepWorldPose: false);
+        var title = GamePieces.Title(ctx, "Color Boxes").Under(root);
+        var lamps = GamePieces.Lamps(ctx, MiniGame_BoxColors.Rounds).Under(root);
+        var helper = GamePieces.HintHand(ctx).Under(root);
+        var trail = GamePieces.DragTrail(ctx).Under(root);
+        var done = GamePieces.Confetti(ctx, "Done", 60, 1.6f).Under(root);
         done.Node.LocalPosition = new Vector3(0, 1, 0);
 
         root.AddComponent(new MiniGame_BoxColors

@@ -70,14 +70,10 @@ public sealed class BuildHiveScene : SceneDefinition
         var pieces = Pieces(ctx, root, boardX);
         var bee = Bee(ctx, root);
 
-        var title = GamePieces.Title(ctx, Title);
-        title.Node.SetParent(root, keepWorldPose: false);
-        var helper = GamePieces.HintHand(ctx);
-        helper.Node.SetParent(root, keepWorldPose: false);
-        var trail = GamePieces.DragTrail(ctx);
-        trail.Node.SetParent(root, keepWorldPose: false);
-        var done = GamePieces.Confetti(ctx, "Done", 80, 1.8f);
-        done.Node.SetParent(root, keepWorldPose: false);
+        var title = GamePieces.Title(ctx, Title).Under(root);
+        var helper = GamePieces.HintHand(ctx).Under(root);
+        var trail = GamePieces.DragTrail(ctx).Under(root);
+        var done = GamePieces.Confetti(ctx, "Done", 80, 1.8f).Under(root);
         done.Node.LocalPosition = new Vector3(1.4f, -1f, 0);
 
         root.AddComponent(new MiniGame_BuildHive

@@ -88,16 +88,11 @@ public sealed class CarouselScene : SceneDefinition
             bears.Add(Bear(ctx, bearsParent, i, BearX[i] - extra * 0.3f));
         }
 
-        var title = GamePieces.Title(ctx, Title);
-        title.Node.SetParent(root, keepWorldPose: false);
-        var lamps = GamePieces.Lamps(ctx, MiniGame_Karucele.Rounds);
-        lamps.Node.SetParent(root, keepWorldPose: false);
-        var helper = GamePieces.HintHand(ctx, HintWaits);
-        helper.Node.SetParent(root, keepWorldPose: false);
-        var trail = GamePieces.DragTrail(ctx);
-        trail.Node.SetParent(root, keepWorldPose: false);
-        var done = GamePieces.Confetti(ctx, "Done", 80, 1.8f);
-        done.Node.SetParent(root, keepWorldPose: false);
+        var title = GamePieces.Title(ctx, Title).Under(root);
+        var lamps = GamePieces.Lamps(ctx, MiniGame_Karucele.Rounds).Under(root);
+        var helper = GamePieces.HintHand(ctx, HintWaits).Under(root);
+        var trail = GamePieces.DragTrail(ctx).Under(root);
+        var done = GamePieces.Confetti(ctx, "Done", 80, 1.8f).Under(root);
         done.Node.LocalPosition = new Vector3(Hub.X + extra * 0.4f, 2f, 0);
 
         root.AddComponent(new MiniGame_Karucele

@@ -74,16 +74,14 @@ public sealed class FridgeScene : SceneDefinition
         fridge.SetParent(root, keepWorldPose: false);
         fridge.LocalPosition = fridgeRoot;
 
-        var trail = GamePieces.DragTrail(ctx);
-        trail.Node.SetParent(root, keepWorldPose: false);
+        var trail = GamePieces.DragTrail(ctx).Under(root);
         var (products, sprites) = MakeProducts(ctx, root, fridgeRoot, trail);
 
         // the walk out ends where the visitor is out of view on this screen
         var outX = MathF.Min(-8f, -halfWidth - charRoot.X - CharReach);
         var character = Character(ctx, root, charRoot, outX);
 
-        var helper = GamePieces.HintHand(ctx);
-        helper.Node.SetParent(root, keepWorldPose: false);
+        var helper = GamePieces.HintHand(ctx).Under(root);
 
         root.AddComponent(new MiniGame_Fridge
         {

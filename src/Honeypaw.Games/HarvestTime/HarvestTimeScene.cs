@@ -68,17 +68,12 @@ public sealed class HarvestTimeScene : SceneDefinition
 
         var tractor = Tractor(ctx, root);
 
-        var title = GamePieces.Title(ctx, Title);
-        title.Node.SetParent(root, keepWorldPose: false);
-        var lamps = GamePieces.Lamps(ctx, MiniGame_HarvestTime.Trips);
-        lamps.Node.SetParent(root, keepWorldPose: false);
+        var title = GamePieces.Title(ctx, Title).Under(root);
+        var lamps = GamePieces.Lamps(ctx, MiniGame_HarvestTime.Trips).Under(root);
         // one hint per crop and fifteen crops: the waits grow slowly, so that a child who needs every hint still finishes
-        var helper = GamePieces.HintHand(ctx, HintWaits);
-        helper.Node.SetParent(root, keepWorldPose: false);
-        var trail = GamePieces.DragTrail(ctx);
-        trail.Node.SetParent(root, keepWorldPose: false);
-        var done = GamePieces.Confetti(ctx, "Done", 70, 1.7f);
-        done.Node.SetParent(root, keepWorldPose: false);
+        var helper = GamePieces.HintHand(ctx, HintWaits).Under(root);
+        var trail = GamePieces.DragTrail(ctx).Under(root);
+        var done = GamePieces.Confetti(ctx, "Done", 70, 1.7f).Under(root);
         done.Node.LocalPosition = new Vector3(0, 1.5f, 0);
 
         root.AddComponent(new MiniGame_HarvestTime

@@ -86,18 +86,13 @@ public sealed class HealthyOrJunkScene : SceneDefinition
         var smoke = GamePieces.Smoke(ctx, 2.2f);
         smoke.Node.SetParent(point, keepWorldPose: false);
 
-        var title = GamePieces.Title(ctx, Title);
-        title.Node.SetParent(root, keepWorldPose: false);
-        var lamps = GamePieces.Lamps(ctx, MiniGame_HealthyOrJunk.MaxAnimals);
-        lamps.Node.SetParent(root, keepWorldPose: false);
+        var title = GamePieces.Title(ctx, Title).Under(root);
+        var lamps = GamePieces.Lamps(ctx, MiniGame_HealthyOrJunk.MaxAnimals).Under(root);
         // twelve lamps are a long row: on narrow screens it shrinks to stay clear of the exit slider in the corner
         lamps.Node.SetScale(Math.Min(1f, 2f * (halfWidth - SliderReach) / LampRowWidth));
-        var helper = GamePieces.HintHand(ctx);
-        helper.Node.SetParent(root, keepWorldPose: false);
-        var trail = GamePieces.DragTrail(ctx);
-        trail.Node.SetParent(root, keepWorldPose: false);
-        var done = GamePieces.Confetti(ctx, "Done", 70, 1.7f);
-        done.Node.SetParent(root, keepWorldPose: false);
+        var helper = GamePieces.HintHand(ctx).Under(root);
+        var trail = GamePieces.DragTrail(ctx).Under(root);
+        var done = GamePieces.Confetti(ctx, "Done", 70, 1.7f).Under(root);
         done.Node.LocalPosition = new Vector3(0, 1.5f, 0);
 
         root.AddComponent(new MiniGame_HealthyOrJunk

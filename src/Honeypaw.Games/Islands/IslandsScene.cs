@@ -128,17 +128,12 @@ public sealed class IslandsScene : SceneDefinition
         var toys = Colours.Select(c => Passenger(ctx, passengers, Passengers[c.Id].Toy, c.Id, Kind.Toy)).ToList();
         var fruits = Colours.Select(c => Passenger(ctx, passengers, Passengers[c.Id].Fruit, c.Id, Kind.Fruit)).ToList();
 
-        var title = GamePieces.Title(ctx, Title);
-        title.Node.SetParent(root, keepWorldPose: false);
-        var lamps = GamePieces.Lamps(ctx, MiniGame_Islands.Levels);
-        lamps.Node.SetParent(root, keepWorldPose: false);
+        var title = GamePieces.Title(ctx, Title).Under(root);
+        var lamps = GamePieces.Lamps(ctx, MiniGame_Islands.Levels).Under(root);
         // eighteen moves make a long game: the hints come sooner than the shared ladder, still each later than the last
-        var helper = GamePieces.HintHand(ctx, [4f, 5.5f, 7f, 8.5f]);
-        helper.Node.SetParent(root, keepWorldPose: false);
-        var trail = GamePieces.DragTrail(ctx);
-        trail.Node.SetParent(root, keepWorldPose: false);
-        var done = GamePieces.Confetti(ctx, "Done", 80, 1.8f);
-        done.Node.SetParent(root, keepWorldPose: false);
+        var helper = GamePieces.HintHand(ctx, [4f, 5.5f, 7f, 8.5f]).Under(root);
+        var trail = GamePieces.DragTrail(ctx).Under(root);
+        var done = GamePieces.Confetti(ctx, "Done", 80, 1.8f).Under(root);
         done.Node.LocalPosition = new Vector3(0, 1.5f, 0);
 
         root.AddComponent(new MiniGame_Islands

@@ -78,16 +78,11 @@ public sealed class NumbersScene : SceneDefinition
         }
         var teacher = Teacher(ctx, root);
 
-        var title = GamePieces.Title(ctx, "Number School");
-        title.Node.SetParent(root, keepWorldPose: false);
-        var lamps = GamePieces.Lamps(ctx, MiniGame_Numbers.Rounds, LampsY);
-        lamps.Node.SetParent(root, keepWorldPose: false);
-        var helper = GamePieces.HintHand(ctx);
-        helper.Node.SetParent(root, keepWorldPose: false);
-        var trail = GamePieces.DragTrail(ctx);
-        trail.Node.SetParent(root, keepWorldPose: false);
-        var done = GamePieces.Confetti(ctx, "Done", 70, 1.7f);
-        done.Node.SetParent(root, keepWorldPose: false);
+        var title = GamePieces.Title(ctx, "Number School").Under(root);
+        var lamps = GamePieces.Lamps(ctx, MiniGame_Numbers.Rounds, LampsY).Under(root);
+        var helper = GamePieces.HintHand(ctx).Under(root);
+        var trail = GamePieces.DragTrail(ctx).Under(root);
+        var done = GamePieces.Confetti(ctx, "Done", 70, 1.7f).Under(root);
         done.Node.LocalPosition = new Vector3(0, 1.5f, 0);
 
         root.AddComponent(new MiniGame_Numbers

@@ -70,16 +70,11 @@ public sealed class SortSizeScene : SceneDefinition
         }
         var pictures = Toys.Select(t => ctx.Art.Sprite($"{Art}{t}.svg", t)).ToList();
 
-        var title = GamePieces.Title(ctx, Title);
-        title.Node.SetParent(root, keepWorldPose: false);
-        var lamps = GamePieces.Lamps(ctx, MiniGame_SortSize.Rounds);
-        lamps.Node.SetParent(root, keepWorldPose: false);
-        var helper = GamePieces.HintHand(ctx);
-        helper.Node.SetParent(root, keepWorldPose: false);
-        var trail = GamePieces.DragTrail(ctx);
-        trail.Node.SetParent(root, keepWorldPose: false);
-        var done = GamePieces.Confetti(ctx, "Done", 60, 1.6f);
-        done.Node.SetParent(root, keepWorldPose: false);
+        var title = GamePieces.Title(ctx, Title).Under(root);
+        var lamps = GamePieces.Lamps(ctx, MiniGame_SortSize.Rounds).Under(root);
+        var helper = GamePieces.HintHand(ctx).Under(root);
+        var trail = GamePieces.DragTrail(ctx).Under(root);
+        var done = GamePieces.Confetti(ctx, "Done", 60, 1.6f).Under(root);
         done.Node.LocalPosition = new Vector3(0, 1, 0);
 
         root.AddComponent(new MiniGame_SortSize

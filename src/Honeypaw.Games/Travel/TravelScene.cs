@@ -67,18 +67,13 @@ public sealed class TravelScene : SceneDefinition
 
         var wishes = RowProducts.SelectMany(r => r).Select(id => ctx.Art.Sprite($"{Art}wish-{id}.svg", $"wish_x_{id}")).ToList();
 
-        var title = GamePieces.Title(ctx, "Time to Travel");
-        title.Node.SetParent(root, keepWorldPose: false);
-        var lamps = GamePieces.Lamps(ctx, MiniGame_Travel.Wishes);
-        lamps.Node.SetParent(root, keepWorldPose: false);
+        var title = GamePieces.Title(ctx, "Time to Travel").Under(root);
+        var lamps = GamePieces.Lamps(ctx, MiniGame_Travel.Wishes).Under(root);
         // the hint waits for the wished product to reach the middle as well, so the ladder of waits stays short
-        var helper = GamePieces.HintHand(ctx, HintLadder);
-        helper.Node.SetParent(root, keepWorldPose: false);
-        var done = GamePieces.Confetti(ctx, "Kanfeti", 70, 1.7f);
-        done.Node.SetParent(root, keepWorldPose: false);
+        var helper = GamePieces.HintHand(ctx, HintLadder).Under(root);
+        var done = GamePieces.Confetti(ctx, "Kanfeti", 70, 1.7f).Under(root);
         done.Node.LocalPosition = new Vector3(0, 1, 0);
-        var little = GamePieces.Confetti(ctx, "KanfetiLittle", 20, 0.8f);
-        little.Node.SetParent(root, keepWorldPose: false);
+        var little = GamePieces.Confetti(ctx, "KanfetiLittle", 20, 0.8f).Under(root);
 
         root.AddComponent(new MiniGame_Travel
         {
