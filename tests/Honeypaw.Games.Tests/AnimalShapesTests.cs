@@ -14,22 +14,8 @@ public class AnimalShapesTests
     [Fact]
     public void Taps_on_animals_while_they_land_neither_stop_the_landing_nor_the_win()
     {
-        PrefsStore.Current = new PrefsStore(null);
-        Log.Quiet = true;
         using var host = new HeadlessHost(1280, 720, 7);
-        var world = host.World;
-        var main = world.CreateScene("main");
-        var camera = main.Add(new Node("camera") { LocalPosition = new Vector3(0, 0, -10) });
-        world.MainCamera = camera.AddComponent(new Camera());
-        main.Add(new Node("time")).AddComponent(new ManagerTime());
-        main.Add(ManagerSounds.Build("sounds", DataSoundsLib.Of(MainSounds.Names)));
-        host.Step();
-
-        var scene = new AnimalShapesScene();
-        world.Scenes.Register(scene);
-        var load = world.Scenes.LoadAdditiveAsync(scene.Name);
-        Assert.True(host.RunUntil(() => load.IsDone, 10f));
-        var game = load.Scene!.FindRoot(scene.Name)!.GetComponent<MiniGame_AnimalShapes>()!;
+        var game = GameStage.Load<MiniGame_AnimalShapes>(host, new AnimalShapesScene());
         var wins = 0;
         game.CallBackGame += result => wins += result == MiniGameBase.GameResultWin ? 1 : 0;
         var animals = game.arrayItemProducts.ToList();

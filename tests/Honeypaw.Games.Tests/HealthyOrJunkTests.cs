@@ -14,21 +14,8 @@ public class HealthyOrJunkTests
     [Fact]
     public void A_food_landing_after_its_question_ended_leaves_the_sound_that_reused_the_question_source_playing()
     {
-        PrefsStore.Current = new PrefsStore(null);
-        Log.Quiet = true;
         using var host = new HeadlessHost(1280, 720);
-        var world = host.World;
-        var main = world.CreateScene("main");
-        var camera = main.Add(new Node("camera") { LocalPosition = new Vector3(0, 0, -10) });
-        world.MainCamera = camera.AddComponent(new Camera());
-        main.Add(new Node("time")).AddComponent(new ManagerTime());
-        main.Add(ManagerSounds.Build("sounds", DataSoundsLib.Of(MainSounds.Names)));
-        world.Scenes.BuildInline = true;
-        var definition = new HealthyOrJunkScene();
-        world.Scenes.Register(definition);
-        var load = world.Scenes.LoadAdditiveAsync(definition.Name);
-        Assert.True(host.RunUntil(() => load.IsDone, 5));
-        var game = load.Scene!.Roots.Single(r => r.Name == definition.Name).RequireComponent<MiniGame_HealthyOrJunk>();
+        var game = GameStage.Load<MiniGame_HealthyOrJunk>(host, new HealthyOrJunkScene());
 
         Assert.True(host.RunUntil(() => ManagerSounds.GetPlayingAudioSource(MiniGame_HealthyOrJunk.QuestionVoice) is not null, 30));
         var question = ManagerSounds.GetPlayingAudioSource(MiniGame_HealthyOrJunk.QuestionVoice)!;
