@@ -15,6 +15,19 @@ public static class GamePieces
 {
     public const string CommonArt = "App/Art/Common/";
 
+    /// <summary>
+    /// The frame every game scene starts from: its root, its own camera and its own sound library, whose clips are
+    /// decoded while the scene loads so that no first play waits for them.
+    /// </summary>
+    public static (Node Root, Camera Camera) GameRoot(SceneBuildContext ctx, string name, IReadOnlyList<string> sounds)
+    {
+        var root = new Node(name);
+        var camera = new Node("Game Camera", root) { LocalPosition = new Vector3(0, 0, -10) }.AddComponent(new Camera());
+        ManagerSounds.Build("Sounds", DataSoundsLib.Of(sounds)).SetParent(root, keepWorldPose: false);
+        ctx.PrepareSounds(sounds);
+        return (root, camera);
+    }
+
     /// <summary>Hangs a piece under a scene's root, keeping its own local pose; returns the piece.</summary>
     public static T Under<T>(this T piece, Node parent) where T : Component
     {

@@ -87,10 +87,7 @@ public sealed class IslandsScene : SceneDefinition
 
     public override void Build(SceneBuildContext ctx)
     {
-        var root = new Node(Name);
-        var camera = new Node("Game Camera", root) { LocalPosition = new Vector3(0, 0, -10) };
-        var gameCamera = camera.AddComponent(new Camera());
-        ManagerSounds.Build("Sounds", DataSoundsLib.Of(Sounds)).SetParent(root, keepWorldPose: false);
+        var (root, gameCamera) = GamePieces.GameRoot(ctx, Name, Sounds);
 
         var backdrop = new Node("backdrop", root);
         backdrop.AddComponent(new SpriteRenderer(ctx.Art.Sprite(Art + "sea.svg")) { SortingLayerName = SortingLayers.Background });
