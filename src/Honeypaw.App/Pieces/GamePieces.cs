@@ -210,47 +210,68 @@ public static class GamePieces
         return element;
     }
 
-    /// <summary>Fireworks: two particle groups, a burst of streaks and a glow of twinkles, tinted at random.</summary>
+    /// <summary>
+    /// Fireworks, one node a burst: a ring of streaks that fly out leading with their heads, a shower of twinkles that
+    /// drifts down after them, and a glow at the heart, each burst in its own two colours and white.
+    /// </summary>
     public static ParticleSystem[] Fireworks(SceneBuildContext ctx, int groups = 3)
     {
         var art = CommonArt + "firework-spark.svg";
         var streak = ctx.Art.Sprite(art, "streak");
         var twinkle = ctx.Art.Sprite(art, "twinkle");
         var glow = ctx.Art.Sprite(art, "glow");
+        var fade = new Gradient((0f, Color.White), (0.55f, Color.White), (1f, Color.White.WithAlpha(0)));
         var systems = new List<ParticleSystem>();
         for (var i = 0; i < groups; i++)
         {
             var node = new Node($"Firework {i}");
             var colours = new[] { PartyColours[i % PartyColours.Length], PartyColours[(i + 3) % PartyColours.Length], Color.White };
-            systems.Add(Particles(node, [streak, twinkle], p =>
+            systems.Add(Particles(node, [streak], p =>
             {
                 p.PlayOnAwake = false;
-                p.Bursts = [(0f, 40)];
+                p.Bursts = [(0f, 56)];
                 p.RateOverTime = 0;
                 p.Duration = 0.3f;
-                p.StartLifetime = (0.8f, 1.3f);
-                p.StartSpeed = (4f, 7f);
-                p.StartSize = (0.3f, 0.6f);
-                p.Gravity = 2.5f;
-                p.Drag = 1.8f;
+                p.StartLifetime = (0.9f, 1.3f);
+                p.StartSpeed = (7f, 10f);
+                p.StartSize = (0.9f, 1.3f);
+                p.Gravity = 3f;
+                p.Drag = 2.2f;
+                p.AlignToVelocity = true;
                 p.StartColors = colours;
-                p.SizeOverLifetime = (1f, 0.3f);
-                p.ColorOverLifetime = new Gradient((0f, Color.White), (0.6f, Color.White), (1f, Color.White.WithAlpha(0)));
+                p.SizeOverLifetime = (1f, 0.35f);
+                p.ColorOverLifetime = fade;
                 p.Shape = EmitShape.Point;
             }));
-            var glowNode = new Node("glow", node);
-            Particles(glowNode, [glow], p =>
+            Particles(new Node("twinkles", node), [twinkle], p =>
+            {
+                p.PlayOnAwake = false;
+                p.Bursts = [(0.05f, 30)];
+                p.RateOverTime = 0;
+                p.Duration = 0.3f;
+                p.StartLifetime = (1.2f, 1.8f);
+                p.StartSpeed = (2f, 6f);
+                p.StartSize = (0.35f, 0.6f);
+                p.AngularVelocity = (-180f, 180f);
+                p.Gravity = 1.6f;
+                p.Drag = 2f;
+                p.StartColors = colours;
+                p.SizeOverLifetime = (1f, 0.2f);
+                p.ColorOverLifetime = fade;
+                p.Shape = EmitShape.Point;
+            });
+            Particles(new Node("glow", node), [glow], p =>
             {
                 p.PlayOnAwake = false;
                 p.Bursts = [(0f, 1)];
                 p.RateOverTime = 0;
                 p.Duration = 0.3f;
-                p.StartLifetime = (0.5f, 0.5f);
+                p.StartLifetime = (0.6f, 0.6f);
                 p.StartSpeed = (0f, 0f);
-                p.StartSize = (3f, 3f);
+                p.StartSize = (4.5f, 4.5f);
                 p.StartColors = colours;
-                p.SizeOverLifetime = (0.6f, 1.4f);
-                p.ColorOverLifetime = new Gradient((0f, Color.White.WithAlpha(0.8f)), (1f, Color.White.WithAlpha(0)));
+                p.SizeOverLifetime = (0.5f, 1.5f);
+                p.ColorOverLifetime = new Gradient((0f, Color.White.WithAlpha(0.9f)), (1f, Color.White.WithAlpha(0)));
                 p.Shape = EmitShape.Point;
             });
         }

@@ -73,6 +73,9 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Degrees per second.</summary>
     public (float Min, float Max) AngularVelocity { get; set; }
 
+    /// <summary>Each particle points along its flight (a picture drawn pointing right leads with its right end).</summary>
+    public bool AlignToVelocity { get; set; }
+
     public Color StartColor { get; set; } = Color.White;
 
     /// <summary>When set, each particle takes a colour between <see cref="StartColor"/> and this one.</summary>
@@ -243,7 +246,7 @@ public sealed class ParticleSystem : Renderer
             }
             p.Velocity = new Vector2(p.Velocity.X * drag, p.Velocity.Y * drag - Gravity * dt);
             p.Position += p.Velocity * dt;
-            p.Rotation += p.Spin * dt;
+            p.Rotation = AlignToVelocity ? Heading(p.Velocity, p.Rotation) : p.Rotation + p.Spin * dt;
         }
     }
 
@@ -284,13 +287,15 @@ public sealed class ParticleSystem : Renderer
         var colour = StartColors is { Length: > 0 } colours
             ? colours[random.Range(0, colours.Length)]
             : StartColorAlt is { } alt ? Color.Lerp(StartColor, alt, random.Value) : StartColor;
+        var velocity = direction * random.Range(StartSpeed.Min, StartSpeed.Max);
+        var rotation = random.Range(StartRotation.Min, StartRotation.Max);
         _particles[_count++] = new Particle
         {
             Position = origin + offset,
-            Velocity = direction * random.Range(StartSpeed.Min, StartSpeed.Max),
+            Velocity = velocity,
             Life = MathF.Max(0.01f, random.Range(StartLifetime.Min, StartLifetime.Max)),
             Size = random.Range(StartSize.Min, StartSize.Max),
-            Rotation = random.Range(StartRotation.Min, StartRotation.Max),
+            Rotation = AlignToVelocity ? Heading(velocity, rotation) : rotation,
             Spin = random.Range(AngularVelocity.Min, AngularVelocity.Max),
             Colour = colour,
             SpriteIndex = Sprites.Length > 1 ? random.Range(0, Sprites.Length) : 0,
@@ -298,6 +303,10 @@ public sealed class ParticleSystem : Renderer
     }
 
     private static Vector2 Unit(float radians) => new(MathF.Cos(radians), MathF.Sin(radians));
+
+    /// <summary>The direction of a velocity in degrees; a particle at rest keeps the one it had.</summary>
+    private static float Heading(Vector2 velocity, float current) =>
+        velocity.LengthSquared() < 1e-8f ? current : MathF.Atan2(velocity.Y, velocity.X) * 180f / MathF.PI;
 
     internal override bool HasContent => _count > 0 && Sprites.Length > 0;
 
