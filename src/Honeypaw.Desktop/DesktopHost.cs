@@ -19,6 +19,7 @@ internal sealed unsafe class DesktopHost : IDisposable
     private readonly FrameClock _clock = new();
     private readonly bool _logTouches = Environment.GetEnvironmentVariable("HONEYPAW_LOG_TOUCHES") == "1";
     private readonly FrameLog? _frameLog = Environment.GetEnvironmentVariable("HONEYPAW_LOG_FRAMES") == "1" || Environment.GetEnvironmentVariable("HONEYPAW_BENCHMARK") == "1" ? new FrameLog() : null;
+    private readonly ScreenLog? _screenLog;
     private bool _mouseDown;
     private bool _minimised;
     private bool _quit;
@@ -29,6 +30,7 @@ internal sealed unsafe class DesktopHost : IDisposable
         _target = target;
         _world = world;
         _painter = new Painter(world);
+        _screenLog = ScreenLog.FromEnvironment(world, ToWindow);
     }
 
     public string RendererName => _target.Name;
@@ -93,6 +95,10 @@ internal sealed unsafe class DesktopHost : IDisposable
                 _world.Step();
             }
             var t1 = watch.Elapsed.TotalMilliseconds;
+            if (steps > 0)
+            {
+                _screenLog?.Frame();
+            }
             if (!_minimised && steps > 0)
             {
                 Draw();
@@ -207,6 +213,21 @@ internal sealed unsafe class DesktopHost : IDisposable
         var lx = (nx * pw - ox) / scale;
         var ly = (ny * ph - oy) / scale;
         return new Vector2(lx, screen.Height - ly);
+    }
+
+    /// <summary>A point of the logical screen (pixels from the lower left) in window units from the top left; none off the window.</summary>
+    private Vector2? ToWindow(Vector2 screenPoint)
+    {
+        int pw, ph, ww, wh;
+        SDL_GetWindowSizeInPixels(_window, &pw, &ph);
+        SDL_GetWindowSize(_window, &ww, &wh);
+        var screen = _world.Screen;
+        var scale = MathF.Min(pw / (float)screen.Width, ph / (float)screen.Height);
+        var px = (pw - screen.Width * scale) / 2f + screenPoint.X * scale;
+        var py = (ph - screen.Height * scale) / 2f + (screen.Height - screenPoint.Y) * scale;
+        var x = px / Math.Max(1, pw) * ww;
+        var y = py / Math.Max(1, ph) * wh;
+        return x < 0 || y < 0 || x >= ww || y >= wh ? null : new Vector2(x, y);
     }
 
     public void Dispose()

@@ -42,6 +42,12 @@ public sealed class ChildHelper : Behaviour
         set => Run.Value.CallBackHelpNeeded = value;
     }
 
+    /// <summary>
+    /// Told of every gesture the hand starts to show, with its world points: where it starts and, for a drag, where it
+    /// ends. The desktop host uses it to log what the child is shown.
+    /// </summary>
+    public static event Action<Vector3, Vector3?>? GestureShown;
+
     /// <summary>The countdown is paused.</summary>
     public static bool IsInAction => Run.Value.IsInAction;
 
@@ -175,6 +181,7 @@ public sealed class ChildHelper : Behaviour
         h.BeginGesture();
         h.TR_Hand.Position = from;
         h.ShowRing(from, 0.15f);
+        GestureShown?.Invoke(from, to);
         h._s = Tweens.Sequence()
             .AppendCallback(() =>
             {
@@ -222,6 +229,7 @@ public sealed class ChildHelper : Behaviour
         h.TR_HandInner.LocalPosition = new Vector3(0.7f, 0, 0);
         h.TR_Hand.Position = from;
         h.ShowRing(from, 0.15f);
+        GestureShown?.Invoke(from, null);
         h._s = Tweens.Sequence()
             .Append(h.TR_HandInner.LocalMoveXTo(0, 0.2f))
             .AppendInterval(0.5f)
@@ -250,6 +258,7 @@ public sealed class ChildHelper : Behaviour
         h.TR_HandInner.LocalPosition = Vector3.Zero;
         h.TR_Selection.LocalPosition = Vector3.Zero;
         h.BeginGesture();
+        GestureShown?.Invoke(parent.Position, null);
         h.SR_Hand.Color = Color.White.WithAlpha(0);
         h.SR_Hand.FadeTo(1, 0.1f);
         h.TR_Selection.SetActive(true);
