@@ -42,11 +42,7 @@ public sealed class PlaytestRun
     private readonly string? _shots;
     private readonly List<(string Label, SKImage Image)> _sheet = [];
     private HeadlessHost _host = null!;
-    private Screen _screen = null!;
-    private Fingers _fingers = null!;
-    private Random _random = null!;
-    private MiniGameBase? _watchedGame;
-    private int _wins;
+    private Session _session = null!;
 
     public PlaytestRun(string gameId, ChildKind child, int seed, (int Width, int Height) size, string? shots = null)
     {
@@ -64,9 +60,7 @@ public sealed class PlaytestRun
         PrefsStore.Current = new PrefsStore(null);
         using (_host = new HeadlessHost(_size.Width, _size.Height, _seed))
         {
-            _screen = new Screen(_host);
-            _fingers = new Fingers(_screen);
-            _random = new Random(_seed);
+            _session = new Session(_host, _seed);
             try
             {
                 return Run();
@@ -85,54 +79,54 @@ public sealed class PlaytestRun
     private RunResult Run()
     {
         new HoneypawApplication(ServicesConfig.Empty, new JsonLinesAnalytics(null)).Start(_host.World, new Platform());
-        Until(() => Current == AppScenes.MAP, 20f, "the map never showed");
+        _session.Until(() => Session.Current == AppScenes.MAP, 20f, "the map never showed");
         Shot("map");
         for (var play = 1; play <= Plays; play++)
         {
-            var winsBefore = _wins;
-            EnterGame();
+            var winsBefore = _session.Wins;
+            _session.EnterGame(_gameId);
             Shot($"play {play} start");
             if (_child == ChildKind.Monkey)
             {
-                var monkey = new MonkeyChild(_screen, _fingers, _random, 60 * (5 + _random.Next(25)));
-                while (!monkey.Done && Current != AppScenes.FINISH)
+                var monkey = new MonkeyChild(_session.Screen, _session.Fingers, _session.Random, 60 * (5 + _session.Random.Next(25)));
+                while (!monkey.Done && Session.Current != AppScenes.FINISH)
                 {
-                    Frame(monkey);
-                    if (monkey.LeftByExit && Current == AppScenes.MAP)
+                    _session.Frame(monkey);
+                    if (monkey.LeftByExit && Session.Current == AppScenes.MAP)
                     {
-                        _fingers.CancelAll();
-                        Steps(30);
-                        EnterGame();
-                        monkey = new MonkeyChild(_screen, _fingers, _random, 60 * _random.Next(3, 10));
+                        _session.Fingers.CancelAll();
+                        _session.Steps(30);
+                        _session.EnterGame(_gameId);
+                        monkey = new MonkeyChild(_session.Screen, _session.Fingers, _session.Random, 60 * _session.Random.Next(3, 10));
                     }
                 }
-                _fingers.CancelAll();
-                Steps(2);
+                _session.Fingers.CancelAll();
+                _session.Steps(2);
             }
-            var patient = new PatientChild(_screen, _fingers, _random);
+            var patient = new PatientChild(_session.Screen, _session.Fingers, _session.Random);
             var frames = 0;
             var shotEvery = 60 * 12;
-            while (Current != AppScenes.FINISH)
+            while (Session.Current != AppScenes.FINISH)
             {
-                if (Current == AppScenes.MAP)
+                if (Session.Current == AppScenes.MAP)
                 {
-                    EnterGame();
+                    _session.EnterGame(_gameId);
                 }
-                Frame(patient);
+                _session.Frame(patient);
                 if (++frames % shotEvery == 0)
                 {
                     Shot($"play {play} {frames / 60}s");
                 }
                 if (frames > MaxSecondsToWin * 60)
                 {
-                    throw new PlaytestFailure($"no win within {MaxSecondsToWin} s (play {play}, on {Current}{(Loader.IsShowing ? ", loading" : "")})");
+                    throw new PlaytestFailure($"no win within {MaxSecondsToWin} s (play {play}, on {Session.Current}{(Loader.IsShowing ? ", loading" : "")})");
                 }
             }
-            Steps(30);
+            _session.Steps(30);
             Shot($"play {play} finish");
-            if (_wins - winsBefore != 1)
+            if (_session.Wins - winsBefore != 1)
             {
-                throw new PlaytestFailure($"\"Win\" came {_wins - winsBefore} times in play {play}");
+                throw new PlaytestFailure($"\"Win\" came {_session.Wins - winsBefore} times in play {play}");
             }
             foreach (var item in GameItems())
             {
@@ -141,7 +135,7 @@ public sealed class PlaytestRun
                     throw new PlaytestFailure($"an item was left held: {item.Node.Name}");
                 }
             }
-            LeaveFinish();
+            _session.LeaveFinish(Shot);
             CheckNothingOutlives();
         }
         var errors = Log.TakeErrors();
@@ -154,30 +148,6 @@ public sealed class PlaytestRun
             throw new PlaytestFailure("no library holds the sound " + string.Join(", ", ManagerSounds.MissedNames));
         }
         return new RunResult(true, null, _seed);
-    }
-
-    private static AppScenes? Current => SceneController.Instance?.CurrentScene?.sceneID;
-
-    private void EnterGame()
-    {
-        Until(() => Current == AppScenes.MAP && !_fingers.Busy, 10f, "the map did not come back");
-        Steps(40);
-        var map = (SceneMap)SceneController.GetScene(AppScenes.MAP)!;
-        var item = map.arrayItemGames.FirstOrDefault(i => i.dataGame.gameID == _gameId)
-            ?? throw new PlaytestFailure($"the map has no game {_gameId}");
-        _fingers.Tap(_screen.ToScreen(item.Node.Position));
-        Until(() => MiniGameBase.Instance is { } g && g.Node.ActiveInHierarchy && ExitSystem.IsInteractive, 12f, $"the game did not load after a tap on its icon (on {Current})");
-    }
-
-    private void LeaveFinish()
-    {
-        var finish = (SceneFinish)SceneController.GetScene(AppScenes.FINISH)!;
-        Until(() => finish.GO_ButtonToMap.ActiveInHierarchy, 3f, "the finish screen shows no button");
-        Steps(60);
-        Shot("balloons");
-        _fingers.Tap(_screen.ToScreen(finish.GO_ButtonToMap.Position));
-        Until(() => Current == AppScenes.MAP, 5f, "the finish screen's button did not lead to the map");
-        Steps(90);
     }
 
     private void CheckNothingOutlives()
@@ -201,58 +171,6 @@ public sealed class PlaytestRun
 
     private IEnumerable<ItemDrag> GameItems() =>
         _host.World.FindScene("MiniGame_" + _gameId)?.Roots.SelectMany(r => r.GetComponentsInChildren<ItemDrag>()) ?? [];
-
-    private void Frame(IChild child)
-    {
-        WatchGame();
-        child.Act();
-        _fingers.Step();
-        _host.Step();
-    }
-
-    private void WatchGame()
-    {
-        var game = MiniGameBase.Instance;
-        if (game is not null && game != _watchedGame)
-        {
-            _watchedGame = game;
-            game.CallBackGame += result =>
-            {
-                if (result == MiniGameBase.GameResultWin)
-                {
-                    _wins++;
-                }
-            };
-        }
-    }
-
-    private void Steps(int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            WatchGame();
-            _fingers.Step();
-            _host.Step();
-        }
-    }
-
-    private void Until(Func<bool> condition, float seconds, string failure)
-    {
-        for (var i = 0; i < seconds * 60; i++)
-        {
-            if (condition())
-            {
-                return;
-            }
-            WatchGame();
-            _fingers.Step();
-            _host.Step();
-        }
-        if (!condition())
-        {
-            throw new PlaytestFailure(failure);
-        }
-    }
 
     private void Shot(string label)
     {
@@ -301,5 +219,4 @@ public sealed class PlaytestRun
         encoded.SaveTo(file);
     }
 
-    private sealed class PlaytestFailure(string message) : Exception(message);
 }

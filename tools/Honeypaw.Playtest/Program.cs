@@ -10,6 +10,7 @@ internal static class Program
         Usage:
           honeypaw-playtest play <id|all> [--child patient|monkey] [--seed N] [--runs N] [--size WxH] [--shots DIR]
           honeypaw-playtest bench [id] [--size WxH]
+          honeypaw-playtest endurance [--passes N] [--seed N] [--size WxH]
         """;
 
     private static int Main(string[] args)
@@ -25,6 +26,7 @@ internal static class Program
             {
                 "play" => Play(args[1..]),
                 "bench" => Bench.Run(args[1..]),
+                "endurance" => Endure(args[1..]),
                 _ => throw new ArgumentException($"unknown command '{args[0]}'"),
             };
         }
@@ -101,6 +103,32 @@ internal static class Program
             Console.WriteLine($"{game} won {won}/{runs}");
         }
         return failed ? 1 : 0;
+    }
+
+    private static int Endure(string[] args)
+    {
+        var passes = 3;
+        var seed = 1;
+        var size = (1280, 720);
+        for (var i = 0; i < args.Length; i++)
+        {
+            string Value() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
+            switch (args[i])
+            {
+                case "--passes":
+                    passes = int.Parse(Value(), CultureInfo.InvariantCulture);
+                    break;
+                case "--seed":
+                    seed = int.Parse(Value(), CultureInfo.InvariantCulture);
+                    break;
+                case "--size":
+                    size = ParseSize(Value());
+                    break;
+                default:
+                    throw new ArgumentException($"unknown option '{args[i]}'");
+            }
+        }
+        return new Endurance(passes, seed, size).Run();
     }
 
     internal static (int, int) ParseSize(string value)

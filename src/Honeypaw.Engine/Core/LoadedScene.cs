@@ -66,6 +66,18 @@ public sealed class LoadedScene
 
     internal void RemoveRoot(Node root) => _roots.Remove(root);
 
+    /// <summary>How many resources (pictures, clips) the scene owns now; they are freed with it.</summary>
+    public int OwnedCount
+    {
+        get
+        {
+            lock (_owned)
+            {
+                return _owned.Count;
+            }
+        }
+    }
+
     internal void DestroyContents()
     {
         foreach (var root in _roots.ToArray())
