@@ -4,6 +4,7 @@ using Honeypaw.Engine.Core;
 using Honeypaw.Engine.Drawing;
 using Honeypaw.Engine.Hosting;
 using SDL;
+using ZekoLibs;
 using static SDL.SDL3;
 
 namespace Honeypaw.Desktop;
@@ -79,12 +80,17 @@ internal sealed unsafe class DesktopHost : IDisposable
     }
 
     /// <summary>Runs until the window is closed.</summary>
+    private static readonly DateTime Launched = Process.GetCurrentProcess().StartTime;
+
+    private static TimeSpan SinceLaunch => DateTime.Now - Launched;
+
     public void Run()
     {
         var watch = Stopwatch.StartNew();
         var last = watch.Elapsed.TotalSeconds;
         while (!_quit)
         {
+            var frameStart = watch.Elapsed.TotalMilliseconds;
             Pump();
             var now = watch.Elapsed.TotalSeconds;
             var steps = _clock.StepsFor(now - last);
@@ -102,7 +108,9 @@ internal sealed unsafe class DesktopHost : IDisposable
             if (!_minimised && steps > 0)
             {
                 Draw();
-                _frameLog?.Add(t1 - t0, watch.Elapsed.TotalMilliseconds - t1);
+                var end = watch.Elapsed.TotalMilliseconds;
+                _frameLog?.Add(t1 - t0, end - t1);
+                _frameLog?.Frame(SinceLaunch.TotalMilliseconds, end - frameStart, Loader.IsShowing);
             }
             var spare = GameTime.FrameSeconds - (watch.Elapsed.TotalSeconds - now);
             if (spare > 0.002 || _minimised)

@@ -1,11 +1,41 @@
 namespace Honeypaw.Desktop;
 
-/// <summary>Frame times of the window, printed every few seconds when asked for, to measure the game where it runs.</summary>
+/// <summary>
+/// Frame times of the window, printed every few seconds when asked for, to measure the game where it runs; also when
+/// the first picture showed, and how long each load took with its longest frame.
+/// </summary>
 internal sealed class FrameLog
 {
     private const int Window = 300;
     private readonly List<double> _updates = new(Window);
     private readonly List<double> _draws = new(Window);
+    private bool _firstShown;
+    private double _loadStarted = -1;
+    private double _loadLongest;
+
+    /// <summary>Notes a whole frame (events, steps, drawing) that ended at <paramref name="atMs"/> after launch.</summary>
+    public void Frame(double atMs, double frameMs, bool loading)
+    {
+        if (!_firstShown)
+        {
+            _firstShown = true;
+            Console.Error.WriteLine(FormattableString.Invariant($"frames: first picture {atMs:0} ms after launch"));
+        }
+        if (loading)
+        {
+            if (_loadStarted < 0)
+            {
+                _loadStarted = atMs - frameMs;
+                _loadLongest = 0;
+            }
+            _loadLongest = Math.Max(_loadLongest, frameMs);
+        }
+        else if (_loadStarted >= 0)
+        {
+            Console.Error.WriteLine(FormattableString.Invariant($"frames: loading took {(atMs - _loadStarted) / 1000:0.00} s, longest frame {_loadLongest:0.0} ms"));
+            _loadStarted = -1;
+        }
+    }
 
     public void Add(double updateMs, double drawMs)
     {

@@ -1,0 +1,46 @@
+# Plays the game's real window with the real mouse by the cues a child follows, read from the window's screen log
+# (HONEYPAW_LOG_SCREEN=1). Sourced by the scripts that drive the published build under Xvfb; they set $display,
+# $window, $log (the game's error stream) and $game_pid.
+
+x() { DISPLAY=$display xdotool "$@"; }
+
+# wait_for PATTERN SECONDS: until the log has a line matching PATTERN
+wait_for() {
+  local until=$((SECONDS + $2))
+  while ! grep -q "$1" "$log"; do
+    kill -0 "$game_pid" 2>/dev/null || { cat "$log"; echo "the game stopped"; exit 1; }
+    [ $SECONDS -lt $until ] || { tail -20 "$log"; echo "timed out waiting for: $1"; exit 1; }
+    sleep 0.2
+  done
+}
+
+# drag AX AY BX BY: a finger down, a steady move, up
+drag() {
+  x mousemove --window "$window" "$1" "$2" mousedown 1
+  for i in 1 2 3 4 5 6 7 8 9 10; do
+    x mousemove --window "$window" $(($1 + ($3 - $1) * i / 10)) $(($2 + ($4 - $2) * i / 10))
+    sleep 0.03
+  done
+  x mouseup 1
+}
+
+# follow_hints UNTIL_PATTERN SECONDS: makes every move the hint hand shows, until a log line matches UNTIL_PATTERN or
+# the time runs out (which is no failure); prints the number of moves
+follow_hints() {
+  local seen until moves=0 count kind ax ay bx by
+  seen=$(grep -c "^screen hint" "$log" || true)
+  until=$((SECONDS + $2))
+  while ! grep -q "$1" "$log" && [ $SECONDS -lt $until ]; do
+    kill -0 "$game_pid" 2>/dev/null || { cat "$log"; echo "the game stopped"; exit 1; }
+    count=$(grep -c "^screen hint" "$log" || true)
+    if [ "$count" -gt "$seen" ]; then
+      seen=$count
+      read -r kind ax ay bx by <<<"$(grep "^screen hint" "$log" | tail -n 1 | cut -d' ' -f3-)"
+      sleep 0.6
+      if [ "$kind" = drag ]; then drag "$ax" "$ay" "$bx" "$by"; else x mousemove --window "$window" "$ax" "$ay" click 1; fi
+      moves=$((moves + 1))
+    fi
+    sleep 0.2
+  done
+  echo "$moves"
+}
