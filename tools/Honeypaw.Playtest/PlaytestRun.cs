@@ -21,7 +21,7 @@ public enum ChildKind
 }
 
 /// <summary>How a run ended: a win, or the reason it failed.</summary>
-public sealed record RunResult(bool Won, string? Failure, int Seed)
+public sealed record RunResult(bool Won, string? Failure, int Seed, IReadOnlyDictionary<string, int>? Voices = null)
 {
     public static RunResult Fail(string why, int seed) => new(false, why, seed);
 }
@@ -147,7 +147,7 @@ public sealed class PlaytestRun
         {
             throw new PlaytestFailure("no library holds the sound " + string.Join(", ", ManagerSounds.MissedNames));
         }
-        return new RunResult(true, null, _seed);
+        return new RunResult(true, null, _seed, _session.Voices.Pairs);
     }
 
     private void CheckNothingOutlives()

@@ -8,7 +8,7 @@ internal static class Program
 {
     private const string Usage = """
         Usage:
-          honeypaw-playtest play <id|all> [--child patient|monkey] [--seed N] [--runs N] [--size WxH] [--shots DIR]
+          honeypaw-playtest play <id|all> [--child patient|monkey] [--seed N] [--runs N] [--size WxH] [--shots DIR] [--voices]
           honeypaw-playtest bench [id] [--size WxH]
           honeypaw-playtest endurance [--passes N] [--seed N] [--size WxH]
         """;
@@ -54,6 +54,7 @@ internal static class Program
         var runs = 1;
         var size = (1280, 720);
         string? shots = null;
+        var voices = false;
         for (var i = 1; i < args.Length; i++)
         {
             string Value() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
@@ -79,6 +80,9 @@ internal static class Program
                 case "--shots":
                     shots = Value();
                     break;
+                case "--voices":
+                    voices = true;
+                    break;
                 default:
                     throw new ArgumentException($"unknown option '{args[i]}'");
             }
@@ -87,6 +91,7 @@ internal static class Program
         foreach (var game in games)
         {
             var won = 0;
+            var heard = new Dictionary<string, int>();
             for (var r = 0; r < runs; r++)
             {
                 var result = new PlaytestRun(game, child, seed + r, size, shots).Play();
@@ -99,8 +104,19 @@ internal static class Program
                     failed = true;
                     Console.WriteLine($"{game} seed {result.Seed}: {result.Failure}");
                 }
+                foreach (var (pair, n) in result.Voices ?? new Dictionary<string, int>())
+                {
+                    heard[pair] = heard.GetValueOrDefault(pair) + n;
+                }
             }
             Console.WriteLine($"{game} won {won}/{runs}");
+            if (voices)
+            {
+                foreach (var (pair, n) in heard.OrderByDescending(p => p.Value))
+                {
+                    Console.WriteLine($"  voices over each other: {pair} ({n})");
+                }
+            }
         }
         return failed ? 1 : 0;
     }

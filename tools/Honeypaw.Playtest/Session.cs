@@ -35,6 +35,9 @@ internal sealed class Session
 
     public Random Random { get; }
 
+    /// <summary>The spoken lines heard over each other so far.</summary>
+    public VoiceOverlaps Voices { get; } = new();
+
     public int Wins { get; private set; }
 
     /// <summary>The game that plays now, by its scene's name; none between games.</summary>
@@ -51,6 +54,7 @@ internal sealed class Session
         child.Act();
         Fingers.Step();
         Host.Step();
+        Voices.Step();
     }
 
     public void Steps(int frames)
@@ -60,6 +64,7 @@ internal sealed class Session
             WatchGame();
             Fingers.Step();
             Host.Step();
+            Voices.Step();
         }
     }
 
@@ -74,6 +79,7 @@ internal sealed class Session
             WatchGame();
             Fingers.Step();
             Host.Step();
+            Voices.Step();
         }
         if (!condition())
         {
