@@ -31,7 +31,7 @@ internal static class Bench
         {
             ids.AddRange(GameCatalog.Games.Select(g => g.Id));
         }
-        Console.WriteLine("game                  update p50  update p99  draw p50  draw p99  bytes/frame  load s  memory MB");
+        Console.WriteLine("game                  update p50  update p99  draw p50  draw p99  bytes/frame  load s  load step  load draw  memory MB");
         foreach (var id in ids)
         {
             Measure(id, size);
@@ -46,11 +46,22 @@ internal static class Bench
         using var host = new HeadlessHost(size.Width, size.Height, 7);
         host.World.Scenes.BuildInline = false;
         new HoneypawApplication(ServicesConfig.Empty, new JsonLinesAnalytics(null), null, id).Start(host.World, new Platform());
-        var load = Stopwatch.StartNew();
-        host.RunUntil(() => App.MiniGames.MiniGameBase.Instance is { } g && g.Node.ActiveInHierarchy, 30f);
-        var loadSeconds = load.Elapsed.TotalSeconds;
         using var surface = SKSurface.Create(new SKImageInfo(size.Width, size.Height));
         var painter = new Painter(host.World);
+        var load = Stopwatch.StartNew();
+        double longestStep = 0, longestDraw = 0;
+        while (!(App.MiniGames.MiniGameBase.Instance is { } g && g.Node.ActiveInHierarchy) && load.Elapsed.TotalSeconds < 30)
+        {
+            var s0 = Stopwatch.GetTimestamp();
+            host.Step();
+            var s1 = Stopwatch.GetTimestamp();
+            painter.RenderFrame(surface.Canvas, size.Width, size.Height);
+            var s2 = Stopwatch.GetTimestamp();
+            longestStep = Math.Max(longestStep, (s1 - s0) * 1000.0 / Stopwatch.Frequency);
+            longestDraw = Math.Max(longestDraw, (s2 - s1) * 1000.0 / Stopwatch.Frequency);
+            Thread.Sleep(5);
+        }
+        var loadSeconds = load.Elapsed.TotalSeconds;
         var updates = new List<double>();
         var draws = new List<double>();
         long allocated = 0;
@@ -70,6 +81,6 @@ internal static class Bench
         updates.Sort();
         draws.Sort();
         var memory = Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0);
-        Console.WriteLine($"{id,-20} {updates[frames / 2],9:0.000}ms {updates[frames * 99 / 100],9:0.000}ms {draws[frames / 2],7:0.0}ms {draws[frames * 99 / 100],7:0.0}ms {allocated / frames,11} {loadSeconds,7:0.00} {memory,9:0}");
+        Console.WriteLine($"{id,-20} {updates[frames / 2],9:0.000}ms {updates[frames * 99 / 100],9:0.000}ms {draws[frames / 2],7:0.0}ms {draws[frames * 99 / 100],7:0.0}ms {allocated / frames,11} {loadSeconds,7:0.00} {longestStep,8:0.0}ms {longestDraw,8:0.0}ms {memory,9:0}");
     }
 }
