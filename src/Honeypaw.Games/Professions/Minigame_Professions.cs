@@ -213,6 +213,8 @@ public sealed class Minigame_Professions : MiniGameBase
         var driver = vehicle._character;
         if (_itemDragForHelp is { } tapped)
         {
+            // a tap answers once: the next idle hint shows the right driver even if the child tapped a wrong one
+            _itemDragForHelp = null;
             if (tapped.objectID == vehicle.placeID)
             {
                 ChildHelper.Activate(driver.HelpPoint(), vehicle.HelpPoint() + new Vector2(0, TapHintRaise));
