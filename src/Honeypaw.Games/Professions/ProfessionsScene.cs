@@ -150,8 +150,9 @@ public sealed class ProfessionsScene : SceneDefinition
     {
         var art = ctx.Art.Rig(Art + "sun.svg", "sun", SortingLayers.Game, SunOrder);
         art.SetParent(root, keepWorldPose: false);
-        art.LocalPosition = new Vector3(-halfWidth + 2.3f, 5.3f, 0);
-        art.SetScale(1.1f);
+        // top right, clear of the exit slider in the top left corner
+        art.LocalPosition = new Vector3(halfWidth - 2.1f, 5.7f, 0);
+        art.SetScale(0.95f);
         var rig = art.RequireComponent<Rig>();
         art.AddComponent(new IdleLife { Rig = rig });
         return art.AddComponent(new ItemSun_Professions { _rays = rig.Part("rays"), _disco = rig.Part("disc") });
