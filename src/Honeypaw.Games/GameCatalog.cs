@@ -14,6 +14,7 @@ public static class GameCatalog
 {
     public static IReadOnlyList<GameEntry> Games { get; } =
     [
+        new(Professions.ProfessionsScene.GameId, Professions.ProfessionsScene.Title, "Professions/Art/icon.svg", new Professions.ProfessionsScene()),
         new(BoxColorsScene.GameId, "Color Boxes", "BoxColors/Art/icon.svg", new BoxColorsScene()),
         new(SortSize.SortSizeScene.GameId, SortSize.SortSizeScene.Title, "SortSize/Art/icon.svg", new SortSize.SortSizeScene()),
         new(TravelScene.GameId, "Time to Travel", "Travel/Art/icon.svg", new TravelScene()),
