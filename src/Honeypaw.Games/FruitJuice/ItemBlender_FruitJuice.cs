@@ -71,7 +71,7 @@ public sealed partial class ItemBlender_FruitJuice : ItemPlaceBase
     public bool IsSpawned { get; private set; }
 
     /// <summary>The start button waits for its tap.</summary>
-    public bool IsWaitingForStart => _startButton.buttonEnabled;
+    public bool IsWaitingForStart => _startButton.buttonEnabled && _startButton.IsActiveAndEnabled;
 
     public string SpawnSfx => Minigame_FruitJuice.SfxName.BlenderSpawn;
     public string DropSfx => Minigame_FruitJuice.SfxName.BlenderDrop;
@@ -101,6 +101,7 @@ public sealed partial class ItemBlender_FruitJuice : ItemPlaceBase
         _emplacedFruitPositions = [.. _fruitPositionsContainer.Children.Select(c => new PlacedFruitPosition(c.LocalPosition))];
         _fruitPositionsContainer.Destroy();
         _startButton.Enabled = false;
+        _startButton.buttonEnabled = false;
         _startButton.Node.SetActive(false);
         Node.SetActive(false);
     }
