@@ -357,9 +357,10 @@ public sealed class FruitJuiceScene : SceneDefinition
         var container = new Node("fruits", cloud) { LocalPosition = new Vector3(-2.5f, 1.35f, 0) };
         for (var i = 0; i < 4; i++)
         {
-            var at = new Vector3((i % 2 == 0 ? -0.85f : 0.85f), (i < 2 ? 0.85f : -0.85f) - 0.6f, 0);
+            // two rows of two; a picture's pivot is at the fruit's foot
+            var at = new Vector3(i % 2 == 0 ? -1.05f : 1.05f, (i < 2 ? 0.95f : -0.95f) - 0.78f, 0);
             var picture = new Node($"picture {i}", container) { LocalPosition = at };
-            picture.SetScale(0.62f);
+            picture.SetScale(0.78f);
             picture.AddComponent(new SpriteRenderer { SortingOrder = 50 });
             picture.SetActive(false);
         }
