@@ -3,6 +3,7 @@ using Honeypaw.Games.AnimalShapes;
 using Honeypaw.Games.BoxColors;
 using Honeypaw.Games.BuildHive;
 using Honeypaw.Games.Carousel;
+using Honeypaw.Games.FruitJuice;
 using Honeypaw.Games.HarvestTime;
 using Honeypaw.Games.Numbers;
 using Honeypaw.Games.Travel;
@@ -14,6 +15,7 @@ public static class GameCatalog
 {
     public static IReadOnlyList<GameEntry> Games { get; } =
     [
+        new(FruitJuiceScene.GameId, FruitJuiceScene.Title, "FruitJuice/Art/icon.svg", new FruitJuiceScene()),
         new(Professions.ProfessionsScene.GameId, Professions.ProfessionsScene.Title, "Professions/Art/icon.svg", new Professions.ProfessionsScene()),
         new(BoxColorsScene.GameId, "Color Boxes", "BoxColors/Art/icon.svg", new BoxColorsScene()),
         new(SortSize.SortSizeScene.GameId, SortSize.SortSizeScene.Title, "SortSize/Art/icon.svg", new SortSize.SortSizeScene()),
