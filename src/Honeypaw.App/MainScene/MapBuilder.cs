@@ -41,13 +41,14 @@ internal static class MapBuilder
 
         // the parents' buttons: small and plain, so that they read as a grown-up's
         var buttons = Art + "parents-buttons.svg";
-        var parents = new Node("parents' buttons", phonePanel) { LocalPosition = new Vector3(2.4f, -6.5f, 0) };
+        // beside the button to the start screen, clear of it
+        var parents = new Node("parents' buttons", phonePanel) { LocalPosition = new Vector3(4.55f, -6.6f, 0) };
         void Share(Node b) => controller().Trigger_ButtonClick_Share(b);
         void Settings(Node b) => controller().Trigger_ButtonClick_Settings(b);
-        var sharePhone = ParentButton(ctx, buttons, "share", "GO_ButtonShare_Phone", parents, new Vector3(-0.75f, 0, 0), Share);
-        var ratePhone = ParentButton(ctx, buttons, "rate", "TR_ButtonRate_Phone", parents, new Vector3(0.75f, 0, 0), b => controller().Trigger_ButtonClick_Rate(b));
+        var sharePhone = ParentButton(ctx, buttons, "share", "GO_ButtonShare_Phone", parents, new Vector3(-0.7f, 0, 0), Share);
+        var ratePhone = ParentButton(ctx, buttons, "rate", "TR_ButtonRate_Phone", parents, new Vector3(0.7f, 0, 0), b => controller().Trigger_ButtonClick_Rate(b));
         var shareTablet = ParentButton(ctx, buttons, "share", "GO_ButtonShare_Tablet", content, new Vector3(halfWidth - 1.0f, -Camera.DefaultHalfHeight + 0.9f, 0), Share);
-        ParentButton(ctx, buttons, "settings", "ButtonSettings_Phone", parents, new Vector3(2.25f, 0, 0), Settings);
+        ParentButton(ctx, buttons, "settings", "ButtonSettings_Phone", parents, new Vector3(2.1f, 0, 0), Settings);
         ParentButton(ctx, buttons, "settings", "ButtonSettings_Tablet", tabletPanel, new Vector3(halfWidth - 1.0f, -0.9f, 0), Settings);
 
         var toStart = ctx.Art.Rig(Art + "button-to-start.svg", "ButtonToStart", SortingLayers.Default, 60);

@@ -40,7 +40,7 @@ public static class ParentsBuilder
     private static PopUp_Parental BuildGate(SceneBuildContext ctx, Node root)
     {
         var node = new Node("PopUp_Parental", root);
-        var dimmer = Dimmer(ctx, node, 0.3f);
+        var dimmer = Dimmer(ctx, node, 0.4f);
         var panel = new Node("panel", node);
         var back = panel.AddComponent(new SpriteRenderer(ctx.Art.Sprite(Gate, "panel")) { SortingLayerName = SortingLayers.Interface, SortingOrder = 10 });
         var panelArea = panel.AddComponent(new InterfaceElement { Size = new Vector2(2 * GateHalfWidth, 2 * GateHalfHeight) });
@@ -156,7 +156,7 @@ public static class ParentsBuilder
     {
         var pill = Sprite(ctx, card, "pill-" + colour, at, 30);
         pill.Name = name;
-        Label(pill, text, new Vector2(0, -0.02f), 0.55f, 45);
+        Label(pill, text, new Vector2(0, -0.02f), 0.42f, 45);
         return pill.AddComponent(new ButtonScale { Size = new Vector2(5.6f, 1.6f) });
     }
 
@@ -190,7 +190,7 @@ public static class ParentsBuilder
 
     private static PopUp_Rate BuildRate(SceneBuildContext ctx, Node root)
     {
-        var (node, dimmer, card) = Frame<PopUp_Rate>(ctx, root, "Do you like Honeypaw?", out var bindClose);
+        var (node, dimmer, card) = Frame<PopUp_Rate>(ctx, root, "Enjoying Honeypaw?", out var bindClose);
         Sprite(ctx, card, "stars", new Vector2(0, 1.3f), 30);
         Label(card, "A kind rating helps us make\nmore games for little ones.", new Vector2(0, -0.75f), 0.48f);
         var rateButton = Pill(ctx, card, "ButtonRate", "green", "Rate", new Vector2(0, -3.3f));

@@ -7,7 +7,7 @@ public sealed class PopUp_Rate : PopUpBase
 {
     public const string ConfigSection = "PopUp_Rate";
     public const string StorePrefix = "market://details?id=";
-    public const string CannotOpenStore = "The store page cannot be opened here.";
+    public const string CannotOpenStore = "The store page\ncannot open here.";
     private static readonly RunLocal<Holder> Run = new(() => new Holder());
 
     /// <summary>The game's own id in the store.</summary>

@@ -5,7 +5,7 @@ namespace ZekoLibs;
 /// <summary>The parents' settings: the sound-effect and music switches, and the privacy policy.</summary>
 public sealed class PopUp_Settings : PopUpBase
 {
-    public const string CannotOpenPrivacy = "The privacy policy cannot be opened here.";
+    public const string CannotOpenPrivacy = "The privacy page\ncannot open here.";
     private static readonly RunLocal<Holder> Run = new(() => new Holder());
 
     public Node RT_ButtonTerms = null!;

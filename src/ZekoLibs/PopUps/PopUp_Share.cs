@@ -6,8 +6,8 @@ namespace ZekoLibs;
 public sealed class PopUp_Share : PopUpBase
 {
     public const string ShareSubject = "Honeypaw";
-    public const string CopiedOnly = "No mail program opened. The message is copied: paste it where you like.";
-    public const string CannotShare = "Sharing is not available here.";
+    public const string CopiedOnly = "No mail program here.\nThe text is copied.";
+    public const string CannotShare = "Sharing does not\nwork here.";
     private static readonly RunLocal<Holder> Run = new(() => new Holder());
 
     public List<ButtonScale> arrayButtons = [];
