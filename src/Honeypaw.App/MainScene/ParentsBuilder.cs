@@ -72,7 +72,7 @@ public static class ParentsBuilder
         }
 
         var question = new Node("question", panel) { LocalPosition = new Vector3(0, 3.55f, 0) };
-        var text = question.AddComponent(new TextRenderer("") { FontSize = 0.62f, OutlineColor = Color.FromHex("#1A3882"), SortingLayerName = SortingLayers.Interface, SortingOrder = 30 });
+        var text = question.AddComponent(new TextRenderer("") { FontSize = 0.56f, OutlineColor = Color.FromHex("#1A3882"), SortingLayerName = SortingLayers.Interface, SortingOrder = 30 });
 
         var idle = ctx.Art.Sprite(Gate, "key-idle");
         var gateComponent = new PopUp_Parental
@@ -190,7 +190,7 @@ public static class ParentsBuilder
 
     private static PopUp_Rate BuildRate(SceneBuildContext ctx, Node root)
     {
-        var (node, dimmer, card) = Frame<PopUp_Rate>(ctx, root, "Enjoying Honeypaw?", out var bindClose);
+        var (node, dimmer, card) = Frame<PopUp_Rate>(ctx, root, "Rate Honeypaw", out var bindClose);
         Sprite(ctx, card, "stars", new Vector2(0, 1.3f), 30);
         Label(card, "A kind rating helps us make\nmore games for little ones.", new Vector2(0, -0.75f), 0.48f);
         var rateButton = Pill(ctx, card, "ButtonRate", "green", "Rate", new Vector2(0, -3.3f));
