@@ -41,6 +41,7 @@ internal static class Program
             config = ServicesConfig.Load(Path.Combine(AppContext.BaseDirectory, ServicesConfig.ShippedFile), options.ConfigFile);
             // every value is checked now, so that a wrong one is told at once rather than when its service wakes
             config.Apply(ManagerApp.ConfigSection, new ManagerApp());
+            config.Apply(DesktopSystemOpener.ConfigSection, new DesktopSystemOpener(_ => false));
         }
         catch (ConfigException e)
         {
@@ -83,6 +84,9 @@ internal static class Program
         var world = new World(new ScreenInfo(screenWidth, screenHeight), seed: Environment.TickCount, audioOutput: new SdlAudioOutput());
         using var host = DesktopHost.Open(options with { Width = width, Height = height }, world);
         Log.Info($"honeypaw: drawing with {host.RendererName} at {screenWidth}x{screenHeight}, data in {dataFolder}");
+        var opener = new DesktopSystemOpener(text => SDL_SetClipboardText(text));
+        config.Apply(DesktopSystemOpener.ConfigSection, opener);
+        SystemOpener.Current = opener;
         var links = new LocalDynamicLinks();
         if (options.Link is { } link)
         {

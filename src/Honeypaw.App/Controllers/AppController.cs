@@ -291,6 +291,27 @@ public sealed class AppController : Behaviour
         SceneController.ActivateScene(AppScenes.START, SceneBase.AnimType.Slide, SceneBase.AnimType.Slide);
     }
 
+    /// <summary>The parents' share button: the share pop-up, behind the parental gate.</summary>
+    public void Trigger_ButtonClick_Share(Node button) => AskParent(button, PopUp_Share.Activate);
+
+    /// <summary>The parents' rate button: the rate pop-up, behind the parental gate.</summary>
+    public void Trigger_ButtonClick_Rate(Node button) => AskParent(button, PopUp_Rate.Activate);
+
+    /// <summary>The parents' settings button: the settings pop-up, behind the parental gate.</summary>
+    public void Trigger_ButtonClick_Settings(Node button) => AskParent(button, () => PopUp_Settings.Activate(null));
+
+    private static void AskParent(Node button, Action open)
+    {
+        var p = button.Position;
+        PopUp_Parental.Activate(new Vector2(p.X, p.Y), result =>
+        {
+            if (result == PopUpAction.PASSED)
+            {
+                open();
+            }
+        });
+    }
+
     /// <summary>Fills an empty queue with every map game, shuffled, the given game (if any) moved to its end.</summary>
     public void FillGamesToPlay(string? gameID)
     {

@@ -30,8 +30,9 @@ public sealed class MainSceneBuilder(IReadOnlyList<GameEntry> games, ServicesCon
         services.AddComponent(new ManagerTime());
         services.AddComponent(new ManagerAnalyticsCustom());
         ctx.Add(services);
-        ctx.PrepareSounds(mainSounds);
-        var sounds = ManagerSounds.Build("Sounds", new DataSoundsLib(), new MainSoundsLib { dataSoundsLib = DataSoundsLib.Of(mainSounds) }, pool: 12);
+        var shellSounds = mainSounds.Concat(ParentsBuilder.Sounds).Distinct().ToList();
+        ctx.PrepareSounds(shellSounds);
+        var sounds = ManagerSounds.Build("Sounds", new DataSoundsLib(), new MainSoundsLib { dataSoundsLib = DataSoundsLib.Of(shellSounds) }, pool: 12);
         ctx.Add(sounds);
 
         AppController? controller = null;
@@ -51,6 +52,7 @@ public sealed class MainSceneBuilder(IReadOnlyList<GameEntry> games, ServicesCon
         var exit = ShellBuilder.ExitSlider(ctx);
         ctx.Add(exit.Node);
         ctx.Add(ShellBuilder.Interface(ctx));
+        ctx.Add(ParentsBuilder.Build(ctx, config));
 
         var spine = new Node("App");
         spine.AddComponent(new SceneController { arrayScenes = [splash, start, map, sceneGame, finish] });

@@ -41,10 +41,15 @@ internal static class MapBuilder
 
         // the parents' buttons: small and plain, so that they read as a grown-up's
         var buttons = Art + "parents-buttons.svg";
-        var parents = new Node("parents' buttons", phonePanel) { LocalPosition = new Vector3(2.4f, -6.5f, 0) };
-        var sharePhone = ParentButton(ctx, buttons, "share", "GO_ButtonShare_Phone", parents, new Vector3(-0.75f, 0, 0));
-        var ratePhone = ParentButton(ctx, buttons, "rate", "TR_ButtonRate_Phone", parents, new Vector3(0.75f, 0, 0));
-        var shareTablet = ParentButton(ctx, buttons, "share", "GO_ButtonShare_Tablet", content, new Vector3(halfWidth - 1.0f, -Camera.DefaultHalfHeight + 0.9f, 0));
+        // beside the button to the start screen, clear of it
+        var parents = new Node("parents' buttons", phonePanel) { LocalPosition = new Vector3(4.55f, -6.6f, 0) };
+        void Share(Node b) => controller().Trigger_ButtonClick_Share(b);
+        void Settings(Node b) => controller().Trigger_ButtonClick_Settings(b);
+        var sharePhone = ParentButton(ctx, buttons, "share", "GO_ButtonShare_Phone", parents, new Vector3(-0.7f, 0, 0), Share);
+        var ratePhone = ParentButton(ctx, buttons, "rate", "TR_ButtonRate_Phone", parents, new Vector3(0.7f, 0, 0), b => controller().Trigger_ButtonClick_Rate(b));
+        var shareTablet = ParentButton(ctx, buttons, "share", "GO_ButtonShare_Tablet", content, new Vector3(halfWidth - 1.0f, -Camera.DefaultHalfHeight + 0.9f, 0), Share);
+        ParentButton(ctx, buttons, "settings", "ButtonSettings_Phone", parents, new Vector3(2.1f, 0, 0), Settings);
+        ParentButton(ctx, buttons, "settings", "ButtonSettings_Tablet", tabletPanel, new Vector3(halfWidth - 1.0f, -0.9f, 0), Settings);
 
         var toStart = ctx.Art.Rig(Art + "button-to-start.svg", "ButtonToStart", SortingLayers.Default, 60);
         toStart.SetParent(content, keepWorldPose: false);
@@ -81,10 +86,12 @@ internal static class MapBuilder
         return scene;
     }
 
-    private static Node ParentButton(SceneBuildContext ctx, string art, string id, string name, Node parent, Vector3 at)
+    private static Node ParentButton(SceneBuildContext ctx, string art, string id, string name, Node parent, Vector3 at, Action<Node> click)
     {
         var node = new Node(name, parent) { LocalPosition = at };
         node.AddComponent(new SpriteRenderer(ctx.Art.Sprite(art, id)) { SortingLayerName = SortingLayers.Default, SortingOrder = 55 });
+        node.AddComponent(new CircleCollider2D(0.66f));
+        node.AddComponent(new ButtonPhysics { doScale = true }).onClick.AddListener(() => click(node));
         return node;
     }
 
