@@ -15,6 +15,8 @@ public static class ParentsBuilder
     private const string Gate = Art + "parental-gate.svg";
     private const string Card = Art + "parents-card.svg";
     private const float GateHalfWidth = 6f;
+    /// <summary>The gate's digit buttons: the three of the code and a decoy.</summary>
+    private const int Keys = 4;
     private const float GateHalfHeight = 5f;
     private const float TailLength = 1.62f;
     private static readonly Color Ink = Color.FromHex("#8A4A26");
@@ -87,9 +89,9 @@ public static class ParentsBuilder
             SP_Correct = ctx.Art.Sprite(Gate, "key-correct"),
             SP_Wrong = ctx.Art.Sprite(Gate, "key-wrong"),
         };
-        for (var i = 0; i < 9; i++)
+        for (var i = 0; i < Keys; i++)
         {
-            var key = new Node("key " + (i + 1), panel) { LocalPosition = new Vector3((i % 3 - 1) * 2.1f, 0.75f - i / 3 * 2.05f, 0) };
+            var key = new Node("key " + (i + 1), panel) { LocalPosition = new Vector3((i - (Keys - 1) / 2f) * 2.3f, -0.6f, 0) };
             var image = key.AddComponent(new SpriteRenderer(idle) { SortingLayerName = SortingLayers.Interface, SortingOrder = 20 });
             var digitNode = new Node("digit", key) { LocalPosition = new Vector3(0, -0.05f, 0) };
             var digit = digitNode.AddComponent(new TextRenderer("") { FontSize = 0.8f, OutlineColor = Ink, SortingLayerName = SortingLayers.Interface, SortingOrder = 25 });

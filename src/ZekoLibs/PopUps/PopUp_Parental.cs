@@ -9,8 +9,8 @@ using Honeypaw.Engine.Tweening;
 namespace ZekoLibs;
 
 /// <summary>
-/// The parental gate: a speech bubble points at the control that asked and asks the adult to type a three-digit code,
-/// spelled out in words, on a shuffled pad of the nine digits. The caller gets exactly one result per show.
+/// The parental gate: a speech bubble points at the control that asked and asks the adult to type the three-digit code
+/// it shows on four shuffled digit buttons, one of them a decoy. The caller gets exactly one result per show.
 /// </summary>
 public sealed class PopUp_Parental : PopUpBase
 {
@@ -22,7 +22,6 @@ public sealed class PopUp_Parental : PopUpBase
     public const float NarrowScale = 0.56f;
     public const string ArrowPrefix = "Back_Arrow_";
     public const string ArrowTip = "Point";
-    private static readonly string[] DigitWords = ["ZERO", "ONE", "TWO", "THREE", "FOUR", "FIVE", "SIX", "SEVEN", "EIGHT", "NINE"];
     private static readonly RunLocal<Holder> Run = new(() => new Holder());
 
     public ItemParticleSystem? PS;
@@ -90,7 +89,7 @@ public sealed class PopUp_Parental : PopUpBase
         DrawCode();
         _index = 0;
         PS?.Hide();
-        Text_Question.Text = "TYPE  <color=#c1ff3d>" + string.Join(" ", arrayValues.Select(d => DigitWords[d])) + "\n <color=#FFFFFF>to Continue";
+        Text_Question.Text = "TYPE  <color=#c1ff3d>" + string.Concat(arrayValues.Select(d => d.ToString(CultureInfo.InvariantCulture))) + "\n <color=#FFFFFF>to Continue";
         GetArrow(p, correctArrow);
         EnableButtons(true);
         ManagerSounds.PlayEffect("fx_page11");
@@ -100,7 +99,7 @@ public sealed class PopUp_Parental : PopUpBase
         _close = StartRoutine(DelayClose(TimeOutSeconds, PopUpAction.TIME_OUT));
     }
 
-    /// <summary>Gives every button a different digit of 1 to 9; the first three buttons of the shuffled list carry the code.</summary>
+    /// <summary>Gives every button a different digit of 1 to 9; the first three buttons of the shuffled list carry the code, the fourth a decoy.</summary>
     private void DrawCode()
     {
         var digits = Enumerable.Range(1, 9).ToList();

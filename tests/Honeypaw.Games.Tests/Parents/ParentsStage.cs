@@ -87,13 +87,11 @@ internal sealed class ParentsStage : IDisposable
 
     public ButtonAnswer Key(int digit) => Gate.arrayAnswers.First(b => b.answerValue == digit);
 
-    /// <summary>Reads the code from the request's words, as an adult does, and types it by touch.</summary>
+    /// <summary>Reads the code from the request, as an adult does, and types it by touch.</summary>
     public void TypeCodeFromText()
     {
-        var words = new[] { "ONE", "TWO", "THREE", "FOUR", "FIVE", "SIX", "SEVEN", "EIGHT", "NINE" };
         var said = Gate.Text_Question.Text;
-        var code = said[(said.IndexOf('>') + 1)..said.IndexOf('\n')].Split(' ', StringSplitOptions.RemoveEmptyEntries)
-            .Select(w => Array.IndexOf(words, w) + 1).ToArray();
+        var code = said[(said.IndexOf('>') + 1)..said.IndexOf('\n')].Select(c => c - '0').ToArray();
         Assert.Equal(3, code.Length);
         Assert.DoesNotContain(0, code);
         foreach (var digit in code)
