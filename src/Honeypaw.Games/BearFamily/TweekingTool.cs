@@ -1,0 +1,12 @@
+using Honeypaw.Engine.Core;
+
+namespace Honeypaw.Games.BearFamily;
+
+/// <summary>The scene's holder of the buckets' and soaps' entrance timings; it hands them to <see cref="Tweeks"/> when it is created.</summary>
+public sealed class TweekingTool : Behaviour
+{
+    public BucketTweeks _bucketTweeks = new(0.1f, 0.35f, 0.15f, 0.1f, []);
+    public SoapTweeks _soapTweeks = new(0.1f, 0.35f, 0.15f, 0.1f, []);
+
+    protected override void OnCreate() => Tweeks.SetTweeks(_bucketTweeks, _soapTweeks);
+}
