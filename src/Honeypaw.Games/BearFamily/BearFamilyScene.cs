@@ -216,16 +216,17 @@ public sealed class BearFamilyScene : SceneDefinition
 
         var shadow = GamePieces.Shadow(ctx, kind.HalfWidth * 2.4f);
         shadow.SetParent(node, keepWorldPose: false);
-        shadow.LocalPosition = new Vector3(0, FloorY - kind.SitY + 0.05f, 0);
+        // the shadow and the bucket belong to the standing bear, whose feet are at its origin
+        shadow.LocalPosition = new Vector3(0, 0.05f, 0);
         var standing = new Node("TR_standingPoint", node) { LocalPosition = new Vector3(0, FloorY - kind.SitY, 0) };
 
         var items = new Node("_dragables", node);
         var bucket = Item(ctx, items, $"bucket-{kind.Id}.svg", "bucket " + kind.Id, kind.Id, ItemDragable_BearFamily.TagWater,
-            new Vector3(0, FloorY - kind.SitY + kind.BucketY, 0), 1f);
+            new Vector3(0, kind.BucketY, 0), 1f);
         bucket._actionSounds = ["fx_pourwater"];
         bucket._finalSound = "fx_drop1";
         var soap = Item(ctx, items, $"soap-{kind.Id}.svg", "soap " + kind.Id, kind.Id, ItemDragable_BearFamily.TagSoap,
-            new Vector3(0, FloorY - kind.SitY + kind.BucketY + 1.4f, 0), 1f);
+            new Vector3(0, kind.BucketY + 1.4f, 0), 1f);
         soap._actionSounds = ["fx_swoosh2"];
         soap._finalSound = "fx_cartoonwink1";
         var chairName = kind.Id == BearBounds.Little ? ItemDragable_BearFamily.LittleChairName : kind.Id switch
@@ -252,7 +253,7 @@ public sealed class BearFamilyScene : SceneDefinition
         var pivot = new Node(kind.Id + " chair pivot", parent) { LocalPosition = new Vector3(0, FloorY, 0) };
         var collider = node.AddComponent(new BoxCollider2D(new Vector2(kind.HalfWidth * 2, kind.Height * 0.92f))
         {
-            Offset = new Vector2(0, FloorY - kind.SitY + kind.Height * 0.46f),
+            Offset = new Vector2(0, kind.Height * 0.46f),
         });
         var placeAnimator = node.AddComponent(new ItemPlaceAnimator_BearFamily { _animator = animator });
         var bear = node.AddComponent(new ItemBear_BearFamily
@@ -408,8 +409,9 @@ public sealed class BearFamilyScene : SceneDefinition
         var mask = maskNode.AddComponent(new SpriteMask
         {
             Sprite = ctx.Art.Sprite(file, "mask"),
+            // the range is read against each picture's own order inside the body's group, so it starts at the bottom
             IsCustomRangeActive = true,
-            BackSortingOrder = ItemBed_BearFamily.SleepingBase - 1,
+            BackSortingOrder = -1,
             FrontSortingOrder = ItemBed_BearFamily.SleepingBase + 1,
         });
         var container = new Node("_bearContainer", body) { LocalPosition = new Vector3(0, kind.BearSpotY, 0) };

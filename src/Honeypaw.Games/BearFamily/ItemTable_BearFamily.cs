@@ -58,6 +58,8 @@ public sealed class ItemTable_BearFamily : Behaviour
             .Insert(0f, Node.JumpTo(new Vector3(0, -10, 0), 4, 1, 1f))
             .InsertCallback(0f, () => insertedCallback?.Invoke())
             .InsertCallback(0.15f, () => ManagerSounds.PlayEffect("fx_rubber1"))
+            // below the view the table's top would still peek in on a wide screen, so it goes off there
+            .OnComplete(() => Node.SetActive(false))
             .SetTarget(this);
     }
 
