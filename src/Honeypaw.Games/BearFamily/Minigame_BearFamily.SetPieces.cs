@@ -145,6 +145,9 @@ public sealed partial class Minigame_BearFamily
         // every tween stops here, the soups' rocking among them; the routines go on, the clock swings again, and the
         // bears, whose breathing was a tween too, breathe again
         Tweens.KillAll();
+        // a hint hand caught mid-gesture would stay frozen on the screen: it goes, and the countdown starts again
+        ChildHelper.Stop();
+        ChildHelper.Playing();
         _clock.RotateClockHand();
         foreach (var bear in _data.arrayBears)
         {
