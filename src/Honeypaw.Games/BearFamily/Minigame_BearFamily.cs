@@ -261,6 +261,22 @@ public sealed partial class Minigame_BearFamily : MiniGameBase
 
     public void IncreaseScore() => SC_ProgressIndicator?.AddPoint();
 
+    /// <summary>A tuning aid: the step's items go and the water buckets come in again.</summary>
+    public void SpawnBuckets() => Respawn(_data.arrayWaterBuckets);
+
+    /// <summary>A tuning aid: the step's items go and the pillows come in again.</summary>
+    public void SpawnPillows() => Respawn(_data.arrayPillows);
+
+    private void Respawn(ItemDragable_BearFamily[] set)
+    {
+        foreach (var item in _spawnedDragablesForHelper)
+        {
+            item.Hide();
+        }
+        _spawnedDragables.Clear();
+        StartRoutine(SpawnDragables(set, null, 0.15f));
+    }
+
     private IEnumerator SoapStep()
     {
         yield return Wait.Seconds(2.6f);
