@@ -1,6 +1,5 @@
 using Honeypaw.App.MainScene;
 using Honeypaw.Games.AnimalShapes;
-using Honeypaw.Games.BearFamily;
 using Honeypaw.Games.BoxColors;
 using Honeypaw.Games.BuildHive;
 using Honeypaw.Games.Carousel;
@@ -15,7 +14,7 @@ public static class GameCatalog
 {
     public static IReadOnlyList<GameEntry> Games { get; } =
     [
-        new(BearFamilyScene.GameId, BearFamilyScene.Title, "BearFamily/Art/icon.svg", new BearFamilyScene()),
+        new(BearFamily.BearFamilyScene.GameId, BearFamily.BearFamilyScene.Title, "BearFamily/Art/icon.svg", new BearFamily.BearFamilyScene()),
         new(BoxColorsScene.GameId, "Color Boxes", "BoxColors/Art/icon.svg", new BoxColorsScene()),
         new(SortSize.SortSizeScene.GameId, SortSize.SortSizeScene.Title, "SortSize/Art/icon.svg", new SortSize.SortSizeScene()),
         new(TravelScene.GameId, "Time to Travel", "Travel/Art/icon.svg", new TravelScene()),
