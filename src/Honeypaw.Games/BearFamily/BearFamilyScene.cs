@@ -28,6 +28,8 @@ public sealed class BearFamilyScene : SceneDefinition
     private const float BedY = -6.4f;
     /// <summary>The items of a step float in at this height, above the bears' heads and below the lamps.</summary>
     private const float ItemY = 2.2f;
+    /// <summary>The soups float in above the seated bears' heads.</summary>
+    private const float SoupItemY = 4f;
     private const float LittleChairScale = 0.79f;
     /// <summary>The bears draw at 5: above their chairs (4), under the table (5, drawn after them) and the soups (6).</summary>
     private const int BearOrder = 5;
@@ -119,6 +121,7 @@ public sealed class BearFamilyScene : SceneDefinition
         var data = root.AddComponent(new LevelDataWrapper
         {
             dragableSpawnBoundY = ItemY,
+            soupSpawnBoundY = SoupItemY,
             bearSpawnBoundsX = [-9f, 9f],
             bedSpawnBoundsX = [-9.8f, 9.8f],
             bedRoom = bedroom,

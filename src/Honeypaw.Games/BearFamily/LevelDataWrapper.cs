@@ -13,6 +13,8 @@ public sealed class LevelDataWrapper : Component
     public const float ItemSpread = 5f;
 
     public float dragableSpawnBoundY;
+    /// <summary>The soups come in higher than the other sets: the bears sit by then, and their heads reach above the others' row.</summary>
+    public float soupSpawnBoundY;
     public float[] bearSpawnBoundsX = [-9f, 9f];
     public float[] bedSpawnBoundsX = [-9f, 9f];
     public Node bedRoom = null!;
@@ -87,10 +89,11 @@ public sealed class LevelDataWrapper : Component
         }
         var points = new Vector2[items.Length];
         var x = _dragableXPoints[1];
+        var y = items.Length > 0 && items[0] is ItemDragable_BearFamily { IsSoup: true } ? soupSpawnBoundY : dragableSpawnBoundY;
         for (var i = 0; i < items.Length; i++)
         {
             var px = setPositionAccordingPlaces ? _dragableXPoints[i] : x + (i - 1) * ItemSpread;
-            points[i] = new Vector2(px, dragableSpawnBoundY);
+            points[i] = new Vector2(px, y);
         }
         return points;
     }
