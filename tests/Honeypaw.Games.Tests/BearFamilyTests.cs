@@ -1,0 +1,102 @@
+using System.Numerics;
+using Honeypaw.App.MiniGames;
+using Honeypaw.Engine.Hosting;
+using Honeypaw.Games.BearFamily;
+using Trigger = Honeypaw.Games.BearFamily.ItemPlaceAnimator_BearFamily.Trigger;
+
+namespace Honeypaw.Games.Tests;
+
+public class BearFamilyTests
+{
+    [Theory]
+    [InlineData(false, -6.545f, 1.19f, 7.735f)]
+    [InlineData(true, -7.735f, 0f, 6.545f)]
+    public void The_bears_stand_in_a_row_each_spaced_by_its_own_width(bool middleOnZero, float x0, float x1, float x2)
+    {
+        var data = new LevelDataWrapper
+        {
+            arrayBears =
+            [
+                new ItemBear_BearFamily { placeID = "big" },
+                new ItemBear_BearFamily { placeID = "middle" },
+                new ItemBear_BearFamily { placeID = "little" },
+            ],
+            _spawnMiddleOnZeroX = middleOnZero,
+        };
+        var points = data.ArrayBearSpawnPoints;
+        Assert.Equal([x0, x1, x2], points.Select(p => MathF.Round(p.X, 3)));
+        // the items of a step spread 5 units apart around the middle bear, whatever their size
+        var items = data.GetDragableItemsSpawnPoints([.. data.arrayBears], false);
+        Assert.Equal([x1 - 5, x1, x1 + 5], items.Select(p => MathF.Round(p.X, 3)));
+        Assert.Throws<InvalidOperationException>(() => new ItemBear_BearFamily { placeID = "huge" }.ShapeBounds);
+    }
+
+    [Fact]
+    public void The_scene_is_composed_in_its_final_poses()
+    {
+        using var host = new HeadlessHost(1024, 768);
+        var game = GameStage.Load<Minigame_BearFamily>(host, new BearFamilyScene());
+        var data = game._data;
+        Assert.Equal(["big", "middle", "little"], data.arrayBears.Select(b => b.placeID));
+        Assert.Equal([2.455f, 1.93f, 1.265f], data.arrayBears.Select(b => b.ShapeBounds.Extents.X));
+        Assert.Equal(5, game.SC_ProgressIndicator!.arrayElements.Length);
+        var little = data.arrayChairs.Single(c => c.Node.Name == ItemDragable_BearFamily.LittleChairName);
+        Assert.Equal(0.79f, little.Node.LocalScale.X, 3);
+        foreach (var bear in data.arrayBears)
+        {
+            // chair and soup wait where the seated bear will use them: the chair under it, the soup above it on the table
+            Assert.True(bear._chair.Node.Position.Y < bear.Node.Position.Y);
+            Assert.True(bear._soup.Node.Position.Y > bear.Node.Position.Y);
+            Assert.False(bear.Node.ActiveSelf);
+        }
+        foreach (var bed in data.arrayBeds)
+        {
+            Assert.Same(bed.Node.GetChild(1), bed._pillow.Node.Parent);
+            Assert.False(bed.Node.ActiveSelf);
+        }
+        Assert.False(data.table.Node.ActiveSelf);
+        Assert.False(data.bedRoom.ActiveSelf);
+    }
+
+    [Fact]
+    public void Every_bear_falls_asleep_from_any_of_its_states()
+    {
+        using var host = new HeadlessHost();
+        var game = GameStage.Load<Minigame_BearFamily>(host, new BearFamilyScene());
+        var bear = game._data.arrayBears[0];
+        bear.Node.SetActive(true);
+        var animator = bear.Animator._animator;
+        string[] states = [Trigger.Idle, Trigger.Happy, Trigger.Dance, Trigger.Wash, Trigger.Sit, Trigger.DemandFood, Trigger.Eat, Trigger.EatHappy, Trigger.Sleep];
+        foreach (var state in states)
+        {
+            animator.Play(state);
+            host.Step();
+            Assert.True(animator.IsInState(state), state);
+            animator.SetTrigger(Trigger.Sleep);
+            host.Step();
+            Assert.True(animator.IsInState(Trigger.Sleep), $"from {state}");
+        }
+    }
+
+    [Fact]
+    public void A_hover_that_kills_a_bears_tweens_spares_the_bucket_it_is_taking()
+    {
+        using var host = new HeadlessHost();
+        var game = GameStage.Load<Minigame_BearFamily>(host, new BearFamilyScene());
+        var data = game._data;
+        var bucket = data.arrayWaterBuckets[0];
+        var bear = data.arrayBears.Single(b => b.placeID == bucket.objectID);
+        Assert.True(host.RunUntil(() => bucket.state == ItemDrag.DragState.Ready && bear.state == ItemPlaceBase.PlaceState.Open, 30));
+
+        host.Drag(new Vector3(bucket.HelpPoint(), 0), new Vector3(bear.HelpPoint(), 0), frames: 12);
+        Assert.True(host.RunUntil(() => bucket.state == ItemDrag.DragState.Taken, 1));
+        for (var i = 0; i < 20; i++)
+        {
+            bear.TouchingOut(false);
+            host.Step();
+        }
+        // the take timeline ran to its end: the bucket stands with its shadow at the bear's feet
+        Assert.True(host.RunUntil(() => bucket.TR_Shadow.ActiveSelf, 2));
+        Assert.Equal(bear._dragables, bucket.Node.Parent);
+    }
+}
