@@ -14,8 +14,10 @@ public sealed class GroundController : Behaviour
 
     /// <summary>The ground's material: "_Move" is the scrolled time, "_Speed" the world units per second.</summary>
     public Material _material = null!;
-    /// <summary>The tiled ground picture that shows the material's offset.</summary>
-    public SpriteRenderer? _renderer;
+    /// <summary>The copies of the ground picture laid side by side, which show the material's offset.</summary>
+    public Node[] _tiles = [];
+    /// <summary>The width of one copy, where the next one begins.</summary>
+    public float _tileWidth = 36f;
     public float _speed = 2.67f;
     private bool _isPaused = true;
     private float _time;
@@ -47,15 +49,19 @@ public sealed class GroundController : Behaviour
         Apply();
     }
 
-    /// <summary>What the ground's shader does: the picture slides left by speed × time, in tiles of its own width.</summary>
+    /// <summary>What the ground's shader does: the picture slides left by speed × time, wrapping at its own width.</summary>
     private void Apply()
     {
-        if (_renderer?.Sprite is not { } sprite || sprite.Size.X <= 0)
+        if (_tileWidth <= 0)
         {
             return;
         }
-        var shift = _material.GetFloat(MoveProperty) * _material.GetFloat(SpeedProperty) / sprite.Size.X;
-        _renderer.ScrollOffset = _renderer.ScrollOffset with { X = shift % 1f };
+        var shift = _material.GetFloat(MoveProperty) * _material.GetFloat(SpeedProperty) % _tileWidth;
+        for (var i = 0; i < _tiles.Length; i++)
+        {
+            var t = _tiles[i];
+            t.LocalPosition = t.LocalPosition with { X = (i - (_tiles.Length - 1) / 2f) * _tileWidth - shift };
+        }
     }
 
     public void StartScrolling(ItemCharacter_RocketAdventurePart2 character, ItemGemCart_RocketAdventurePart2 cart)

@@ -365,18 +365,18 @@ public sealed partial class Minigame_RocketAdventurePart2 : MiniGameBase
         if (_collectingGems)
         {
             // before the cloud asks, the next gem is still on its way: there is nothing to show yet
-            item = _demandedGem is { state: ItemDrag.DragState.Ready } gem && _gemCart.placeID == gem.objectID ? gem : null;
+            item = _demandedGem is { } gem && InPlay(gem) && _gemCart.placeID == gem.objectID ? gem : null;
             place = _gemCart;
         }
         else if (_rocket.NeedHood)
         {
-            item = _rocket.Hood is { state: ItemDrag.DragState.Ready } hood && hood.Node.ActiveInHierarchy ? hood : null;
+            item = InPlay(_rocket.Hood) && _rocket.Hood.Node.ActiveInHierarchy ? _rocket.Hood : null;
             place = _rocket;
         }
         else
         {
             item = _dragableGemCart is { IsAlive: true, isPlacedInRocket: true } ? _character : _dragableGemCart;
-            if (item is not { IsAlive: true, state: ItemDrag.DragState.Ready })
+            if (item is not { IsAlive: true } || !InPlay(item))
             {
                 item = null;
             }
@@ -397,6 +397,9 @@ public sealed partial class Minigame_RocketAdventurePart2 : MiniGameBase
         }
         ChildHelper.Activate(new Vector3(item.HelpPoint(), 0), new Vector3(place.HelpPoint(), 0));
     }
+
+    /// <summary>The item can be picked up, or has just been tapped and is on its way home.</summary>
+    private static bool InPlay(ItemDrag item) => item.state is ItemDrag.DragState.Ready or ItemDrag.DragState.Refused;
 
     public void PlayCelebrationParticles() => CelebrationFireworks.Play(_rocketFlyCelebrationParticles, fireWorksAreaSize, CelebrationId);
 

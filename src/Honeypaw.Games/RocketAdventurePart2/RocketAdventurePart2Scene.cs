@@ -28,14 +28,15 @@ public sealed class RocketAdventurePart2Scene : SceneDefinition
     /// <summary>Where the bear, the cart, the rocket and the hood stand: the ground object's own height.</summary>
     public const float GroundY = -4.8f;
     private const float NarrowHalfWidth = 10.24f;
-    private const float BearScale = 0.8f;
-    private const float CartScale = 0.75f;
-    private const float RocketScale = 0.62f;
-    private const float GemScale = 0.9f;
+    private const float BearScale = 1f;
+    private const float CartScale = 0.95f;
+    private const float RocketScale = 0.75f;
+    private const float GemScale = 1f;
     private const float ButtonScale = 0.85f;
     /// <summary>From the rocket's stand, in the drawing's units: the hood's rim sits on the hull at this height.</summary>
     private const float HoodRimHeight = 3.4f;
     private const float GroundSpeed = 2.67f;
+    private const float GroundTileWidth = 35.98f;
 
     // sorting orders on the game layer, back to front; a held item rises 200 above them all
     private const int RocketBackOrder = 8;
@@ -48,6 +49,7 @@ public sealed class RocketAdventurePart2Scene : SceneDefinition
     private const int HoodWindowOrder = 140;
     private const int ButtonOrder = 160;
     private const int CloudOrder = 170;
+    private const int HeldTop = 400;
 
     private static readonly (string Id, string File)[] Gems =
     [
@@ -81,7 +83,7 @@ public sealed class RocketAdventurePart2Scene : SceneDefinition
         var ufo = Ufo(ctx, root, extra);
 
         var cartX = -7.2f - extra * 0.5f;
-        var bearX = -2.6f - extra * 0.5f;
+        var bearX = -2.8f - extra * 0.5f;
         var rocketX = halfWidth - 3.6f;
         var cart = Cart(ctx, root, new Vector3(cartX, GroundY, 0));
         var bear = Bear(ctx, root, new Vector3(bearX, GroundY, 0));
@@ -125,15 +127,14 @@ public sealed class RocketAdventurePart2Scene : SceneDefinition
         var node = new Node("ground", root) { LocalPosition = new Vector3(0, GroundY, 0) };
         var sprite = ctx.Art.Sprite(Art + "ground.svg");
         var material = new Material("moon ground");
-        var renderer = node.AddComponent(new SpriteRenderer(sprite)
+        // three copies, each as wide as the drawing, overlapping by a hair so that no seam shows
+        var tiles = new Node[3];
+        for (var i = 0; i < tiles.Length; i++)
         {
-            DrawMode = SpriteDrawMode.Tiled,
-            Size = sprite.Size,
-            SortingLayerName = SortingLayers.Background,
-            SortingOrder = 5,
-            Material = material,
-        });
-        return node.AddComponent(new GroundController { _material = material, _renderer = renderer, _speed = GroundSpeed });
+            tiles[i] = new Node($"ground {i}", node);
+            tiles[i].AddComponent(new SpriteRenderer(sprite) { SortingLayerName = SortingLayers.Background, SortingOrder = 5 + i, Material = material });
+        }
+        return node.AddComponent(new GroundController { _material = material, _tiles = tiles, _tileWidth = GroundTileWidth, _speed = GroundSpeed });
     }
 
     /// <summary>The planet in the top-left corner, with its mask and the point on its rim where the rocket lands.</summary>
@@ -236,7 +237,7 @@ public sealed class RocketAdventurePart2Scene : SceneDefinition
         var wheels = new[] { ("wheel-left", 1), ("wheel-right", -1) }
             .Select(w => rig.Part(w.Item1).AddComponent(new ItemWheel_RocketAdventurePart2 { _wheel = rig.Part(w.Item1), _direction = w.Item2 }))
             .ToArray();
-        var collider = node.AddComponent(new BoxCollider2D(new Vector2(3.3f, 2.6f)) { Offset = new Vector2(0, 1.3f) });
+        var collider = node.AddComponent(new BoxCollider2D(new Vector2(4.2f, 3.3f)) { Offset = new Vector2(0, 1.65f) });
         _ = collider;
 
         var cloud = Cloud(ctx, node, out var gemPicture);
@@ -270,8 +271,7 @@ public sealed class RocketAdventurePart2Scene : SceneDefinition
     {
         var art = ctx.Art.Rig(Art + "demand-cloud.svg", "Cloud", SortingLayers.Game, CloudOrder);
         art.SetParent(cart, keepWorldPose: false);
-        art.LocalPosition = new Vector3(0.9f, 3.1f, 0);
-        art.SetScale(0.85f);
+        art.LocalPosition = new Vector3(1.1f, 3.9f, 0);
         var rig = art.RequireComponent<Rig>();
         var box = rig.Part("box");
         var picture = new Node("wanted gem", box) { LocalPosition = new Vector3(0.3f, 0.35f, 0) };
@@ -292,7 +292,7 @@ public sealed class RocketAdventurePart2Scene : SceneDefinition
     private static ItemCharacter_RocketAdventurePart2 Bear(SceneBuildContext ctx, Node root, Vector3 at)
     {
         var node = new Node("Character bear", root) { LocalPosition = at };
-        var shadow = GamePieces.Shadow(ctx, 2.2f);
+        var shadow = GamePieces.Shadow(ctx, 2.6f);
         shadow.SetParent(node, keepWorldPose: false);
         shadow.RequireComponent<SpriteRenderer>().SortingOrder = BearOrder - 1;
         var (art, rig) = LooseRig(ctx, Art + "cosmonaut-bear.svg", node, BearScale, BearOrder);
@@ -328,10 +328,10 @@ public sealed class RocketAdventurePart2Scene : SceneDefinition
         art.AddComponent(new IdleLife { Rig = rig, Breather = rig.TryPart("body") });
         var bubble = ctx.Art.Rig(Art + "hello-bubble.svg", "hello", SortingLayers.Indicator, 90);
         bubble.SetParent(node, keepWorldPose: false);
-        bubble.LocalPosition = new Vector3(0.9f, 3.2f, 0);
+        bubble.LocalPosition = new Vector3(1.1f, 4.0f, 0);
         bubble.SetScale(0.8f);
         bubble.SetActive(false);
-        var collider = node.AddComponent(new BoxCollider2D(new Vector2(2.4f, 3.2f)) { Offset = new Vector2(0, 1.6f) });
+        var collider = node.AddComponent(new BoxCollider2D(new Vector2(3f, 4f)) { Offset = new Vector2(0, 2f) });
         node.SetActive(false);
         return node.AddComponent(new ItemCharacter_RocketAdventurePart2
         {
@@ -391,7 +391,8 @@ public sealed class RocketAdventurePart2Scene : SceneDefinition
             index++;
         }
         // the cart and the bear, once aboard, show only above the hull's rim
-        var cargo = MaskOf(ctx, file, rig, "cargo-mask", CartOrder - 1, GemOrder + 5);
+        // (a cart taken straight from the finger keeps its lift, so the range reaches above the hull)
+        var cargo = MaskOf(ctx, file, rig, "cargo-mask", CartOrder - 1, HeldTop);
         var bearMask = new Node("character mask", cargo.Node.Parent) { LocalPosition = cargo.Node.LocalPosition };
         var characterMask = bearMask.AddComponent(new SpriteMask
         {
@@ -411,10 +412,10 @@ public sealed class RocketAdventurePart2Scene : SceneDefinition
         var smokes = Smoke(ctx, node);
         var take = GamePieces.Confetti(ctx, "rocket take", 30, 1f);
         take.Node.SetParent(node, keepWorldPose: false);
-        take.Node.LocalPosition = new Vector3(0, 2.4f, 0);
+        take.Node.LocalPosition = new Vector3(0, 2.9f, 0);
         take.Node.SetActive(false);
         var hood = Hood(ctx, root, new Vector3(at.X, at.Y + HoodRimHeight * RocketScale + ItemRocker_RocketAdventurePart2.HoodSink, 0));
-        node.AddComponent(new BoxCollider2D(new Vector2(3.6f, 5.4f)) { Offset = new Vector2(0, 2.7f) });
+        node.AddComponent(new BoxCollider2D(new Vector2(4.3f, 6.5f)) { Offset = new Vector2(0, 3.25f) });
         node.SetActive(false);
         _ = art;
         return node.AddComponent(new ItemRocker_RocketAdventurePart2
@@ -475,7 +476,7 @@ public sealed class RocketAdventurePart2Scene : SceneDefinition
         {
             r.SortingOrder = HoodWindowOrder + index++;
         }
-        var collider = node.AddComponent(new BoxCollider2D(new Vector2(3f, 3.6f)) { Offset = new Vector2(0, 1.8f) });
+        var collider = node.AddComponent(new BoxCollider2D(new Vector2(3.6f, 4.4f)) { Offset = new Vector2(0, 2.2f) });
         var puff = GamePieces.Smoke(ctx, 1.4f);
         puff.Node.SetParent(node, keepWorldPose: false);
         var seated = GamePieces.Confetti(ctx, "hood seated", 36, 1f);
