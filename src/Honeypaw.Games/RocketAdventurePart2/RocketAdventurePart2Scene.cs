@@ -140,7 +140,8 @@ public sealed class RocketAdventurePart2Scene : SceneDefinition
     /// <summary>The planet in the top-left corner, with its mask and the point on its rim where the rocket lands.</summary>
     private static ItemPlanet_RocketAdventurePart2 Planet(SceneBuildContext ctx, Node root, float halfWidth, out SpriteMask mask, out Node target)
     {
-        var node = new Node("SC_Earth", root) { LocalPosition = new Vector3(-halfWidth + 2.6f, 3.9f, 0) };
+        // on the widest screens it keeps clear of the small planet painted in the sky
+        var node = new Node("SC_Earth", root) { LocalPosition = new Vector3(MathF.Max(-halfWidth + 2.6f, -10.2f), 3.9f, 0) };
         var art = ctx.Art.Rig(SharedArt + "planet.svg", "planet art", SortingLayers.Game, 1);
         art.SetParent(node, keepWorldPose: false);
         art.SetScale(0.8f);
