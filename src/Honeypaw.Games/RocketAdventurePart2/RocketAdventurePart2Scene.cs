@@ -511,6 +511,7 @@ public sealed class RocketAdventurePart2Scene : SceneDefinition
         var collider = tap.AddComponent(new CircleCollider2D(1.4f));
         var countdown = new Node("countdown", node);
         countdown.Position = new Vector3(0, 1.2f, 0);
+        countdown.SetScale(1.6f);
         var badge = ctx.Art.Sprite(Art + "countdown-badge.svg");
         var numbers = new List<SpriteRenderer>();
         foreach (var digit in new[] { "3", "2", "1" })
@@ -520,7 +521,7 @@ public sealed class RocketAdventurePart2Scene : SceneDefinition
             var text = new Node("digit", n);
             text.AddComponent(new TextRenderer(digit)
             {
-                FontSize = 2.2f,
+                FontSize = 1.25f,
                 OutlineColor = Color.FromHex("#B0700F"),
                 SortingLayerName = SortingLayers.Indicator,
                 SortingOrder = 151,
