@@ -21,4 +21,6 @@ public sealed class ItemPlanet_RocketAdventurePart2 : Behaviour
             .SetEase(Ease.Linear)
             .SetLoops(-1, LoopType.Incremental);
     }
+
+    public void StopRotating() => (TR_Turn ?? Node).KillTweens();
 }
