@@ -30,6 +30,10 @@ internal static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
+        if (options.Reminder is [var title, var text, var data])
+        {
+            return SystemdReminders.ShowReminder(title, text, data, GameCommand(), GamePrefix());
+        }
         if (options.Game is { } id && GameCatalog.Find(id) is null)
         {
             Console.Error.WriteLine($"honeypaw: there is no game '{id}'. The games are: {string.Join(", ", GameCatalog.Games.Select(g => g.Id))}");
@@ -41,6 +45,9 @@ internal static class Program
             config = ServicesConfig.Load(Path.Combine(AppContext.BaseDirectory, ServicesConfig.ShippedFile), options.ConfigFile);
             // every value is checked now, so that a wrong one is told at once rather than when its service wakes
             config.Apply(ManagerApp.ConfigSection, new ManagerApp());
+            config.Apply(ManagerServer.ConfigSection, new ManagerServer());
+            config.Apply(ManagerOtherApps.ConfigSection, new ManagerOtherApps());
+            config.Apply(DesktopOpener.ConfigSection, new DesktopOpenerSettings());
         }
         catch (ConfigException e)
         {
@@ -83,6 +90,20 @@ internal static class Program
         var world = new World(new ScreenInfo(screenWidth, screenHeight), seed: Environment.TickCount, audioOutput: new SdlAudioOutput());
         using var host = DesktopHost.Open(options with { Width = width, Height = height }, world);
         Log.Info($"honeypaw: drawing with {host.RendererName} at {screenWidth}x{screenHeight}, data in {dataFolder}");
+        var opener = new DesktopOpenerSettings();
+        config.Apply(DesktopOpener.ConfigSection, opener);
+        var prefix = GamePrefix();
+        if (options.DataDir is { } dir)
+        {
+            // a reminder opens the game on the same data folder it was scheduled from
+            prefix = [.. prefix, "--data-dir", Path.GetFullPath(dir)];
+        }
+        SystemServices.Configure(
+            new DesktopOpener(opener.webStoreUrl),
+            new DesktopApps(DesktopApps.SystemFolders()),
+            new SystemdReminders(GameCommand(), prefix, options.Notification),
+            new DesktopNetwork(),
+            Path.Combine(dataFolder, "cache"));
         var links = new LocalDynamicLinks();
         if (options.Link is { } link)
         {
@@ -101,5 +122,14 @@ internal static class Program
         host.Run();
         world.Shutdown();
         return 0;
+    }
+
+    /// <summary>The program that starts this game again: the app host itself, or the runtime with the game's library.</summary>
+    private static string GameCommand() => Environment.ProcessPath ?? "honeypaw";
+
+    private static string[] GamePrefix()
+    {
+        var library = Path.Combine(AppContext.BaseDirectory, "honeypaw.dll");
+        return Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? [library] : [];
     }
 }

@@ -59,7 +59,7 @@ public sealed class ManagerApp : Behaviour
         World.FocusChanged += OnFocusChanged;
     }
 
-    protected internal override void OnDestroy() => World.FocusChanged -= OnFocusChanged;
+    protected override void OnDestroy() => World.FocusChanged -= OnFocusChanged;
 
     private void OnFocusChanged(bool focused)
     {
