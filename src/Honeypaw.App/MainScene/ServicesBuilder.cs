@@ -62,9 +62,12 @@ internal static class ServicesBuilder
         var root = new Node("PopUp_Tests", interfaceRoot);
         var back = Dimmer(ctx, root, TestOrder);
         var content = new Node("content", root);
-        Picture(ctx, "test-panel", content, Vector3.Zero, TestOrder + 1);
+        // the choices share a band wider than the screen, so the panel spans the screen's width
+        var halfWidth = Camera.DefaultHalfHeight * ctx.Aspect;
+        var panel = Picture(ctx, "test-panel", content, Vector3.Zero, TestOrder + 1);
+        panel.LocalScale = new Vector3((2 * halfWidth - 0.5f) / 14.8f, 1, 1);
         var container = new Node("Tr_Container", content) { LocalPosition = new Vector3(0, 0.3f, 0) };
-        var close = Picture(ctx, "button-close", content, new Vector3(7.0f, 5.0f, 0), TestOrder + 20);
+        var close = Picture(ctx, "button-close", content, new Vector3(halfWidth - 1.0f, 5.0f, 0), TestOrder + 20);
         var closeButton = close.AddComponent(new ButtonScale { Size = new Vector2(2, 2) });
         var confetti = GamePieces.Confetti(ctx, "PS_Selected", 22, 0.7f);
         confetti.Node.SetParent(content, keepWorldPose: false);
@@ -94,12 +97,15 @@ internal static class ServicesBuilder
         var back = Dimmer(ctx, root, o);
         var content = new Node("content", root);
         Picture(ctx, "panel", content, Vector3.Zero, o + 1);
-        var banner = new Node("Image_Banner", content) { LocalPosition = new Vector3(0, 1.9f, 0) };
+        var banner = new Node("Image_Banner", content) { LocalPosition = new Vector3(0, 1.95f, 0) };
+        banner.SetScale(0.96f);
         var bannerImage = banner.AddComponent(new SpriteRenderer { SortingLayerName = SortingLayers.Interface, SortingOrder = o + 2 });
         var close = Picture(ctx, "button-close", content, new Vector3(7.2f, 5.2f, 0), o + 20);
         var closeButton = close.AddComponent(new ButtonScale { Size = new Vector2(2, 2) });
 
-        var row = new Node("RT_IconsContainer", content) { LocalPosition = new Vector3(0, -1.7f, 0) };
+        // the icon row on the left of the lower band, the install button on its right
+        var rowHolder = new Node("icons", content) { LocalPosition = new Vector3(-2.2f, -2.3f, 0) };
+        var row = new Node("RT_IconsContainer", rowHolder);
         var icons = new List<PopUpOther_ButtonIcon>();
         for (var i = 0; i < 5; i++)
         {
@@ -109,7 +115,7 @@ internal static class ServicesBuilder
             var download = Picture(ctx, "mark-download", icon, new Vector3(0.95f, -0.95f, 0), o + 6);
             var done = Picture(ctx, "mark-done", icon, new Vector3(0.95f, -0.95f, 0), o + 6);
             var arrow = Picture(ctx, "arrow-select", icon, new Vector3(0, 1.55f, 0), o + 6);
-            var name = Text(icon, "Text_Name", "", new Vector3(0, -1.55f, 0), 0.38f, o + 6);
+            var name = Text(icon, "Text_Name", "", new Vector3(0, -1.6f, 0), 0.29f, o + 6);
             var component = icon.AddComponent(new PopUpOther_ButtonIcon
             {
                 Image_Icon = image,
@@ -124,9 +130,10 @@ internal static class ServicesBuilder
             icon.SetActive(false);
         }
 
-        var install = Picture(ctx, "button-install", content, new Vector3(0, -4.25f, 0), o + 10);
-        var title = Text(install, "Text_ButtonTitle", "INSTALL NOW", new Vector3(0, 0.05f, 0), 0.62f, o + 12);
-        var free = Picture(ctx, "badge-free", content, new Vector3(2.6f, -3.7f, 0), o + 14);
+        var install = Picture(ctx, "button-install", content, new Vector3(4.3f, -2.7f, 0), o + 10);
+        var title = Text(install, "Text_ButtonTitle", "INSTALL NOW", new Vector3(0, 0.05f, 0), 0.42f, o + 12);
+        var free = Picture(ctx, "badge-free", content, new Vector3(6.3f, -1.75f, 0), o + 14);
+        free.SetScale(0.8f);
         var installButton = install.AddComponent(new ButtonScale { Size = new Vector2(4.2f, 1.7f) });
         var popUp = root.AddComponent(new PopUp_Other
         {
@@ -154,14 +161,14 @@ internal static class ServicesBuilder
         var strip = root.AddComponent(new PopUp_OthersBanner { TR_Content = content });
         for (var i = 0; i < 5; i++)
         {
-            var node = new Node("app " + i, content) { LocalPosition = new Vector3((i - 2) * 2.8f, 0.15f, 0) };
+            var node = new Node("app " + i, content) { LocalPosition = new Vector3((i - 2) * 3.4f, 0.15f, 0) };
             var image = new Node("Image_Icon", node).AddComponent(new SpriteRenderer { SortingLayerName = SortingLayers.Interface, SortingOrder = o + 2 });
             image.Node.SetScale(0.6f);
             var download = Picture(ctx, "mark-download", node, new Vector3(0.55f, -0.5f, 0), o + 4);
             var done = Picture(ctx, "mark-done", node, new Vector3(0.55f, -0.5f, 0), o + 4);
             download.SetScale(0.7f);
             done.SetScale(0.7f);
-            var name = Text(node, "Text_Name", "", new Vector3(0, -0.75f, 0), 0.3f, o + 4);
+            var name = Text(node, "Text_Name", "", new Vector3(0, -0.75f, 0), 0.26f, o + 4);
             var button = node.AddComponent(new ButtonOtherApp { Image_Icon = image, GO_IconDownload = download, GO_IconDone = done, Text_Name = name });
             node.AddComponent(new ButtonScale { Size = new Vector2(1.6f, 1.8f) }).onClick.AddListener(() => strip.Trigger_ButtonClick_Banner(button));
             strip.arrayButtons.Add(button);
