@@ -20,8 +20,8 @@ internal sealed class SystemdReminders(string gameCommand, IReadOnlyList<string>
     public void RegisterChannel(string id, string name, string description, int importance)
     {
         // there are no channels here; what is checked is that the user's service manager and a notifier answer at all
-        var (code, _) = _run(Command("systemctl", "--user", "is-system-running"));
-        if (code is < 0 or > 1)
+        var (_, state) = _run(Command("systemctl", "--user", "is-system-running"));
+        if (state.Trim() is not ("running" or "degraded" or "starting"))
         {
             throw new PlatformNotSupportedException("there is no systemd user service manager");
         }
