@@ -180,8 +180,10 @@ internal static class ServicesBuilder
 
     private static OthersButton Button(SceneBuildContext ctx, Node mapContent, Func<ManagerOtherApps> service)
     {
+        // the button takes the logo's place, which the logo leaves while it shows: the phone panel's top, or the tablet's top middle
         var halfWidth = Camera.DefaultHalfHeight * ctx.Aspect;
-        var root = new Node("OthersButton", mapContent) { LocalPosition = new Vector3(halfWidth - 2.0f, Camera.DefaultHalfHeight, 0) };
+        var x = ctx.Aspect < SceneMap.SceneMap.TabletAspectBelow ? 0f : -halfWidth + SceneMap.SceneMap.PhonePanelWidth / 2;
+        var root = new Node("OthersButton", mapContent) { LocalPosition = new Vector3(x, Camera.DefaultHalfHeight, 0) };
         var content = new Node("TR_Content", root);
         var sign = new Node("sign", content) { LocalPosition = new Vector3(0, -0.6f, 0) };
         sign.AddComponent(new SpriteRenderer(ctx.Art.Sprite(Art, "sign")) { SortingLayerName = SortingLayers.Default, SortingOrder = 70 });
