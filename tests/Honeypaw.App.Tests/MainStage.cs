@@ -69,7 +69,18 @@ internal sealed class MainStage : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Directory.Delete(Folder, recursive: true);
+        // a download still under way may finish a moment later; it writes nothing once the data folder is gone
+        for (var attempt = 0; attempt < 20 && Directory.Exists(Folder); attempt++)
+        {
+            try
+            {
+                Directory.Delete(Folder, recursive: true);
+            }
+            catch (IOException)
+            {
+                Thread.Sleep(50);
+            }
+        }
     }
 }
 

@@ -49,6 +49,11 @@ public static class BundleCache
     private static void Store(string folder, string path, string name, byte[] body)
     {
         var temporary = path + ".part";
+        // the cache lives in the game's data folder and never creates that folder itself
+        if (Path.GetDirectoryName(Path.GetDirectoryName(folder)) is not { } data || !Directory.Exists(data))
+        {
+            return;
+        }
         try
         {
             Directory.CreateDirectory(folder);
