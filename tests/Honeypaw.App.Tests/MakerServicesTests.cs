@@ -232,6 +232,61 @@ public class MakerServicesTests
         }
     }
 
+    [Fact]
+    public void A_test_lays_out_only_its_choices_across_a_band_wider_than_the_screen_and_counts_only_the_first_tap()
+    {
+        using var site = new LoopbackSite();
+        var card = File.ReadAllBytes(Path.Combine(LoopbackSite.FindSampleSite(), "..", "bundles", "t_pets1", "card.png"));
+        site.Routes["/static/t/pets1_android.zip"] = LoopbackSite.Bytes(Zip(
+            ("bundle.json", "{\"objects\":{\"pets1\":[{\"name\":\"c_a\",\"picture\":\"card.png\"},{\"name\":\"c_b\",\"picture\":\"card.png\"},{\"name\":\"x_y_z\",\"picture\":\"card.png\"},{\"name\":\"c_c\",\"picture\":\"card.png\"}]}}"u8.ToArray()),
+            ("card.png", card)));
+        using var stage = new MainStage(Config(site), 1000, 750);
+        Assert.True(stage.WaitFor(() => PopUp_Tests.Instance!.IsReady));
+        var test = PopUp_Tests.Instance!;
+        Assert.Equal(["c_a", "c_b", "c_c"], test.Choices.Select(c => c.Name).Order());
+        var p = ZekoLibs.Common.PPU;
+        Assert.Equal([-375 * p, 0, 375 * p], test.Choices.Select(c => c.LocalPosition.X), new FloatNear(1e-3f));
+
+        stage.ToMap();
+        test.Trigger_ButtonClick_Char(test.Choices[2]);
+        test.Trigger_ButtonClick_Char(test.Choices[0]);
+        var answer = Assert.Single(stage.Analytics.Events, e => e.Name == "p_t_c");
+        Assert.Equal(test.Choices[2].Name.Split('_')[1], answer.Parameters.Single(x => x.Name == "vl").Value);
+        Assert.Equal(2L, answer.Parameters.Single(x => x.Name == "inx").Value);
+        stage.Host.Run(1.5f);
+        Assert.False(test.Node.ActiveSelf, "the test closes by itself after the answer");
+    }
+
+    [Fact]
+    public void The_first_tap_on_the_promotion_button_opens_the_pop_up_and_later_taps_ask_the_gate_first()
+    {
+        using var site = new LoopbackSite();
+        using var stage = new MainStage(Config(site));
+        Assert.True(stage.WaitFor(() => stage.Others.ContentLoaded));
+        stage.ToMap();
+        PopUp_Tests.Instance!.Hide(false);
+        stage.Host.Run(1.5f);
+        var button = stage.Others.SC_OthersButton.Node;
+        stage.Others.Trigger_ButtonClick_Other(button);
+        Assert.True(PopUp_Other.Instance!.IsShowing);
+        Assert.True(PopUp_Other.Instance.ParentalNeeded, "leaving from a pop-up opened without a gate needs one");
+        PopUp_Other.Instance.Trigger_ButtonClick_DownLoad(PopUp_Other.Instance.TR_DownLoad);
+        PopUp_Other.Instance.Trigger_ButtonClick_Close();
+        stage.Others.Trigger_ButtonClick_Other(button);
+        stage.Host.Run(1);
+        Assert.True(stage.Analytics.Has("ad_c1"));
+        Assert.False(stage.Analytics.Has("ad_c2"));
+        Assert.False(PopUp_Other.Instance.IsShowing, "a gate that was not passed opens nothing");
+        Assert.Empty(stage.System.Opened);
+    }
+
+    private sealed class FloatNear(float tolerance) : IEqualityComparer<float>
+    {
+        public bool Equals(float a, float b) => MathF.Abs(a - b) <= tolerance;
+
+        public int GetHashCode(float value) => 0;
+    }
+
     private static byte[] Zip(params (string Name, byte[] Data)[] entries)
     {
         using var memory = new MemoryStream();
