@@ -58,6 +58,8 @@ public class MakerServicesTests
         { "/games/settings/honeypaw", "status 500" },
         { "/games/settings/honeypaw", "malformed" },
         { "/games/settings/honeypaw", "endless" },
+        { "/games/settings/honeypaw", "slow" },
+        { "/games/settings/honeypaw", "null" },
         { "/games/settings/honeypaw-apps", "malformed" },
         { "/games/settings/honeypaw-apps", "oversized" },
         { "/ad/android/bee.garden_spring.zip", "truncated" },
@@ -77,6 +79,12 @@ public class MakerServicesTests
             "status 500" => LoopbackSite.Bytes("{}"u8.ToArray(), 500),
             "malformed" => LoopbackSite.Bytes("{\"o\": {\"state\": 1, \"order\": [{\"appid\": "u8.ToArray()),
             "endless" => LoopbackSite.Endless,
+            "slow" => async r =>
+            {
+                await Task.Delay(30_000).ConfigureAwait(false);
+                await LoopbackSite.Bytes("{\"ShareState\": 1}"u8.ToArray())(r).ConfigureAwait(false);
+            },
+            "null" => LoopbackSite.Bytes("null"u8.ToArray()),
             "oversized" => LoopbackSite.Bytes(Encoding.UTF8.GetBytes("{\"app_data\": [], \"pad\": \"" + new string('x', WebFetch.DocumentLimit) + "\"}")),
             "truncated" => LoopbackSite.Bytes(File.ReadAllBytes(Path.Combine(LoopbackSite.FindSampleSite(), "ad/android/bee.garden_spring.zip"))[..3000]),
             "entry leaves its folder" => LoopbackSite.Bytes(Zip(("bundle.json", "{\"atlases\":{}}"u8.ToArray()), ("../../escaped.png", [1, 2, 3]))),
