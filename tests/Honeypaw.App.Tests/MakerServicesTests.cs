@@ -83,7 +83,8 @@ public class MakerServicesTests
             {
                 await Task.Delay(30_000).ConfigureAwait(false);
                 await LoopbackSite.Bytes("{\"ShareState\": 1}"u8.ToArray())(r).ConfigureAwait(false);
-            },
+            }
+            ,
             "null" => LoopbackSite.Bytes("null"u8.ToArray()),
             "oversized" => LoopbackSite.Bytes(Encoding.UTF8.GetBytes("{\"app_data\": [], \"pad\": \"" + new string('x', WebFetch.DocumentLimit) + "\"}")),
             "truncated" => LoopbackSite.Bytes(File.ReadAllBytes(Path.Combine(LoopbackSite.FindSampleSite(), "ad/android/bee.garden_spring.zip"))[..3000]),
