@@ -14,6 +14,8 @@ public sealed record DesktopOptions
           --game ID         start straight in one game
           --config FILE     read the services' texts and addresses from FILE over the shipped ones
           --link URL        the link that this launch came from
+          --notification DATA
+                            the reminder that this launch came from
           --help            show this text
         """;
 
@@ -33,6 +35,11 @@ public sealed record DesktopOptions
 
     public string? Link { get; init; }
 
+    public string? Notification { get; init; }
+
+    /// <summary>Title, text and data of a reminder to show now, as its timer asks; no window opens.</summary>
+    public IReadOnlyList<string>? Reminder { get; init; }
+
     /// <summary>Reads the arguments; an unknown option or a bad value is an error with a message.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
@@ -50,6 +57,8 @@ public sealed record DesktopOptions
                 "--game" => options with { Game = Value() },
                 "--config" => options with { ConfigFile = Value() },
                 "--link" => options with { Link = Value() },
+                "--notification" => options with { Notification = Value() },
+                "--reminder" => options with { Reminder = [Value(), Value(), Value()] },
                 _ => throw new OptionException($"unknown option '{arg}'"),
             };
         }

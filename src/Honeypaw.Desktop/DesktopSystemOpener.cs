@@ -92,7 +92,8 @@ public sealed class DesktopSystemOpener : ISystemOpener
         && id.All(c => char.IsAsciiLetterOrDigit(c) || c is '.' or '_' or '-')
         && id.Any(c => c != '.');
 
-    private static bool StartDetached(ProcessStartInfo info)
+    /// <summary>Starts a program without a shell and without waiting for it; false when it could not be started.</summary>
+    internal static bool StartDetached(ProcessStartInfo info)
     {
         try
         {

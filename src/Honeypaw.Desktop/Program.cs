@@ -30,6 +30,10 @@ internal static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
+        if (options.Reminder is [var title, var text, var data])
+        {
+            return SystemdReminders.ShowReminder(title, text, data, GameCommand(), GamePrefix());
+        }
         if (options.Game is { } id && GameCatalog.Find(id) is null)
         {
             Console.Error.WriteLine($"honeypaw: there is no game '{id}'. The games are: {string.Join(", ", GameCatalog.Games.Select(g => g.Id))}");
@@ -42,6 +46,8 @@ internal static class Program
             // every value is checked now, so that a wrong one is told at once rather than when its service wakes
             config.Apply(ManagerApp.ConfigSection, new ManagerApp());
             config.Apply(DesktopSystemOpener.ConfigSection, new DesktopSystemOpener(_ => false));
+            config.Apply(ManagerServer.ConfigSection, new ManagerServer());
+            config.Apply(ManagerOtherApps.ConfigSection, new ManagerOtherApps());
         }
         catch (ConfigException e)
         {
@@ -86,7 +92,18 @@ internal static class Program
         Log.Info($"honeypaw: drawing with {host.RendererName} at {screenWidth}x{screenHeight}, data in {dataFolder}");
         var opener = new DesktopSystemOpener(text => SDL_SetClipboardText(text));
         config.Apply(DesktopSystemOpener.ConfigSection, opener);
-        SystemOpener.Current = opener;
+        var prefix = GamePrefix();
+        if (options.DataDir is { } dir)
+        {
+            // a reminder opens the game on the same data folder it was scheduled from
+            prefix = [.. prefix, "--data-dir", Path.GetFullPath(dir)];
+        }
+        SystemServices.Configure(
+            opener,
+            new DesktopApps(DesktopApps.SystemFolders()),
+            new SystemdReminders(GameCommand(), prefix, options.Notification),
+            new DesktopNetwork(),
+            Path.Combine(dataFolder, "cache"));
         var links = new LocalDynamicLinks();
         if (options.Link is { } link)
         {
@@ -105,5 +122,14 @@ internal static class Program
         host.Run();
         world.Shutdown();
         return 0;
+    }
+
+    /// <summary>The program that starts this game again: the app host itself, or the runtime with the game's library.</summary>
+    private static string GameCommand() => Environment.ProcessPath ?? "honeypaw";
+
+    private static string[] GamePrefix()
+    {
+        var library = Path.Combine(AppContext.BaseDirectory, "honeypaw.dll");
+        return Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? [library] : [];
     }
 }

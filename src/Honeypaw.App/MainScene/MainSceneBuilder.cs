@@ -51,13 +51,19 @@ public sealed class MainSceneBuilder(IReadOnlyList<GameEntry> games, ServicesCon
 
         var exit = ShellBuilder.ExitSlider(ctx);
         ctx.Add(exit.Node);
-        ctx.Add(ShellBuilder.Interface(ctx));
-        ctx.Add(ParentsBuilder.Build(ctx, config));
+        var interfaceRoot = ShellBuilder.Interface(ctx);
+        interfaceRoot.RequireComponent<ManagerPopUps>().arrayPopUps.AddRange(ServicesBuilder.Build(ctx, config, services, interfaceRoot, map.Node));
+        ctx.Add(interfaceRoot);
+        foreach (var layer in ParentsBuilder.Build(ctx, config))
+        {
+            ctx.Add(layer);
+        }
 
         var spine = new Node("App");
         spine.AddComponent(new SceneController { arrayScenes = [splash, start, map, sceneGame, finish] });
         controller = spine.AddComponent(new AppController { music = MapMusic, SC_ExitSystem = exit });
         controller.MapGameIds.AddRange(games.Select(g => g.Id));
+        spine.AddComponent(new MapEntryServices { Controller = controller, Map = map });
         if (startGame is not null)
         {
             spine.AddComponent(new LaunchIntoGame { GameId = startGame, Controller = controller });

@@ -25,18 +25,25 @@ public static class ParentsBuilder
     public static IReadOnlyList<string> Sounds { get; } =
         ["fx_page11", "fx_page14", "fx_page16", "fx_page17", "fx_parentalfail", "fx_successhigh5"];
 
-    /// <summary>The parents' layer: drawn below the loader and the alert, so that the alert can speak over a pop-up.</summary>
-    public static Node Build(SceneBuildContext ctx, ServicesConfig config)
+    /// <summary>
+    /// The parents' two layers: the pop-ups, drawn below the loader and the alert so that the alert can speak over a
+    /// pop-up, and the gate, drawn above every other layer, the promotion's pop-ups included, since any of them may ask it.
+    /// </summary>
+    public static Node[] Build(SceneBuildContext ctx, ServicesConfig config)
     {
         var root = new Node("Parents");
         root.AddComponent(new Canvas { SortOrder = 9 });
-        var gate = BuildGate(ctx, root);
         var settings = BuildSettings(ctx, root);
         var rate = BuildRate(ctx, root);
         config.Apply(PopUp_Rate.ConfigSection, rate);
         var share = BuildShare(ctx, root);
-        root.AddComponent(new ManagerPopUps { arrayPopUps = [gate, settings, rate, share] });
-        return root;
+        root.AddComponent(new ManagerPopUps { arrayPopUps = [settings, rate, share] });
+
+        var gateRoot = new Node("Parental gate");
+        gateRoot.AddComponent(new Canvas { SortOrder = 11 });
+        var gate = BuildGate(ctx, gateRoot);
+        gateRoot.AddComponent(new ManagerPopUps { arrayPopUps = [gate] });
+        return [root, gateRoot];
     }
 
     private static PopUp_Parental BuildGate(SceneBuildContext ctx, Node root)

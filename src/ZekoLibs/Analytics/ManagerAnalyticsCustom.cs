@@ -13,15 +13,22 @@ public sealed class ManagerAnalyticsCustom : ManagerAnalytics
 
     protected override void OnCreate() => State.Value.Custom ??= this;
 
-    private static void Send(string name, params (string Name, object Value)[] parameters)
+    /// <summary>Sends an event; false when it was dropped, because the client is not ready or failed.</summary>
+    private static bool Send(string name, params (string Name, object Value)[] parameters)
     {
         try
         {
-            ReadyClient?.LogEvent(name, parameters);
+            if (ReadyClient is not { } client)
+            {
+                return false;
+            }
+            client.LogEvent(name, parameters);
+            return true;
         }
         catch (Exception e)
         {
             Log.Warning($"analytics event {name} dropped: {e.Message}");
+            return false;
         }
     }
 
@@ -85,8 +92,13 @@ public sealed class ManagerAnalyticsCustom : ManagerAnalytics
 
     public static void Analytics_Installed(string appID, string testID, string from) => Send("inst_d", ("aid", appID), ("tid", testID), ("f", from));
 
-    public static void Analytics_InstallStats(IReadOnlyList<(string AppId, bool Installed)> apps) =>
+    /// <summary>The installed state of every promoted app; true when the event was sent.</summary>
+    public static bool Analytics_InstallStats(IReadOnlyList<(string AppId, bool Installed)> apps) =>
         Send("inst_stats", [.. apps.Select(a => (a.AppId, (object)(a.Installed ? "y" : "n")))]);
 
     public static void Analytics_InstalledDynamicLink(string action, string fromID, string testID) => Send(action, ("aid", fromID), ("tid", testID));
+
+    /// <summary>Keeps the pending install record of an app the user left to install, saved at once.</summary>
+    public static void InstallSave(string appID, string testID, string from) =>
+        Honeypaw.Engine.Storage.PrefsStore.Current.SetString(appID, testID + "|" + from);
 }

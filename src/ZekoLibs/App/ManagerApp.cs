@@ -56,6 +56,32 @@ public sealed class ManagerApp : Behaviour
         // a desktop game steps at a fixed 60 frames a second and the host keeps the screen awake
         dataServerParams = DataServerParams.Create();
         World.Tweens.SetCapacity(200, 20);
+        World.FocusChanged += OnFocusChanged;
+    }
+
+    protected override void OnDestroy() => World.FocusChanged -= OnFocusChanged;
+
+    private void OnFocusChanged(bool focused)
+    {
+        if (focused)
+        {
+            OnResume();
+        }
+    }
+
+    /// <summary>Back from the background: the time spent on the rate page is reported, and installs of promoted apps are looked for.</summary>
+    public static void OnResume()
+    {
+        if (GoOutTimeSnap > 0)
+        {
+            var seconds = Common.TimeNow_Seconds() - GoOutTimeSnap;
+            if (GoOutFromWhere == "r")
+            {
+                ManagerAnalytics.Analytics_SimpleEvent("p_r_d", "sec", (long)seconds);
+            }
+        }
+        ManagerOtherApps.Instance?.CheckStartupInstalls();
+        GoOutTimeSnap = 0;
     }
 
     /// <summary>A random reminder text, or the empty text when there is none.</summary>

@@ -35,7 +35,7 @@ public sealed class PopUp_Rate : PopUpBase
         ManagerAnalytics.Analytics_SetScene("p_r");
         ManagerAnalytics.Analytics_SimpleEvent("p_r_s");
         ManagerSounds.PlayEffect("fx_page16");
-        PromotionStrip.ShowAfterDelay(popupID);
+        ManagerOtherApps.Instance?.CheckToShowOtherAppsBanner(popupID, ManagerOtherApps.BannerDelay);
     }
 
     public void Trigger_ButtonClick_Rate()
@@ -59,7 +59,7 @@ public sealed class PopUp_Rate : PopUpBase
 
     public override void Hide(bool anim)
     {
-        PromotionStrip.Hide();
+        ManagerOtherApps.Instance?.HideOtherAppsBanner();
         base.Hide(anim);
     }
 }

@@ -46,7 +46,7 @@ public sealed class PopUp_Settings : PopUpBase
         ManagerSounds.PlayEffect("fx_page16");
         Toggle_Effects.SetActive(ManagerSounds.SoundOnEffects);
         Toggle_Music.SetActive(ManagerSounds.SoundOnBackgrounds);
-        PromotionStrip.ShowAfterDelay(popupID);
+        ManagerOtherApps.Instance?.CheckToShowOtherAppsBanner(popupID, ManagerOtherApps.BannerDelay);
     }
 
     public void Trigger_ButtonClick_SoundEffects()
@@ -82,7 +82,7 @@ public sealed class PopUp_Settings : PopUpBase
     public override void Hide(bool anim)
     {
         _callBack?.Invoke(0);
-        PromotionStrip.Hide();
+        ManagerOtherApps.Instance?.HideOtherAppsBanner();
         base.Hide(anim);
     }
 }

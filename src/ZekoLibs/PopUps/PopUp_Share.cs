@@ -50,7 +50,7 @@ public sealed class PopUp_Share : PopUpBase
         _shareClicked = false;
         EnableButtons(true);
         ManagerSounds.PlayEffect("fx_page16");
-        PromotionStrip.ShowAfterDelay(popupID);
+        ManagerOtherApps.Instance?.CheckToShowOtherAppsBanner(popupID, ManagerOtherApps.BannerDelay);
     }
 
     public void Trigger_ButtonClick_Share(Node go)
@@ -98,7 +98,7 @@ public sealed class PopUp_Share : PopUpBase
     public override void Hide(bool anim)
     {
         _shareClicked = false;
-        PromotionStrip.Hide();
+        ManagerOtherApps.Instance?.HideOtherAppsBanner();
         base.Hide(anim);
     }
 }
