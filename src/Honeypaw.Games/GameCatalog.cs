@@ -5,6 +5,7 @@ using Honeypaw.Games.BuildHive;
 using Honeypaw.Games.Carousel;
 using Honeypaw.Games.HarvestTime;
 using Honeypaw.Games.Numbers;
+using Honeypaw.Games.PizzaCooking;
 using Honeypaw.Games.Travel;
 
 namespace Honeypaw.Games;
@@ -14,6 +15,7 @@ public static class GameCatalog
 {
     public static IReadOnlyList<GameEntry> Games { get; } =
     [
+        new(PizzaCookingScene.GameId, PizzaCookingScene.Title, "PizzaCooking/Art/icon.svg", new PizzaCookingScene()),
         new(BoxColorsScene.GameId, "Color Boxes", "BoxColors/Art/icon.svg", new BoxColorsScene()),
         new(SortSize.SortSizeScene.GameId, SortSize.SortSizeScene.Title, "SortSize/Art/icon.svg", new SortSize.SortSizeScene()),
         new(TravelScene.GameId, "Time to Travel", "Travel/Art/icon.svg", new TravelScene()),
