@@ -45,11 +45,11 @@ public sealed class PizzaCookingScene : SceneDefinition
     private const float ChefMargin = 3.2f;
     private const float ChefMaxX = 9.6f;
     private const float ChefScale = 0.8f;
-    private const float ChefFeetY = -5.3f;
+    private const float ChefFeetY = -4.7f;
     private const float CounterScale = 0.55f;
     private const float CounterY = -5.45f;
     /// <summary>The bubble's tail, from the chef's x: just left of and above his hat.</summary>
-    private static readonly Vector3 BubbleTail = new(-1.5f, 0.9f, 0);
+    private static readonly Vector3 BubbleTail = new(-1.6f, 1.5f, 0);
     private const float BubbleScale = 0.75f;
 
     /// <summary>Six moves a pizza, each shown by the hand, so the waits grow only a little.</summary>
@@ -228,6 +228,7 @@ public sealed class PizzaCookingScene : SceneDefinition
         var cuts = Picture(ctx, art, "slice-cuts", file, "slice-cuts", Vector3.Zero, CutsInPizza);
 
         var collider = node.AddComponent(new CircleCollider2D(PizzaRadius));
+        node.SetActive(false);
         var puff = GamePieces.Smoke(ctx, 1.4f);
         puff.Node.SetParent(table, keepWorldPose: false);
         puff.Node.LocalPosition = PizzaAt;
@@ -252,6 +253,7 @@ public sealed class PizzaCookingScene : SceneDefinition
             _slicedIngredients = [.. layers],
             _cookDuration = 3.2f,
             _animationDuration = 1.4f,
+            _jumpStrength = 4.5f,
         });
     }
 
@@ -324,6 +326,8 @@ public sealed class PizzaCookingScene : SceneDefinition
         var sprite = ctx.Art.Sprite(Art + "ingredient-frame.svg", "frame");
         renderer = node.AddComponent(new SpriteRenderer(sprite) { SortingOrder = FrameOrder, DrawMode = SpriteDrawMode.Sliced });
         renderer.Size = sprite.Size;
+        // the frame slides in at the start
+        renderer.Enabled = false;
         return node;
     }
 
