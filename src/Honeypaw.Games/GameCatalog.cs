@@ -6,6 +6,7 @@ using Honeypaw.Games.Carousel;
 using Honeypaw.Games.FruitJuice;
 using Honeypaw.Games.HarvestTime;
 using Honeypaw.Games.Numbers;
+using Honeypaw.Games.PizzaCooking;
 using Honeypaw.Games.Travel;
 
 namespace Honeypaw.Games;
@@ -18,6 +19,7 @@ public static class GameCatalog
         new(RocketAdventurePart2.RocketAdventurePart2Scene.GameId, RocketAdventurePart2.RocketAdventurePart2Scene.Title, "RocketAdventurePart2/Art/icon.svg", new RocketAdventurePart2.RocketAdventurePart2Scene()),
         new(BearFamily.BearFamilyScene.GameId, BearFamily.BearFamilyScene.Title, "BearFamily/Art/icon.svg", new BearFamily.BearFamilyScene()),
         new(FruitJuiceScene.GameId, FruitJuiceScene.Title, "FruitJuice/Art/icon.svg", new FruitJuiceScene()),
+        new(PizzaCookingScene.GameId, PizzaCookingScene.Title, "PizzaCooking/Art/icon.svg", new PizzaCookingScene()),
         new(Professions.ProfessionsScene.GameId, Professions.ProfessionsScene.Title, "Professions/Art/icon.svg", new Professions.ProfessionsScene()),
         new(BoxColorsScene.GameId, "Color Boxes", "BoxColors/Art/icon.svg", new BoxColorsScene()),
         new(SortSize.SortSizeScene.GameId, SortSize.SortSizeScene.Title, "SortSize/Art/icon.svg", new SortSize.SortSizeScene()),
