@@ -14,6 +14,7 @@ public static class GameCatalog
 {
     public static IReadOnlyList<GameEntry> Games { get; } =
     [
+        new(RocketAdventurePart1.RocketAdventurePart1Scene.GameId, RocketAdventurePart1.RocketAdventurePart1Scene.Title, "RocketAdventurePart1/Art/icon.svg", new RocketAdventurePart1.RocketAdventurePart1Scene()),
         new(BoxColorsScene.GameId, "Color Boxes", "BoxColors/Art/icon.svg", new BoxColorsScene()),
         new(SortSize.SortSizeScene.GameId, SortSize.SortSizeScene.Title, "SortSize/Art/icon.svg", new SortSize.SortSizeScene()),
         new(TravelScene.GameId, "Time to Travel", "Travel/Art/icon.svg", new TravelScene()),
