@@ -38,7 +38,7 @@ public sealed class RocketAdventurePart1Scene : SceneDefinition
     /// <summary>Half the height of a bear's drawing; the bear's object sits at its middle so the hint lands on it.</summary>
     private const float BearHalfHeight = 1.75f;
     private static readonly float[] BearX = [-8.2f, -4.9f, 4.9f, 8.2f];
-    private const float ShiftUp = 2f;
+    private const float ShiftUp = 1.4f;
     private const float ShiftSeconds = 1f;
     private static readonly float[] StarX = [-3.4f, 0f, 3.4f];
     private const float StarY = -6.0f;

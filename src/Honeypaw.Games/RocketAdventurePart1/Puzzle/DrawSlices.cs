@@ -36,6 +36,7 @@ public sealed class DrawSlices : Behaviour
     private RenderTexture? outlineTexture;
     private List<SliceItem> _arrayRenderers = [];
     private readonly List<Rect> rects = [];
+    private SpriteRenderer? _atlasView;
     private int maxWidth = int.MinValue;
     private int maxHeight;
     public Action<Node>? selectSliceCallBack;
@@ -156,13 +157,31 @@ public sealed class DrawSlices : Behaviour
         outlineMaterial.MainTexture = renderTexture;
         buffer.SetProjection(projection.Left, projection.Right, projection.Bottom, projection.Top);
         buffer.SetViewport(new Rect(0, 0, maxWidth, maxHeight));
-        buffer.DrawMesh(GameUtillity.ScreenSpaceMesh(sliceCamera), Matrix4x4.Identity, outlineMaterial);
+        // the whole atlas passes through the outline as one picture that fills the camera's view, drawn pixel for pixel,
+        // so that the outline's width counts pixels of the atlas
+        var view = sliceCamera.ViewRect;
+        var atlas = AtlasView();
+        atlas.Node.Position = new Vector3(view.X + view.Width / 2, view.Y + view.Height / 2, 0);
+        atlas.Sprite = new Sprite("atlas", renderTexture, maxWidth / view.Width);
+        buffer.DrawRenderer(atlas, outlineMaterial);
         sliceCamera.AddCommandBuffer(buffer);
         sliceCamera.Render();
         sliceCamera.Enabled = false;
         sliceCamera.RemoveCommandBuffer(buffer);
         sliceCamera.TargetTexture = null;
         DefailtMaterial.MainTexture = outlineTexture;
+    }
+
+    /// <summary>The picture of the atlas, kept inactive so that no camera draws it by itself.</summary>
+    private SpriteRenderer AtlasView()
+    {
+        if (_atlasView is { IsDestroyed: false } view)
+        {
+            return view;
+        }
+        var node = new Node("atlas view", Node);
+        node.SetActive(false);
+        return _atlasView = node.AddComponent(new SpriteRenderer());
     }
 
     private void SpawnPiece(List<SliceItem> slots, int i, Pattern? pattern, Node element, Camera mainCamera, string rocketId)
