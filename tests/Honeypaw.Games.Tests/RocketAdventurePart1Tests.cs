@@ -5,6 +5,7 @@ using Honeypaw.Engine.Hosting;
 using Honeypaw.Engine.Physics;
 using Honeypaw.Games.RocketAdventurePart1;
 using Honeypaw.Games.RocketAdventurePart1.Puzzle;
+using ZekoLibs;
 
 namespace Honeypaw.Games.Tests;
 
@@ -110,12 +111,7 @@ public class RocketAdventurePart1Tests
     {
         using var host = new HeadlessHost(1280, 720);
         var game = Load(host);
-        var pairs = WaitForPieces(host, game);
-        foreach (var (piece, slot) in pairs)
-        {
-            host.Drag(new Vector3(piece.HelpPoint(), 0), slot.PointForHelpHend(), frames: 10);
-            host.Run(0.4f);
-        }
+        BuildRocket(host, game);
         var rocket = game.SpawnedRocket!;
         var wrong = game._bears.First(b => b.objectID != rocket.placeID);
         Assert.True(host.RunUntil(() => wrong.state == ItemDrag.DragState.Ready, 6));
@@ -137,5 +133,49 @@ public class RocketAdventurePart1Tests
         Assert.Equal(ItemDrag.DragState.Hidden, wrong.state);
         Assert.Null(rocket.PickedBear);
         Assert.True(host.RunUntil(() => !wrong.Node.ActiveSelf, 2));
+    }
+
+    private static void BuildRocket(HeadlessHost host, Minigame_RocketAdventurePart1 game)
+    {
+        foreach (var (piece, slot) in WaitForPieces(host, game))
+        {
+            host.Drag(new Vector3(piece.HelpPoint(), 0), slot.PointForHelpHend(), frames: 10);
+            host.Run(0.4f);
+        }
+    }
+
+    [Fact]
+    public void Once_the_pilot_is_seated_the_hint_taps_a_star_and_two_quick_presses_count_one_and_two()
+    {
+        using var host = new HeadlessHost(1280, 720);
+        var game = Load(host);
+        BuildRocket(host, game);
+        var rocket = game.SpawnedRocket!;
+        var pilot = game._bears.Single(b => b.objectID == rocket.placeID);
+        Assert.True(host.RunUntil(() => pilot.state == ItemDrag.DragState.Ready, 6));
+        host.Drag(pilot.Node.Position, new Vector3(rocket.HelpPoint(), 0), frames: 12);
+        Assert.True(host.RunUntil(() => rocket.PickedBear == pilot, 1));
+
+        // seated, before the stars are there: a hint has nothing to show
+        host.Run(2.5f);
+        ChildHelper.Stop();
+        ChildHelper.Trigger_Help();
+        host.Step();
+        Assert.False(ChildHelper.IsShowing);
+
+        var stars = game._rocketStarter.Buttons;
+        Assert.True(host.RunUntil(() => stars.All(s => s.AcceptsPress), 12));
+        ChildHelper.Stop();
+        ChildHelper.Trigger_Help();
+        host.Step();
+        Assert.True(ChildHelper.IsShowing);
+        var hand = ChildHelper.Instance!.TR_Hand.Position;
+        Assert.Contains(stars, s => Vector2.Distance(new Vector2(hand.X, hand.Y), new Vector2(s.ParticlesPos.X, s.ParticlesPos.Y)) < 0.01f);
+
+        host.Tap(stars[0].ParticlesPos);
+        host.Tap(stars[1].ParticlesPos);
+        host.Run(0.25f);
+        Assert.NotNull(ManagerSounds.GetPlayingAudioSource("fx_tx_1"));
+        Assert.NotNull(ManagerSounds.GetPlayingAudioSource("fx_tx_2"));
     }
 }

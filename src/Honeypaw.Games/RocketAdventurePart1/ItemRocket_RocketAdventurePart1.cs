@@ -91,6 +91,8 @@ public sealed class ItemRocket_RocketAdventurePart1 : ItemPlaceBase
     {
         Node.Position = _startPos;
         Node.SetActive(true);
+        // the shadow lies on the ground, not on the rocket's picture that the puzzle cuts
+        _shadow.SetActive(false);
         cutter.HideFromCamera();
         _helperVisual.Node.ScaleTo(_helperVisualScale, 0.001f).OnComplete(() =>
         {
@@ -113,6 +115,7 @@ public sealed class ItemRocket_RocketAdventurePart1 : ItemPlaceBase
     {
         _helperVisual.Node.SetActive(false);
         _completedVisual.Node.SetActive(true);
+        _shadow.SetActive(true);
         yield return Wait.Seconds(delay);
         ManagerSounds.PlayEffect(OnConstructSfx);
         OnConstructed?.Invoke();

@@ -45,7 +45,11 @@ public sealed class RocketAdventurePart1Scene : SceneDefinition
     private const float StarScale = 0.75f;
     private static readonly Vector3 LightHome = new(-6.3f, GroundTop + ShiftUp - 0.4f, 0);
     private const float LightScale = 0.8f;
-    private static readonly float[] HintWaits = [5f, 6f, 7f, 8f];
+    /// <summary>
+    /// Every piece, the pilot and each star may need a hint, about twenty-five in a game: the waits stay short (never under
+    /// 4 s), so that a child who needs them all still gets through four rockets in a few minutes.
+    /// </summary>
+    private static readonly float[] HintWaits = [4f, 4f, 4f, 6f];
 
     public override string Name => "MiniGame_" + GameId;
 
