@@ -135,6 +135,9 @@ public class RocketAdventurePart1Tests
         Assert.True(host.RunUntil(() => !wrong.Node.ActiveSelf, 2));
     }
 
+    private static int Pops() =>
+        ManagerSounds.Instance!.arrayItemAudioSources.Count(a => a.state != SOURCE_STATE.PASSIVE && a.dataSound?.soundName == ItemPlace.HoverSound);
+
     private static void BuildRocket(HeadlessHost host, Minigame_RocketAdventurePart1 game)
     {
         foreach (var (piece, slot) in WaitForPieces(host, game))
@@ -177,5 +180,46 @@ public class RocketAdventurePart1Tests
         host.Run(0.25f);
         Assert.NotNull(ManagerSounds.GetPlayingAudioSource("fx_tx_1"));
         Assert.NotNull(ManagerSounds.GetPlayingAudioSource("fx_tx_2"));
+    }
+
+    [Fact]
+    public void A_second_held_piece_leaves_the_first_ones_lit_slot_alone()
+    {
+        using var host = new HeadlessHost(1280, 720);
+        var game = Load(host);
+        var pairs = WaitForPieces(host, game);
+        var (first, slot) = pairs[0];
+        var second = pairs[1].Piece;
+        var slotRenderer = slot.Node.RequireComponent<Honeypaw.Engine.Drawing.MeshRenderer>();
+
+        var a = host.NewFinger();
+        var from = new Vector3(first.HelpPoint(), 0);
+        var to = slot.PointForHelpHend();
+        host.Press(a, host.ToScreen(from));
+        for (var i = 1; i <= 10; i++)
+        {
+            host.Step();
+            host.Move(a, host.ToScreen(Vector3.Lerp(from, to, i / 10f)));
+        }
+        host.Step();
+        Assert.True(slotRenderer.Enabled, "the held piece lights its own slot");
+        host.Run(0.6f);
+
+        var b = host.NewFinger();
+        var start = new Vector3(second.HelpPoint(), 0);
+        host.Press(b, host.ToScreen(start));
+        host.Step();
+        var popsBefore = Pops();
+        for (var i = 1; i <= 30; i++)
+        {
+            host.Step();
+            host.Move(b, host.ToScreen(start + new Vector3(0, i * 0.05f, 0)));
+            Assert.True(slotRenderer.Enabled);
+        }
+        // the lit slot is not hovered anew, with its pop, on every frame
+        Assert.True(Pops() <= popsBefore + 1, $"{Pops() - popsBefore} pops");
+        host.Release(b, host.ToScreen(start));
+        host.Release(a, host.ToScreen(to));
+        Assert.True(host.RunUntil(() => first.state == ItemDrag.DragState.Taken, 1));
     }
 }
