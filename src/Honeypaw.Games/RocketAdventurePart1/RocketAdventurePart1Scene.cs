@@ -237,6 +237,8 @@ public sealed class RocketAdventurePart1Scene : SceneDefinition
         smoke.Node.SetParent(rocket, keepWorldPose: false);
         smoke.Node.LocalPosition = at;
         smoke.time = 0;
+        // warm sparks of the engine rather than party confetti
+        smoke.SetColor(Color.FromHex("#FFC04D"));
         return smoke;
     }
 
