@@ -16,6 +16,7 @@ public static class GameCatalog
 {
     public static IReadOnlyList<GameEntry> Games { get; } =
     [
+        new(RocketAdventurePart1.RocketAdventurePart1Scene.GameId, RocketAdventurePart1.RocketAdventurePart1Scene.Title, "RocketAdventurePart1/Art/icon.svg", new RocketAdventurePart1.RocketAdventurePart1Scene()),
         new(RocketAdventurePart2.RocketAdventurePart2Scene.GameId, RocketAdventurePart2.RocketAdventurePart2Scene.Title, "RocketAdventurePart2/Art/icon.svg", new RocketAdventurePart2.RocketAdventurePart2Scene()),
         new(BearFamily.BearFamilyScene.GameId, BearFamily.BearFamilyScene.Title, "BearFamily/Art/icon.svg", new BearFamily.BearFamilyScene()),
         new(FruitJuiceScene.GameId, FruitJuiceScene.Title, "FruitJuice/Art/icon.svg", new FruitJuiceScene()),

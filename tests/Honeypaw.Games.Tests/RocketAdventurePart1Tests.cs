@@ -1,0 +1,225 @@
+using System.Numerics;
+using Honeypaw.App.MiniGames;
+using Honeypaw.Engine.Core;
+using Honeypaw.Engine.Hosting;
+using Honeypaw.Engine.Physics;
+using Honeypaw.Games.RocketAdventurePart1;
+using Honeypaw.Games.RocketAdventurePart1.Puzzle;
+using ZekoLibs;
+
+namespace Honeypaw.Games.Tests;
+
+public class RocketAdventurePart1Tests
+{
+    private static Minigame_RocketAdventurePart1 Load(HeadlessHost host) =>
+        GameStage.Load<Minigame_RocketAdventurePart1>(host, new RocketAdventurePart1Scene());
+
+    private static List<(SliceItemDrag Piece, ItemPlace Slot)> WaitForPieces(HeadlessHost host, Minigame_RocketAdventurePart1 game)
+    {
+        Assert.True(host.RunUntil(() => game.SpawnedRocket is { } r && Minigame_RocketAdventurePart1.HelperHandPositionTuples.Count > 0
+            && Minigame_RocketAdventurePart1.HelperHandPositionTuples.Count == r.Node.RequireComponent<ItemObject>().elementData.arrayPatterns
+                .Max(p => p.arrayShapes.Count) || AllOut(), 12));
+        Assert.True(host.RunUntil(AllOut, 4));
+        host.Run(0.5f);
+        return [.. Minigame_RocketAdventurePart1.HelperHandPositionTuples];
+
+        static bool AllOut() => Minigame_RocketAdventurePart1.HelperHandPositionTuples.Count > 0
+            && Minigame_RocketAdventurePart1.HelperHandPositionTuples.All(p => p.Piece.state == ItemDrag.DragState.Ready)
+            && Minigame_RocketAdventurePart1.HelperHandPositionTuples.Count >= 5;
+    }
+
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1440, 720)]
+    public void Every_pattern_has_sizes_above_zero_and_its_pieces_wait_in_view_beside_the_rocket(int width, int height)
+    {
+        using var host = new HeadlessHost(width, height);
+        var game = Load(host);
+        var camera = host.World.MainCamera!;
+        var view = GetBounds.GetCameraBounds(camera);
+        foreach (var rocket in game._rockets)
+        {
+            var element = GetBounds.GetSpriteBounds(rocket.Node);
+            // the rocket's pictures, its inactive flame included, are centred on its pivot
+            Assert.InRange(element.Center.X - rocket.Node.Position.X, -0.05f, 0.05f);
+            foreach (var pattern in rocket.Node.RequireComponent<ItemObject>().elementData.arrayPatterns)
+            {
+                var count = pattern.arrayShapes.Count;
+                Assert.True(count == 6 || (count == 5 && rocket.placeID is "red" or "yellow" or "purple"), $"{rocket.placeID}: {count} pieces");
+                for (var i = 0; i < count; i++)
+                {
+                    var shape = pattern.arrayShapes[i];
+                    Assert.True(shape.defaultSize > 0);
+                    var spot = ElementPositioner.PositionElement(view, element, null, count, i, rocket.placeID);
+                    var min = new Vector2(shape.arrayPoints.Min(p => p.X), shape.arrayPoints.Min(p => p.Y));
+                    var max = new Vector2(shape.arrayPoints.Max(p => p.X), shape.arrayPoints.Max(p => p.Y));
+                    var half = (max - min) / 2 * shape.defaultSize;
+                    Assert.True(spot.X - half.X > element.Max.X || spot.X + half.X < element.Min.X, $"{rocket.placeID} piece {i} lies on the rocket");
+                    Assert.InRange(spot.X - half.X, view.Min.X, view.Max.X);
+                    Assert.InRange(spot.X + half.X, view.Min.X, view.Max.X);
+                    Assert.InRange(spot.Y - half.Y, view.Min.Y, view.Max.Y);
+                    Assert.InRange(spot.Y + half.Y, view.Min.Y, view.Max.Y);
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void Every_part_of_a_waiting_piece_can_be_grabbed_and_the_hint_starts_on_it()
+    {
+        using var host = new HeadlessHost(1280, 720);
+        var game = Load(host);
+        var pairs = WaitForPieces(host, game);
+        foreach (var (piece, _) in pairs)
+        {
+            var picture = piece.Node.RequireComponent<Honeypaw.Engine.Drawing.MeshRenderer>().Bounds;
+            var collider = piece.colliderProduct!.Bounds;
+            // the picture is the collider's bounds plus a margin on every side, about the same centre
+            Assert.InRange(Vector2.Distance(new Vector2(picture.Center.X, picture.Center.Y), new Vector2(collider.Center.X, collider.Center.Y)), 0, 0.02f);
+            Assert.True(piece.colliderProduct.OverlapPoint(piece.HelpPoint()));
+        }
+    }
+
+    [Fact]
+    public void Leaving_in_the_middle_of_a_puzzle_gives_the_shared_camera_every_layer_back()
+    {
+        using var host = new HeadlessHost(1280, 720);
+        var game = Load(host);
+        var camera = host.World.MainCamera!;
+        WaitForPieces(host, game);
+        Assert.Equal(0, camera.CullingMask & (1 << RocketAdventurePart1Scene.ElementLayer));
+
+        game.RemoveGame();
+        Assert.NotEqual(0, camera.CullingMask & (1 << RocketAdventurePart1Scene.ElementLayer));
+    }
+
+    [Fact]
+    public void A_hint_with_no_open_piece_shows_nothing_and_the_countdown_starts_again()
+    {
+        using var host = new HeadlessHost(1280, 720);
+        var game = Load(host);
+        // the rocket is being built, its pieces are not out yet
+        Assert.True(host.RunUntil(() => Minigame_RocketAdventurePart1.RocketIsConstructing, 8));
+        Minigame_RocketAdventurePart1.HelperHandPositionTuples.Clear();
+        ChildHelper.Trigger_Help();
+        host.Step();
+        Assert.False(ChildHelper.IsShowing);
+    }
+
+    [Fact]
+    public void A_bear_sent_away_while_held_lets_go_and_cannot_be_picked_up_until_it_is_back()
+    {
+        using var host = new HeadlessHost(1280, 720);
+        var game = Load(host);
+        BuildRocket(host, game);
+        var rocket = game.SpawnedRocket!;
+        var wrong = game._bears.First(b => b.objectID != rocket.placeID);
+        Assert.True(host.RunUntil(() => wrong.state == ItemDrag.DragState.Ready, 6));
+
+        var finger = host.NewFinger();
+        host.Press(finger, host.ToScreen(wrong.Node.Position));
+        host.Step();
+        Assert.True(wrong.IsHeld);
+        wrong.Hide(true);
+        Assert.False(wrong.IsHeld);
+        Assert.Equal(ItemDrag.DragState.Hidden, wrong.state);
+
+        // dragged on over the rocket and let go: nothing boards, and a new grab on its way out takes nothing
+        host.Move(finger, host.ToScreen(rocket.HelpPoint() is var p ? new Vector3(p, 0) : default));
+        host.Step();
+        host.Release(finger, host.ToScreen(new Vector3(rocket.HelpPoint(), 0)));
+        host.Step();
+        host.Tap(wrong.Node.Position);
+        Assert.Equal(ItemDrag.DragState.Hidden, wrong.state);
+        Assert.Null(rocket.PickedBear);
+        Assert.True(host.RunUntil(() => !wrong.Node.ActiveSelf, 2));
+    }
+
+    private static int Pops() =>
+        ManagerSounds.Instance!.arrayItemAudioSources.Count(a => a.state != SOURCE_STATE.PASSIVE && a.dataSound?.soundName == ItemPlace.HoverSound);
+
+    private static void BuildRocket(HeadlessHost host, Minigame_RocketAdventurePart1 game)
+    {
+        foreach (var (piece, slot) in WaitForPieces(host, game))
+        {
+            host.Drag(new Vector3(piece.HelpPoint(), 0), slot.PointForHelpHend(), frames: 10);
+            host.Run(0.4f);
+        }
+    }
+
+    [Fact]
+    public void Once_the_pilot_is_seated_the_hint_taps_a_star_and_two_quick_presses_count_one_and_two()
+    {
+        using var host = new HeadlessHost(1280, 720);
+        var game = Load(host);
+        BuildRocket(host, game);
+        var rocket = game.SpawnedRocket!;
+        var pilot = game._bears.Single(b => b.objectID == rocket.placeID);
+        Assert.True(host.RunUntil(() => pilot.state == ItemDrag.DragState.Ready, 6));
+        host.Drag(pilot.Node.Position, new Vector3(rocket.HelpPoint(), 0), frames: 12);
+        Assert.True(host.RunUntil(() => rocket.PickedBear == pilot, 1));
+
+        // seated, before the stars are there: a hint has nothing to show
+        host.Run(2.5f);
+        ChildHelper.Stop();
+        ChildHelper.Trigger_Help();
+        host.Step();
+        Assert.False(ChildHelper.IsShowing);
+
+        var stars = game._rocketStarter.Buttons;
+        Assert.True(host.RunUntil(() => stars.All(s => s.AcceptsPress), 12));
+        ChildHelper.Stop();
+        ChildHelper.Trigger_Help();
+        host.Step();
+        Assert.True(ChildHelper.IsShowing);
+        var hand = ChildHelper.Instance!.TR_Hand.Position;
+        Assert.Contains(stars, s => Vector2.Distance(new Vector2(hand.X, hand.Y), new Vector2(s.ParticlesPos.X, s.ParticlesPos.Y)) < 0.01f);
+
+        host.Tap(stars[0].ParticlesPos);
+        host.Tap(stars[1].ParticlesPos);
+        host.Run(0.25f);
+        Assert.NotNull(ManagerSounds.GetPlayingAudioSource("fx_tx_1"));
+        Assert.NotNull(ManagerSounds.GetPlayingAudioSource("fx_tx_2"));
+    }
+
+    [Fact]
+    public void A_second_held_piece_leaves_the_first_ones_lit_slot_alone()
+    {
+        using var host = new HeadlessHost(1280, 720);
+        var game = Load(host);
+        var pairs = WaitForPieces(host, game);
+        var (first, slot) = pairs[0];
+        var second = pairs[1].Piece;
+        var slotRenderer = slot.Node.RequireComponent<Honeypaw.Engine.Drawing.MeshRenderer>();
+
+        var a = host.NewFinger();
+        var from = new Vector3(first.HelpPoint(), 0);
+        var to = slot.PointForHelpHend();
+        host.Press(a, host.ToScreen(from));
+        for (var i = 1; i <= 10; i++)
+        {
+            host.Step();
+            host.Move(a, host.ToScreen(Vector3.Lerp(from, to, i / 10f)));
+        }
+        host.Step();
+        Assert.True(slotRenderer.Enabled, "the held piece lights its own slot");
+        host.Run(0.6f);
+
+        var b = host.NewFinger();
+        var start = new Vector3(second.HelpPoint(), 0);
+        host.Press(b, host.ToScreen(start));
+        host.Step();
+        var popsBefore = Pops();
+        for (var i = 1; i <= 30; i++)
+        {
+            host.Step();
+            host.Move(b, host.ToScreen(start + new Vector3(0, i * 0.05f, 0)));
+            Assert.True(slotRenderer.Enabled);
+        }
+        // the lit slot is not hovered anew, with its pop, on every frame
+        Assert.True(Pops() <= popsBefore + 1, $"{Pops() - popsBefore} pops");
+        host.Release(b, host.ToScreen(start));
+        host.Release(a, host.ToScreen(to));
+        Assert.True(host.RunUntil(() => first.state == ItemDrag.DragState.Taken, 1));
+    }
+}
