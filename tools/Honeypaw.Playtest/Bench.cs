@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Honeypaw.App.Controllers;
 using Honeypaw.Engine.Core;
 using Honeypaw.Engine.Drawing;
 using Honeypaw.Engine.Hosting;
@@ -16,11 +17,16 @@ internal static class Bench
     {
         var size = (Width: 1280, Height: 720);
         var ids = new List<string>();
+        var loadsOnly = false;
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--size" && i + 1 < args.Length)
             {
                 size = Program.ParseSize(args[++i]);
+            }
+            else if (args[i] == "--loads")
+            {
+                loadsOnly = true;
             }
             else
             {
@@ -31,10 +37,49 @@ internal static class Bench
         {
             ids.AddRange(GameCatalog.Games.Select(g => g.Id));
         }
+        if (loadsOnly)
+        {
+            return Loads(ids, size);
+        }
         Console.WriteLine("game                  update p50  update p99  draw p50  draw p99  bytes/frame  load s  load step  load draw  memory MB");
         foreach (var id in ids)
         {
             Measure(id, size);
+        }
+        return 0;
+    }
+
+    /// <summary>How long each game's scene takes to build, in wall time and in processor time, with nothing drawn meanwhile.</summary>
+    private static int Loads(List<string> ids, (int Width, int Height) size)
+    {
+        Log.Quiet = true;
+        PrefsStore.Current = new PrefsStore(null);
+        using var host = new HeadlessHost(size.Width, size.Height, 7);
+        host.World.Scenes.BuildInline = false;
+        new HoneypawApplication(ServicesConfig.Empty, new JsonLinesAnalytics(null)).Start(host.World, new Platform());
+        host.RunUntil(() => SceneController.Instance?.CurrentScene?.sceneID == AppScenes.MAP, 30f);
+        Console.WriteLine("game                    wall s   cpu s");
+        var process = Process.GetCurrentProcess();
+        foreach (var id in ids)
+        {
+            var game = GameCatalog.Find(id)!;
+            process.Refresh();
+            var cpu0 = process.TotalProcessorTime;
+            var wall = Stopwatch.StartNew();
+            var op = host.World.Scenes.LoadAdditiveAsync(game.Scene.Name);
+            op.AllowSceneActivation = false;
+            while (op.Progress < 0.9f && op.Error is null && wall.Elapsed.TotalSeconds < 30)
+            {
+                host.Step();
+            }
+            var seconds = wall.Elapsed.TotalSeconds;
+            process.Refresh();
+            var cpu = (process.TotalProcessorTime - cpu0).TotalSeconds;
+            op.AllowSceneActivation = true;
+            host.RunUntil(() => op.IsDone, 5f);
+            host.World.Scenes.Unload(op.Scene!);
+            host.Step();
+            Console.WriteLine($"{id,-22} {seconds,7:0.00} {cpu,7:0.00}");
         }
         return 0;
     }

@@ -71,27 +71,57 @@ public sealed class SceneArt
     public Node Rig(string file, string? name = null, string sortingLayer = SortingLayers.Game, int sortingOrder = 0)
     {
         var svg = SvgLibrary.Get(file);
+        // the parts' pictures do not depend on each other, so they are drawn side by side before the objects are made
+        var segments = new List<(SvgPart Part, SvgSegment Segment)>();
+        CollectSegments(svg.Root, segments);
+        var texts = segments.Select(s => svg.Fragment(s.Part, s.Segment.Elements)).ToArray();
+        var sprites = new Sprite?[segments.Count];
+        Parallel.For(0, segments.Count, i =>
+            sprites[i] = SvgRasterizer.Render($"{svg.Name}#{segments[i].Part.Id}", texts[i], svg.ViewBox, segments[i].Part.Pivot, PixelsPerUnit));
+        foreach (var sprite in sprites)
+        {
+            if (sprite?.Image is { } image)
+            {
+                _scene.Own(image);
+            }
+        }
         var root = new Node(name ?? Path.GetFileNameWithoutExtension(file));
         var rig = root.AddComponent(new Rig { File = file });
         root.AddComponent(new SortingGroup { SortingLayerName = sortingLayer, SortingOrder = sortingOrder });
         var order = 0;
-        BuildItems(svg, svg.Root, root, rig, ref order);
+        var next = 0;
+        BuildItems(svg.Root, root, rig, sprites, ref next, ref order);
         return root;
     }
 
-    private void BuildItems(SvgFile svg, SvgPart part, Node node, Rig rig, ref int order)
+    private static void CollectSegments(SvgPart part, List<(SvgPart, SvgSegment)> into)
     {
-        var segment = 0;
         foreach (var item in part.Items)
         {
             if (item is SvgSegment s)
             {
-                var sprite = SvgRasterizer.Render($"{svg.Name}#{part.Id}", svg.Fragment(part, s.Elements), svg.ViewBox, part.Pivot, PixelsPerUnit);
+                into.Add((part, s));
+            }
+            else if (item is SvgPart child)
+            {
+                CollectSegments(child, into);
+            }
+        }
+    }
+
+    /// <summary>Makes the objects of a part and its children, taking the drawn pictures in the order they were collected.</summary>
+    private static void BuildItems(SvgPart part, Node node, Rig rig, Sprite?[] sprites, ref int next, ref int order)
+    {
+        var segment = 0;
+        foreach (var item in part.Items)
+        {
+            if (item is SvgSegment)
+            {
+                var sprite = sprites[next++];
                 if (sprite is null)
                 {
                     continue;
                 }
-                _scene.Own(sprite.Image!);
                 var holder = segment == 0 && node.GetComponent<SpriteRenderer>() is null ? node : new Node($"{part.Id}~{segment}", node);
                 var renderer = holder.AddComponent(new SpriteRenderer(sprite) { SortingOrder = order++ });
                 rig.AddRenderer(renderer, part.Tinted);
@@ -107,7 +137,7 @@ public sealed class SceneArt
                     childNode.SetActive(false);
                 }
                 rig.AddPart(child.Id, childNode);
-                BuildItems(svg, child, childNode, rig, ref order);
+                BuildItems(child, childNode, rig, sprites, ref next, ref order);
             }
         }
     }

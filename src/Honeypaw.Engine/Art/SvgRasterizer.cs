@@ -12,7 +12,13 @@ public static class SvgRasterizer
     /// <summary>Room around the drawing for strokes that reach past the view box.</summary>
     private const float MarginUnits = 40f;
 
-    /// <summary>Draws the SVG text at <paramref name="pixelsPerUnit"/> pixels per world unit; null when nothing is drawn.</summary>
+    /// <summary>The coarse pass that finds where a drawing lies draws at this fraction of the density.</summary>
+    private const int CoarseStep = 8;
+
+    /// <summary>
+    /// Draws the SVG text at <paramref name="pixelsPerUnit"/> pixels per world unit; null when nothing is drawn. A small
+    /// part of a large drawing is found first at a coarse density, so that only the area around it is drawn in full.
+    /// </summary>
     public static Sprite? Render(string name, string svgText, Vector4 viewBox, Vector2 pivotFileUnits, float pixelsPerUnit)
     {
         using var svg = SKSvg.CreateFromSvg(svgText);
@@ -26,17 +32,44 @@ public static class SvgRasterizer
         {
             throw new AssetException($"Picture '{name}' has an unusable size ({width} x {height} pixels).");
         }
-        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
-        using (var canvas = new SKCanvas(bitmap))
+        void Draw(SKCanvas canvas, float density, int offsetX, int offsetY)
         {
             canvas.Clear(SKColors.Transparent);
-            canvas.Scale(scale);
+            canvas.Translate(-offsetX, -offsetY);
+            canvas.Scale(density);
             canvas.Translate(-left, -top);
             // the picture's own origin is the view box's corner
             canvas.Translate(viewBox.X, viewBox.Y);
             canvas.DrawPicture(picture);
         }
-        var box = AlphaBox(bitmap);
+
+        // where the drawing lies, in full-density pixels, with a coarse pixel of room on every side
+        var area = new SKRectI(0, 0, width, height);
+        var coarseWidth = (width + CoarseStep - 1) / CoarseStep;
+        var coarseHeight = (height + CoarseStep - 1) / CoarseStep;
+        if (coarseWidth > 4 && coarseHeight > 4)
+        {
+            using var coarse = new SKBitmap(new SKImageInfo(coarseWidth, coarseHeight, SKColorType.Rgba8888, SKAlphaType.Premul));
+            using (var canvas = new SKCanvas(coarse))
+            {
+                Draw(canvas, scale / CoarseStep, 0, 0);
+            }
+            var found = AlphaBox(coarse, 0);
+            if (found.IsEmpty)
+            {
+                return null;
+            }
+            area = new SKRectI(
+                Math.Max(0, (found.Left - 1) * CoarseStep), Math.Max(0, (found.Top - 1) * CoarseStep),
+                Math.Min(width, (found.Right + 1) * CoarseStep), Math.Min(height, (found.Bottom + 1) * CoarseStep));
+        }
+
+        using var bitmap = new SKBitmap(new SKImageInfo(area.Width, area.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            Draw(canvas, scale, area.Left, area.Top);
+        }
+        var box = AlphaBox(bitmap, 2);
         if (box.IsEmpty)
         {
             return null;
@@ -44,21 +77,29 @@ public static class SvgRasterizer
         using var subset = new SKBitmap();
         bitmap.ExtractSubset(subset, box);
         var image = SKImage.FromBitmap(subset.Copy()) ?? throw new AssetException($"Picture '{name}' could not be kept.");
-        var pivot = new Vector2((pivotFileUnits.X - left) * scale - box.Left, (pivotFileUnits.Y - top) * scale - box.Top);
+        var pivot = new Vector2((pivotFileUnits.X - left) * scale - area.Left - box.Left, (pivotFileUnits.Y - top) * scale - area.Top - box.Top);
         return new Sprite(name, image, pivot, pixelsPerUnit);
     }
 
-    private static SKRectI AlphaBox(SKBitmap bitmap)
+    /// <summary>The box of the pixels whose alpha is above <paramref name="threshold"/>, one pixel wider on each side.</summary>
+    private static SKRectI AlphaBox(SKBitmap bitmap, byte threshold)
     {
         var pixels = bitmap.GetPixelSpan();
         int w = bitmap.Width, h = bitmap.Height, stride = bitmap.RowBytes;
         int minX = w, minY = h, maxX = -1, maxY = -1;
         for (var y = 0; y < h; y++)
         {
-            var row = pixels.Slice(y * stride, w * 4);
-            for (var x = 0; x < w; x++)
+            // premultiplied pixels: a pixel that is not all zero has some alpha, so empty rows are skipped at vector speed
+            var row = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(pixels.Slice(y * stride, w * 4));
+            var first = row.IndexOfAnyExcept(0u);
+            if (first < 0)
             {
-                if (row[x * 4 + 3] > 2)
+                continue;
+            }
+            var last = row.LastIndexOfAnyExcept(0u);
+            for (var x = first; x <= last; x++)
+            {
+                if (row[x] >> 24 > threshold)
                 {
                     if (x < minX) minX = x;
                     if (x > maxX) maxX = x;
