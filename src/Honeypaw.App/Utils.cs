@@ -207,6 +207,10 @@ public static class Utils
 
     public static string NormalDeltaFps => string.Format(System.Globalization.CultureInfo.InvariantCulture, "normal fps: {0}", 1f / (World.Current?.Time.Delta ?? GameTime.FrameSeconds));
 
+    public static void CheckDeltaTimes()
+    {
+    }
+
     public static string FixedDeltaFps => string.Format(System.Globalization.CultureInfo.InvariantCulture, "fixed fps: {0}", 1f / GameTime.FrameSeconds);
 
     // ---- numbers and text ------------------------------------------------------------------------------------------

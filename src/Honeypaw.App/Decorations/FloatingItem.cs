@@ -16,6 +16,12 @@ public sealed class FloatingItem : Behaviour
     public Ease? _xAxisEase;
     public Ease? _yAxisEase;
     private Vector3 _localPivot;
+    private float _observerXoffset;
+    private float _observerYoffset;
+    private float _observerXtiming;
+    private float _observerYtiming;
+    private Ease _observerXEase;
+    private Ease _observerYEase;
     private bool _canUseOnvalidate;
 
     public bool IsFloating => _canUseOnvalidate;
@@ -25,6 +31,41 @@ public sealed class FloatingItem : Behaviour
         _xAxisEase ??= Ease.InOutQuad;
         _yAxisEase ??= Ease.Linear;
         _localPivot = (_localPivotTrans ?? _visual).LocalPosition;
+        SetObserverValues();
+    }
+
+    /// <summary>Remembers the six settings, against which a later edit is told.</summary>
+    public void SetObserverValues()
+    {
+        _observerXoffset = xOffset;
+        _observerYoffset = yOffset;
+        _observerXtiming = timingX;
+        _observerYtiming = timingY;
+        _observerXEase = _xAxisEase ?? Ease.InOutQuad;
+        _observerYEase = _yAxisEase ?? Ease.Linear;
+    }
+
+    /// <summary>
+    /// The settings were tuned while the item floats: it glides back to its pivot in 0.5 s and floats again with the new
+    /// values. Before its first legs have run, or with nothing changed, it does nothing.
+    /// </summary>
+    public void OnValidate()
+    {
+        if (!_canUseOnvalidate)
+        {
+            return;
+        }
+        var xe = _xAxisEase ?? Ease.InOutQuad;
+        var ye = _yAxisEase ?? Ease.Linear;
+        if (xOffset == _observerXoffset && yOffset == _observerYoffset && timingX == _observerXtiming && timingY == _observerYtiming
+            && xe == _observerXEase && ye == _observerYEase)
+        {
+            return;
+        }
+        SetObserverValues();
+        _visual.KillTweens();
+        _visual.LocalMoveTo(_localPivot, 0.5f).OnComplete(() =>
+            StartFloatingInTheAir(_observerXoffset, _observerXtiming, _observerYoffset, _observerYtiming, _observerXEase, _observerYEase));
     }
 
     public void StartFloatingInTheAir()

@@ -109,11 +109,74 @@ public sealed class SceneMap : SceneBase
             factor = usable / PhoneReferenceWidth;
             type = DataItemTransform.DeviceType.PHONE;
         }
+        PlaceItems(cx, type, factor);
+    }
+
+    private void PlaceItems(float cx, DataItemTransform.DeviceType type, float factor)
+    {
         TR_Map.Position = new Vector3(cx, TR_Map.LocalPosition.Y, 0);
         foreach (var item in arrayItemGames)
         {
             item.SetTransform(type, factor);
         }
+    }
+
+    // ---- authoring tools: they keep each item's pose per device while the map is laid out ----------------------
+
+    /// <summary>Previews the layout of a device type on a screen of the given pixel size, without insets.</summary>
+    public void SetTransformEditor(DataItemTransform.DeviceType type, float screenWidth, float screenHeight)
+    {
+        var wh = 2 * (World.MainCamera?.OrthographicSize ?? Engine.Drawing.Camera.DefaultHalfHeight);
+        var ww = wh * screenWidth / screenHeight;
+        float cx, factor;
+        if (type == DataItemTransform.DeviceType.TABLET)
+        {
+            ActivateGO(GO_PanelTablet, true);
+            ActivateGO(GO_PanelPhone, false);
+            cx = 0;
+            TR_Background.Position = new Vector3(cx, wh / 2 - TabletBackgroundDrop, 0);
+            factor = ww / TabletReferenceWidth;
+        }
+        else
+        {
+            ActivateGO(GO_PanelPhone, true);
+            ActivateGO(GO_PanelTablet, false);
+            cx = PhonePanelWidth / 2;
+            TR_Background.Position = new Vector3(cx, wh / 2, 0);
+            factor = (ww - PhonePanelWidth) / PhoneReferenceWidth;
+        }
+        PlaceItems(cx, type, factor);
+    }
+
+    /// <summary>Every item records its present pose for the device type, over an earlier record of that type.</summary>
+    public void AddVisualState(DataItemTransform.DeviceType type)
+    {
+        foreach (var item in arrayItemGames)
+        {
+            item.AddVisualState(type);
+        }
+    }
+
+    /// <summary>Every item forgets its recorded poses.</summary>
+    public void ClearVisualState()
+    {
+        foreach (var item in arrayItemGames)
+        {
+            item.ClearVisualState();
+        }
+    }
+
+    /// <summary>Every item and its content back to unit scale.</summary>
+    public void ResetToDefault()
+    {
+        foreach (var item in arrayItemGames)
+        {
+            item.ResetToDefault();
+        }
+    }
+
+    public void InitToDefault()
+    {
     }
 
     public void Refresh()

@@ -4,7 +4,7 @@ using Honeypaw.Engine.Tweening;
 namespace ZekoLibs;
 
 /// <summary>Pulses its object between scale 1 and 1.1 while enabled.</summary>
-public sealed class ItemBeat : Behaviour
+public class ItemBeat : Behaviour
 {
     protected override void OnEnable() => Activate();
 

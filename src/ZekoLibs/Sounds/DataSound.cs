@@ -44,7 +44,12 @@ public sealed class DataSound
         {
             sound = World.Current?.Scenes.Clips.Find(soundName);
         }
-        catch (Exception e) when (e is FileNotFoundException or InvalidDataException)
+        catch (FileNotFoundException)
+        {
+            // an installed sound that is not there leaves the entry without a clip; it is never found
+            sound = null;
+        }
+        catch (InvalidDataException e)
         {
             Log.Warning(e.Message);
             sound = null;
