@@ -21,6 +21,7 @@ internal sealed unsafe class DesktopHost : IDisposable
     private readonly bool _logTouches = Environment.GetEnvironmentVariable("HONEYPAW_LOG_TOUCHES") == "1";
     private readonly FrameLog? _frameLog = Environment.GetEnvironmentVariable("HONEYPAW_LOG_FRAMES") == "1" || Environment.GetEnvironmentVariable("HONEYPAW_BENCHMARK") == "1" ? new FrameLog() : null;
     private readonly ScreenLog? _screenLog;
+    private int _scenes;
     private bool _mouseDown;
     private bool _minimised;
     private bool _quit;
@@ -104,13 +105,19 @@ internal sealed unsafe class DesktopHost : IDisposable
             if (steps > 0)
             {
                 _screenLog?.Frame();
+                if (_world.LoadedScenes.Count != _scenes)
+                {
+                    // a scene came or went: what its loading or its pictures used is handed back
+                    _scenes = _world.LoadedScenes.Count;
+                    HeapTuning.TrimSoon();
+                }
             }
             if (!_minimised && steps > 0)
             {
                 Draw();
                 var end = watch.Elapsed.TotalMilliseconds;
                 _frameLog?.Add(t1 - t0, end - t1);
-                _frameLog?.Frame(SinceLaunch.TotalMilliseconds, end - frameStart, Loader.IsShowing);
+                _frameLog?.Frame(SinceLaunch.TotalMilliseconds, end - frameStart, t1 - t0, end - t1, Loader.IsShowing);
             }
             var spare = GameTime.FrameSeconds - (watch.Elapsed.TotalSeconds - now);
             if (spare > 0.002 || _minimised)

@@ -12,9 +12,11 @@ internal sealed class FrameLog
     private bool _firstShown;
     private double _loadStarted = -1;
     private double _loadLongest;
+    private double _loadLongestUpdate;
+    private double _loadLongestDraw;
 
     /// <summary>Notes a whole frame (events, steps, drawing) that ended at <paramref name="atMs"/> after launch.</summary>
-    public void Frame(double atMs, double frameMs, bool loading)
+    public void Frame(double atMs, double frameMs, double updateMs, double drawMs, bool loading)
     {
         if (!_firstShown)
         {
@@ -28,11 +30,14 @@ internal sealed class FrameLog
                 _loadStarted = atMs - frameMs;
                 _loadLongest = 0;
             }
-            _loadLongest = Math.Max(_loadLongest, frameMs);
+            if (frameMs > _loadLongest)
+            {
+                (_loadLongest, _loadLongestUpdate, _loadLongestDraw) = (frameMs, updateMs, drawMs);
+            }
         }
         else if (_loadStarted >= 0)
         {
-            Console.Error.WriteLine(FormattableString.Invariant($"frames: loading took {(atMs - _loadStarted) / 1000:0.00} s, longest frame {_loadLongest:0.0} ms"));
+            Console.Error.WriteLine(FormattableString.Invariant($"frames: loading took {(atMs - _loadStarted) / 1000:0.00} s, longest frame {_loadLongest:0.0} ms (update {_loadLongestUpdate:0.0} ms, draw {_loadLongestDraw:0.0} ms)"));
             _loadStarted = -1;
         }
     }

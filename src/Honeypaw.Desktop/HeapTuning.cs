@@ -2,11 +2,16 @@ using System.Runtime.InteropServices;
 
 namespace Honeypaw.Desktop;
 
-/// <summary>Keeps the C heap from handing memory back to the system after every frame, which stalls software drawing.</summary>
+/// <summary>
+/// Keeps the C heap from handing memory back to the system after every frame, which stalls software drawing, and hands
+/// it back instead, off the frame thread, when a scene has come or gone and much was freed at once.
+/// </summary>
 internal static partial class HeapTuning
 {
     private const int TrimThreshold = -1;
     private const int MmapThreshold = -3;
+    private static int _trimming;
+    private static bool _tuned;
 
     public static void Apply()
     {
@@ -18,12 +23,36 @@ internal static partial class HeapTuning
         {
             _ = MallocOption(TrimThreshold, 512 * 1024 * 1024);
             _ = MallocOption(MmapThreshold, 64 * 1024 * 1024);
+            _tuned = true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             // another C library: nothing to tune
         }
     }
+
+    /// <summary>Returns the heap's free memory to the system on a worker thread; one trim at a time.</summary>
+    public static void TrimSoon()
+    {
+        if (!_tuned || Interlocked.Exchange(ref _trimming, 1) == 1)
+        {
+            return;
+        }
+        _ = Task.Run(() =>
+        {
+            try
+            {
+                _ = MallocTrim(0);
+            }
+            finally
+            {
+                Volatile.Write(ref _trimming, 0);
+            }
+        });
+    }
+
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int MallocTrim(nuint pad);
 
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int MallocOption(int param, int value);

@@ -15,9 +15,6 @@ internal sealed class MonkeyChild(Screen screen, Fingers fingers, Random random,
 
     public bool Done => _left <= 0;
 
-    /// <summary>Set when the monkey left the game by the exit slider (the run then comes back by the map).</summary>
-    public bool LeftByExit { get; private set; }
-
     public void Act()
     {
         if (--_left <= 0)
@@ -84,7 +81,6 @@ internal sealed class MonkeyChild(Screen screen, Fingers fingers, Random random,
                     var knob = exit.TR_X.Position;
                     var end = exit.Node.TransformPoint(new Vector3(ExitSystem.EndX + 0.3f, 0, 0));
                     fingers.Drag(screen.ToScreen(knob), screen.ToScreen(end), 20);
-                    LeftByExit = true;
                 }
                 break;
         }

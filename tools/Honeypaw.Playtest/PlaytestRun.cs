@@ -92,8 +92,9 @@ public sealed class PlaytestRun
                 while (!monkey.Done && Session.Current != AppScenes.FINISH)
                 {
                     _session.Frame(monkey);
-                    if (monkey.LeftByExit && Session.Current == AppScenes.MAP)
+                    if (Session.Current == AppScenes.MAP)
                     {
+                        // the monkey left, by the exit slider or a drag that happened to slide it: it comes back by the map
                         _session.Fingers.CancelAll();
                         _session.Steps(30);
                         _session.EnterGame(_gameId);

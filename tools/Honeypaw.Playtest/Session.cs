@@ -92,6 +92,13 @@ internal sealed class Session
     {
         Until(() => Current == AppScenes.MAP && !Fingers.Busy, 10f, "the map did not come back");
         Steps(40);
+        if (PopUp_Parental.IsShowing)
+        {
+            // a stray tap opened the grown-ups' question: a child taps beside it, which closes it
+            Fingers.Tap(new System.Numerics.Vector2(Host.Screen.Width * 0.03f, Host.Screen.Height * 0.5f));
+            Until(() => !PopUp_Parental.IsShowing && !Fingers.Busy, 3f, "the grown-ups' question did not close at a tap beside it");
+            Steps(20);
+        }
         var map = (SceneMap)SceneController.GetScene(AppScenes.MAP)!;
         var item = map.arrayItemGames.FirstOrDefault(i => i.dataGame.gameID == gameId)
             ?? throw new PlaytestFailure($"the map has no game {gameId}");

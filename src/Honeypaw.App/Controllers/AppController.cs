@@ -194,6 +194,7 @@ public sealed class AppController : Behaviour
             }
             if (op.Progress >= 0.9f && !allowScheduled)
             {
+                Log.Info(FormattableString.Invariant($"honeypaw: {gameID} built {elapsedGame:0.00} s after its load began"));
                 // the loader stays at least two seconds, counted in game time so that a replay is exact
                 allowScheduled = true;
                 var wait = MathF.Max(0f, (float)(MinimumLoadingMilliseconds / 1000.0) - elapsedGame);
