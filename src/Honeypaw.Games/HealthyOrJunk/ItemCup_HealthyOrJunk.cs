@@ -132,6 +132,18 @@ public sealed class ItemCup_HealthyOrJunk : ClassicTarget
         });
     }
 
+    /// <summary>Gone in a puff; a food it holds goes home hidden. The game keeps its plates for the whole play.</summary>
+    public void Hide()
+    {
+        SC_ParticleSmoke?.Play();
+        TR_Content.SetActive(false);
+        if (currentItemProduct is { } held)
+        {
+            held.ToBack(false);
+        }
+        currentItemProduct = null;
+    }
+
     public override void Win()
     {
         canTake = false;

@@ -62,6 +62,18 @@ public sealed class ItemProduct_HealthyOrJunk : ClassicItem
         _autoScaleValue = Settings.PickUpScaleFactor;
     }
 
+    /// <summary>A new picture: hidden, tiny and refused until it comes up. The game deals its foods out by their scene pictures.</summary>
+    public void SetPlant(Sprite sprite)
+    {
+        Node.SetActive(false);
+        SetState(DragState.Refused);
+        if (SR_Body is not null)
+        {
+            SR_Body.Sprite = sprite;
+        }
+        Node.SetScale(0.04f);
+    }
+
     /// <summary>Comes up at <paramref name="p"/> with a bounce, says its name, and can then be picked up.</summary>
     public void Grow(Vector2 p)
     {

@@ -39,11 +39,14 @@ public sealed class ItemIsland_Islands : ClassicTarget
         canTake = true;
     }
 
-    public override void Hide(bool anim)
+    /// <summary>Gone from the strip: it takes nothing until it shows again.</summary>
+    public void Hide()
     {
         canTake = false;
         Node.SetActive(false);
     }
+
+    public override void Hide(bool anim) => Hide();
 
     public override void Take(ItemDrag product)
     {

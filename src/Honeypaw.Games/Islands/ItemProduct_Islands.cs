@@ -80,6 +80,9 @@ public sealed class ItemProduct_Islands : ClassicItem
 
     public void Show() => Node.SetActive(true);
 
+    /// <summary>Its sorting group's order.</summary>
+    public void SetLayer(int layerIndex) => SetSortingOrder(layerIndex);
+
     /// <summary>
     /// At a stop (<paramref name="bl"/>) it can be dragged from where it is; while sailing it is locked. One that is held
     /// or on its way home is first put back at its home, so that it never hangs where the finger left it.

@@ -230,6 +230,13 @@ public sealed class MiniGame_Numbers : ClassicGame
         StartRoutine(DelayGrow(0.5f, false));
     }
 
+    /// <summary>Where a hint would start for a place: the card with its number; the origin when none has it.</summary>
+    public Vector2 PointForHelpHend(ItemPlaceBase place)
+    {
+        var card = arrayItemProducts.FirstOrDefault(c => c.objectID == place.placeID);
+        return card is null ? Vector2.Zero : new Vector2(card.Node.Position.X, card.Node.Position.Y);
+    }
+
     /// <summary>
     /// From the card with the sum to the slot, also when a wrong card was tapped: a tap is a child asking what to do, and
     /// a remembered wrong tap must not keep every later hint away. A sum whose card or slot is not out yet gets no gesture;
