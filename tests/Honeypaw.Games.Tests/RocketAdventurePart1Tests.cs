@@ -222,4 +222,21 @@ public class RocketAdventurePart1Tests
         host.Release(a, host.ToScreen(to));
         Assert.True(host.RunUntil(() => first.state == ItemDrag.DragState.Taken, 1));
     }
+
+    [Fact]
+    public void A_wrong_count_step_or_rocket_id_fails_with_its_own_words_alone()
+    {
+        Assert.Equal("fx_tx_1", Minigame_RocketAdventurePart1.SfxName.GetCountDown(1));
+        Assert.Equal("fx_tx_3", Minigame_RocketAdventurePart1.SfxName.GetCountDown(3));
+        var cases = new (Action Call, string Message)[]
+        {
+            (() => Minigame_RocketAdventurePart1.SfxName.GetCountDown(4), "Wrong sound number passed"),
+            (() => new ItemRocket_RocketAdventurePart1().TryFly(0), "Invalid flyStep value"),
+            (() => ElementPositioner.PositionElement(default, default, null, 5, 0, "blue"), "wrong rocketId is passed"),
+        };
+        foreach (var (call, message) in cases)
+        {
+            Assert.Equal(message, Assert.ThrowsAny<ArgumentException>(call).Message);
+        }
+    }
 }

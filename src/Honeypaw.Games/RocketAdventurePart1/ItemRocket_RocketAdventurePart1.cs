@@ -208,7 +208,7 @@ public sealed class ItemRocket_RocketAdventurePart1 : ItemPlaceBase
     {
         if (flyState is < 1 or > 3)
         {
-            throw new ArgumentOutOfRangeException(nameof(flyState), flyState, InvalidFlyStep);
+            throw new ArgumentOutOfRangeException(InvalidFlyStep, (Exception?)null);
         }
         _shadow.SetParent(null, keepWorldPose: true);
         StartRoutine(FlyStep(flyState));

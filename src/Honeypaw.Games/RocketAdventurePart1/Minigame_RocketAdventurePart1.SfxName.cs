@@ -74,7 +74,7 @@ public sealed partial class Minigame_RocketAdventurePart1
             1 => _countDownSounds[2],
             2 => _countDownSounds[1],
             3 => _countDownSounds[0],
-            _ => throw new ArgumentOutOfRangeException(nameof(num), num, WrongSoundNumber),
+            _ => throw new ArgumentOutOfRangeException(WrongSoundNumber, (Exception?)null),
         };
     }
 }

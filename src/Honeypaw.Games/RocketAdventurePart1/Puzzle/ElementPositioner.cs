@@ -68,6 +68,6 @@ public static class ElementPositioner
         {
             return [new(-1, -0.457f), new(1, -0.664f), new(-1, 0.533f), new(1, 0.664f), new(1, 0.2f)];
         }
-        throw new ArgumentException(WrongRocketId, nameof(rocketId));
+        throw new ArgumentException(WrongRocketId);
     }
 }
