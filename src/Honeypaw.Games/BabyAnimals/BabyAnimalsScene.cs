@@ -32,7 +32,7 @@ public sealed class BabyAnimalsScene : SceneDefinition
     private const float BabyGroundDrop = 0.35f;
 
     /// <summary>How far a baby tucks in under its parent's head.</summary>
-    private const float BabyTuck = 0.7f;
+    private const float BabyTuck = 0.9f;
 
     private const float SlotY = 1.9f;
     private const float MiddleSlotLift = 0.45f;
@@ -53,16 +53,16 @@ public sealed class BabyAnimalsScene : SceneDefinition
 
     private static readonly Family[] Families =
     [
-        new(Minigame_BabyAnimals.IdType.Chicken, "hen", "chick", 0.9f, 0.85f),
-        new(Minigame_BabyAnimals.IdType.Cow, "cow", "calf", 0.8f, 0.85f),
-        new(Minigame_BabyAnimals.IdType.Duck, "duck", "duckling", 0.95f, 0.9f),
-        new(Minigame_BabyAnimals.IdType.Elephant, "elephant", "elephant-calf", 0.82f, 0.88f),
-        new(Minigame_BabyAnimals.IdType.Horse, "horse", "foal", 0.78f, 0.8f),
-        new(Minigame_BabyAnimals.IdType.Lion, "lion", "lion-cub", 0.85f, 0.9f),
-        new(Minigame_BabyAnimals.IdType.Pig, "pig", "piglet", 0.9f, 0.95f),
-        new(Minigame_BabyAnimals.IdType.Penguin, "penguin", "penguin-chick", 0.9f, 0.85f),
-        new(Minigame_BabyAnimals.IdType.Sheep, "sheep", "lamb", 0.9f, 0.9f),
-        new(Minigame_BabyAnimals.IdType.Snake, "snake", "snake-hatchling", 0.85f, 0.9f),
+        new(Minigame_BabyAnimals.IdType.Chicken, "hen", "chick", 0.9f, 1.00f),
+        new(Minigame_BabyAnimals.IdType.Cow, "cow", "calf", 0.8f, 1.00f),
+        new(Minigame_BabyAnimals.IdType.Duck, "duck", "duckling", 0.95f, 1.06f),
+        new(Minigame_BabyAnimals.IdType.Elephant, "elephant", "elephant-calf", 0.82f, 1.04f),
+        new(Minigame_BabyAnimals.IdType.Horse, "horse", "foal", 0.78f, 0.94f),
+        new(Minigame_BabyAnimals.IdType.Lion, "lion", "lion-cub", 0.85f, 1.06f),
+        new(Minigame_BabyAnimals.IdType.Pig, "pig", "piglet", 0.9f, 1.12f),
+        new(Minigame_BabyAnimals.IdType.Penguin, "penguin", "penguin-chick", 0.9f, 1.00f),
+        new(Minigame_BabyAnimals.IdType.Sheep, "sheep", "lamb", 0.9f, 1.06f),
+        new(Minigame_BabyAnimals.IdType.Snake, "snake", "snake-hatchling", 0.85f, 1.06f),
     ];
 
     /// <summary>The sounds this game plays besides the shared ones.</summary>
@@ -80,7 +80,7 @@ public sealed class BabyAnimalsScene : SceneDefinition
 
         var backdrop = new Node("backdrop", root);
         backdrop.AddComponent(new SpriteRenderer(ctx.Art.Sprite(Art + "farmyard.svg")) { SortingLayerName = SortingLayers.Background });
-        var sun = SharedCharacters.Sun(ctx, root, new Vector3(halfWidth - 2.2f, 5.3f, 0), 0.7f);
+        var sun = SharedCharacters.Sun(ctx, root, new Vector3(halfWidth - 2.1f, 5.4f, 0), 0.6f);
         var clouds = Clouds(ctx, root, halfWidth);
 
         var slots = new Node("baby slots", root);
