@@ -108,17 +108,7 @@ public sealed partial class Minigame_BabyAnimals : MiniGameBase
         {
             ManagerSounds.PlayBackground(SfxName.BgMusic, 0, 0, 1);
         }
-        StartRoutine(StartUp());
-    }
-
-    private IEnumerator StartUp()
-    {
-        var titleDone = false;
-        AnimateTextTitle(() => titleDone = true);
-        yield return Wait.Until(() => titleDone);
-        var babiesDone = false;
-        SpawnBabiesOnStartup(() => babiesDone = true);
-        yield return Wait.Until(() => babiesDone);
+        AnimateTextTitle(() => SpawnBabiesOnStartup());
     }
 
     public void AnimateTextTitle(Action? onComplete = null) => StartRoutine(TitleSequence(onComplete));
@@ -217,14 +207,11 @@ public sealed partial class Minigame_BabyAnimals : MiniGameBase
             FinishLevel();
             return;
         }
-        StartRoutine(NextRound());
+        SpawnNextBaby(() => StartRoutine(NextRound()));
     }
 
     private IEnumerator NextRound()
     {
-        var spawned = false;
-        SpawnNextBaby(() => spawned = true);
-        yield return Wait.Until(() => spawned);
         ChildHelper.Playing();
         yield return Wait.Seconds(BeforeParentSeconds);
         SpawnCurrentParent();
