@@ -19,6 +19,7 @@ public static class GameCatalog
         new(RocketAdventurePart1.RocketAdventurePart1Scene.GameId, RocketAdventurePart1.RocketAdventurePart1Scene.Title, "RocketAdventurePart1/Art/icon.svg", new RocketAdventurePart1.RocketAdventurePart1Scene()),
         new(RocketAdventurePart2.RocketAdventurePart2Scene.GameId, RocketAdventurePart2.RocketAdventurePart2Scene.Title, "RocketAdventurePart2/Art/icon.svg", new RocketAdventurePart2.RocketAdventurePart2Scene()),
         new(BearFamily.BearFamilyScene.GameId, BearFamily.BearFamilyScene.Title, "BearFamily/Art/icon.svg", new BearFamily.BearFamilyScene()),
+        new(BabyAnimals.BabyAnimalsScene.GameId, BabyAnimals.BabyAnimalsScene.Title, "BabyAnimals/Art/icon.svg", new BabyAnimals.BabyAnimalsScene()),
         new(FruitJuiceScene.GameId, FruitJuiceScene.Title, "FruitJuice/Art/icon.svg", new FruitJuiceScene()),
         new(PizzaCookingScene.GameId, PizzaCookingScene.Title, "PizzaCooking/Art/icon.svg", new PizzaCookingScene()),
         new(Professions.ProfessionsScene.GameId, Professions.ProfessionsScene.Title, "Professions/Art/icon.svg", new Professions.ProfessionsScene()),

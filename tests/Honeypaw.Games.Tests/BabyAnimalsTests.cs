@@ -1,0 +1,111 @@
+using System.Numerics;
+using Honeypaw.App;
+using Honeypaw.App.Decorations;
+using Honeypaw.App.MiniGames;
+using Honeypaw.Engine.Animation;
+using Honeypaw.Engine.Core;
+using Honeypaw.Engine.Hosting;
+using Honeypaw.Games.BabyAnimals;
+
+namespace Honeypaw.Games.Tests;
+
+public sealed class BabyAnimalsTests : IDisposable
+{
+    private readonly HeadlessHost _host;
+    private readonly Minigame_BabyAnimals _game;
+
+    public BabyAnimalsTests()
+    {
+        _host = new HeadlessHost(1280, 720);
+        _game = GameStage.Load<Minigame_BabyAnimals>(_host, new BabyAnimalsScene());
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private static Vector3 At(Vector2 p) => new(p, 0);
+
+    private bool ParentStands() => _game.CurrentParentIsSet && _game.CurrentParent is { IsSpawned: true };
+
+    private BabyAnimals_ItemBabyAnimal Wanted() => _game.CurrentSpawnedBabies.First(b => b.objectID == _game.CurrentParent!.placeID);
+
+    [Fact]
+    public void Every_baby_floats_beside_its_own_parent_with_a_hidden_shadow_and_joy_as_long_as_idle()
+    {
+        Assert.Equal(Minigame_BabyAnimals.INDICATOR_COUNT, _game._parents.Length);
+        Assert.Equal(Minigame_BabyAnimals.INDICATOR_COUNT, _game._babyAnimals.Length);
+        foreach (var parent in _game._parents)
+        {
+            var baby = Assert.Single(_game._babyAnimals, b => b._idType == parent._idType);
+            Assert.NotNull(baby.Node.GetComponent<FloatingItem>());
+            Assert.False(baby.ShadowNode.ActiveSelf);
+            // composed at its parent's side, on the same lawn
+            Assert.InRange(baby.PositionWithParent.X - parent.Node.Position.X, 0.5f, 6f);
+            Assert.InRange(MathF.Abs(baby.ShadowNode.Position.Y - parent.Node.Position.Y), 0f, 0.6f);
+            Assert.True(parent.StartPosBeyondScene.X < -Utils.ScreenBounds2D.Extents.X - 1f);
+            Assert.True(parent.EndPosBeyondScene.X > Utils.ScreenBounds2D.Extents.X + 1f);
+            foreach (var animator in new[] { parent._animator._parentAnimator, parent._animator._babyAnimator })
+            {
+                var states = animator.Controller!.States;
+                Assert.Equal(states[animator.Controller.DefaultState].Clip.Length, states[Animator_BabyAnimals.ACTION_STATE].Clip.Length);
+            }
+        }
+        Assert.Same(_game._parents.Single(p => p._idType == Minigame_BabyAnimals.IdType.Pig)._animator._babyAnimator,
+            _game._babyAnimals.Single(b => b._idType == Minigame_BabyAnimals.IdType.Pig).Node.GetComponentInChildren<Animator>(includeInactive: true));
+    }
+
+    [Fact]
+    public void A_baby_delivered_before_the_first_hint_leaves_no_hand_at_the_origin()
+    {
+        Assert.True(_host.RunUntil(ParentStands, 20), "no parent came");
+        var baby = Wanted();
+        _host.Drag(At(baby.HelpPoint()), At(_game.CurrentParent!.HelpPoint() + new Vector2(0, 1)), frames: 10);
+        Assert.Equal(ItemPlaceBase.PlaceState.Closed, _game.CurrentParent.state);
+        _host.Run(1.5f);
+        Assert.False(ChildHelper.IsShowing);
+    }
+
+    [Fact]
+    public void A_wrong_baby_is_refused_and_a_tap_on_it_still_lets_the_idle_hint_show_the_right_one()
+    {
+        Assert.True(_host.RunUntil(ParentStands, 20), "no parent came");
+        var parent = _game.CurrentParent!;
+        var wrong = _game.CurrentSpawnedBabies.First(b => b.objectID != parent.placeID);
+        var order = wrong._allRenderers[0].SortingOrder;
+        _host.Drag(At(wrong.HelpPoint()), At(parent.HelpPoint() + new Vector2(0, 1)));
+        Assert.Equal(ItemDrag.DragState.Refused, wrong.state);
+        Assert.True(_host.RunUntil(() => wrong.state == ItemDrag.DragState.Ready, 2), "the wrong baby did not go back");
+        Assert.True(Vector3.Distance(wrong.Node.Position, wrong.InAirSpawnPos) < 0.01f);
+        Assert.Equal(order, wrong._allRenderers[0].SortingOrder);
+        Assert.Equal(ItemPlaceBase.PlaceState.Open, parent.state);
+
+        _host.Run(1.5f);
+        _host.Tap(At(wrong.HelpPoint()));
+        _host.Step(2);
+        Assert.False(ChildHelper.IsShowing);
+        Assert.True(_host.RunUntil(() => ChildHelper.IsShowing, 15), "no idle hint after the wrong tap");
+        var hand = ChildHelper.Instance!.TR_Hand.Position;
+        Assert.True(Vector2.Distance(new Vector2(hand.X, hand.Y), Wanted().HelpPoint()) < 0.6f);
+        Assert.Equal(0, _game.CurrentScore);
+    }
+
+    [Fact]
+    public void The_right_baby_rides_off_with_its_parent_after_the_joy_and_the_round_scores_once()
+    {
+        Assert.True(_host.RunUntil(ParentStands, 20), "no parent came");
+        var parent = _game.CurrentParent!;
+        var baby = Wanted();
+        var order = baby._allRenderers[0].SortingOrder;
+        _host.Drag(At(baby.HelpPoint()), At(parent.HelpPoint() + new Vector2(0, 1)));
+        Assert.DoesNotContain(baby, _game.CurrentSpawnedBabies);
+        _host.Run(1.2f);
+        Assert.True(Vector3.Distance(baby.Node.Position, baby.PositionWithParent) < 0.05f);
+        Assert.True(baby.ShadowNode.ActiveSelf);
+        Assert.Equal(order, baby._allRenderers[0].SortingOrder);
+        Assert.True(_host.RunUntil(() => _game.CurrentScore == 1, 8), "the parent did not leave");
+        Assert.False(parent.Node.ActiveSelf);
+        Assert.False(baby.Node.ActiveInHierarchy);
+        Assert.True(_host.RunUntil(ParentStands, 8), "no next parent came");
+        Assert.NotSame(parent, _game.CurrentParent);
+        Assert.Equal(1, _game.CurrentScore);
+    }
+}
