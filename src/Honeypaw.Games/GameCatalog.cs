@@ -16,6 +16,7 @@ public static class GameCatalog
     public static IReadOnlyList<GameEntry> Games { get; } =
     [
         new(BearFamily.BearFamilyScene.GameId, BearFamily.BearFamilyScene.Title, "BearFamily/Art/icon.svg", new BearFamily.BearFamilyScene()),
+        new(CollectTrash.CollectTrashScene.GameId, CollectTrash.CollectTrashScene.Title, "CollectTrash/Art/icon.svg", new CollectTrash.CollectTrashScene()),
         new(FruitJuiceScene.GameId, FruitJuiceScene.Title, "FruitJuice/Art/icon.svg", new FruitJuiceScene()),
         new(Professions.ProfessionsScene.GameId, Professions.ProfessionsScene.Title, "Professions/Art/icon.svg", new Professions.ProfessionsScene()),
         new(BoxColorsScene.GameId, "Color Boxes", "BoxColors/Art/icon.svg", new BoxColorsScene()),
