@@ -62,7 +62,7 @@ public sealed class CollectTrashScene : SceneDefinition
         backdrop.AddComponent(new SpriteRenderer(ctx.Art.Sprite(Art + "forest-clearing.svg")) { SortingLayerName = SortingLayers.Background });
         var clouds = Clouds(ctx, root, halfWidth);
 
-        var sun = SharedCharacters.Sun(ctx, root, new Vector3(-halfWidth + 2.9f, 4.7f, 0), 0.7f);
+        var sun = SharedCharacters.Sun(ctx, root, new Vector3(-halfWidth + 3.6f, 4.4f, 0), 0.7f);
         var bear = SharedCharacters.Bear(ctx, root, new Vector3(spacing * 0.45f, -6.9f, 0), 0.85f);
         bear._jumpDuration = 1.2f;
         bear._jumpPower = 1.8f;
