@@ -167,6 +167,7 @@ public sealed class CollectTrashScene : SceneDefinition
         sparkles.Node.SetParent(node, keepWorldPose: false);
 
         node.AddComponent(new BoxCollider2D(new Vector2(BinWidth, BinHeight)) { Offset = new Vector2(0, BinHeight / 2) });
+        node.SetActive(false);
         return node.AddComponent(new ItemBucket_CollectTrash
         {
             placeID = id,

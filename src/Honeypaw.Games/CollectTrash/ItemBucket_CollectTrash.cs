@@ -55,6 +55,7 @@ public sealed class ItemBucket_CollectTrash : ItemPlaceBase, ISpawnable
         TR_Shadow.SetActive(false);
         TouchingOut(false);
         state = PlaceState.Closed;
+        Tweens.KillById(_hoverId);
         TR_Bucket.LocalPosition = new Vector3(0, FallHeight, 0);
         TR_Bucket.LocalScale = Vector3.One;
         Tweens.Sequence()
