@@ -20,6 +20,7 @@ public static class GameCatalog
         new(RocketAdventurePart2.RocketAdventurePart2Scene.GameId, RocketAdventurePart2.RocketAdventurePart2Scene.Title, "RocketAdventurePart2/Art/icon.svg", new RocketAdventurePart2.RocketAdventurePart2Scene()),
         new(BearFamily.BearFamilyScene.GameId, BearFamily.BearFamilyScene.Title, "BearFamily/Art/icon.svg", new BearFamily.BearFamilyScene()),
         new(BabyAnimals.BabyAnimalsScene.GameId, BabyAnimals.BabyAnimalsScene.Title, "BabyAnimals/Art/icon.svg", new BabyAnimals.BabyAnimalsScene()),
+        new(CollectTrash.CollectTrashScene.GameId, CollectTrash.CollectTrashScene.Title, "CollectTrash/Art/icon.svg", new CollectTrash.CollectTrashScene()),
         new(FruitJuiceScene.GameId, FruitJuiceScene.Title, "FruitJuice/Art/icon.svg", new FruitJuiceScene()),
         new(PizzaCookingScene.GameId, PizzaCookingScene.Title, "PizzaCooking/Art/icon.svg", new PizzaCookingScene()),
         new(Professions.ProfessionsScene.GameId, Professions.ProfessionsScene.Title, "Professions/Art/icon.svg", new Professions.ProfessionsScene()),

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Honeypaw.App.MiniGames;
+using Honeypaw.Engine.Drawing;
+using Honeypaw.Engine.Hosting;
+using Honeypaw.Engine.Physics;
+using Honeypaw.Games.CollectTrash;
+
+namespace Honeypaw.Games.Tests;
+
+public class CollectTrashTests
+{
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(1440, 720)]
+    public void The_bins_stand_so_far_apart_that_no_piece_touches_two_and_swallowed_pieces_sort_behind_their_fronts(int width, int height)
+    {
+        using var host = new HeadlessHost(width, height);
+        var game = GameStage.Load<MiniGame_CollectTrash>(host, new CollectTrashScene());
+        var binWidth = game._arrayDataGarbage[0].bucket.Node.RequireComponent<BoxCollider2D>().Size.X;
+        var pieceWidth = game._arrayDataGarbage.SelectMany(d => d.arrayTrash)
+            .Max(t => 2 * t.Node.RequireComponent<CircleCollider2D>().Radius);
+        var xs = game._bucketPositions.Select(p => p.X).Order().ToArray();
+        for (var i = 1; i < xs.Length; i++)
+        {
+            Assert.True(xs[i] - xs[i - 1] - binWidth > pieceWidth + 0.5f, $"gap between bins {i - 1} and {i}");
+        }
+        foreach (var data in game._arrayDataGarbage)
+        {
+            var bin = data.bucket;
+            Assert.Same(bin.TR_Bucket, bin.Node.GetChild(0));
+            Assert.Same(bin.TR_Shadow, bin.Node.GetChild(1));
+            var orders = bin.TR_Bucket.GetComponentsInChildren<SpriteRenderer>().Select(r => r.SortingOrder).ToArray();
+            Assert.Contains(orders, o => o < ItemBucket_CollectTrash.InsideOrder);
+            Assert.All(orders.Where(o => o > ItemBucket_CollectTrash.InsideOrder), o => Assert.True(o < ItemTrash_CollectTrash.RestOrder));
+            Assert.All(data.arrayTrash, t => Assert.Equal(bin.placeID, t.objectID));
+        }
+    }
+
+    [Fact]
+    public void A_piece_dropped_on_its_falling_bin_goes_home_and_is_taken_once_the_bin_has_landed()
+    {
+        using var host = new HeadlessHost();
+        var game = GameStage.Load<MiniGame_CollectTrash>(host, new CollectTrashScene());
+        var piece = game.SpawnedGarbages[0];
+        Assert.True(host.RunUntil(() => piece.state == ItemDrag.DragState.Ready && piece.colliderProduct!.Enabled, 30));
+        var bin = game.SpawnedBuckets.Single(b => b.placeID == piece.objectID);
+        var home = piece.DefaultPosition;
+
+        // the bin falls again from the sky; the piece is dropped on its spot before it lands
+        bin.Spawn(new Vector2(bin.Node.Position.X, bin.Node.Position.Y), 1);
+        Assert.Equal(ItemPlaceBase.PlaceState.Closed, bin.state);
+        var target = new Vector3(bin.Node.Position.X, bin.Node.Position.Y + MiniGame_CollectTrash.HintRaise, 0);
+        host.Drag(new Vector3(piece.Node.Position.X, piece.Node.Position.Y, 0), target, frames: 8);
+        Assert.True(host.RunUntil(() => piece.state == ItemDrag.DragState.Ready, 1), $"the piece stays in state {piece.state}");
+        Assert.Equal(home, new Vector2(piece.Node.Position.X, piece.Node.Position.Y));
+
+        Assert.True(host.RunUntil(() => bin.state == ItemPlaceBase.PlaceState.Open, 2));
+        host.Drag(new Vector3(home, 0), target, frames: 8);
+        Assert.True(host.RunUntil(() => bin.state == ItemPlaceBase.PlaceState.Filled, 1));
+        Assert.True(host.RunUntil(() => !piece.Node.ActiveSelf, 2));
+        Assert.Same(bin.Node, piece.Node.Parent);
+    }
+}
