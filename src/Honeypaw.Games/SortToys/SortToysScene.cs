@@ -252,7 +252,7 @@ public sealed class SortToysScene : SceneDefinition
         var rig = cat.RequireComponent<Rig>();
         var animator = cat.AddComponent(new Animator { Controller = SittingMoves() });
         cat.AddComponent(new IdleLife { Rig = rig, Breather = rig.TryPart("body") });
-        var smoke = Smoke(ctx, cat, 2.2f);
+        var smoke = Smoke(ctx, cat, 5.2f);
         return cat.AddComponent(new SittingCat_SortToys { _animator = animator, _smokeParticles = smoke });
     }
 
@@ -267,7 +267,7 @@ public sealed class SortToysScene : SceneDefinition
         var moves = StandingMoves(out var actionClip);
         var animator = cat.AddComponent(new Animator { Controller = moves });
         cat.AddComponent(new IdleLife { Rig = rig, Breather = rig.TryPart("body") });
-        var smoke = Smoke(ctx, cat, 2.4f);
+        var smoke = Smoke(ctx, cat, 5f);
         var standing = cat.AddComponent(new StandingCat_SortToys { _animator = animator, _hideParticles = smoke, _actionClip = actionClip });
         cat.SetActive(false);
         return standing;
@@ -291,7 +291,7 @@ public sealed class SortToysScene : SceneDefinition
         var idle = new AnimationClip(CatBase_SortToys.idle, 2.4f, loop: true)
             .Turn("tail", (0f, 0f), (1.2f, 12f), (2.4f, 0f))
             .Turn("head", (0f, 0f), (1.2f, -3f), (2.4f, 0f));
-        var action = new AnimationClip(CatBase_SortToys.action, 1.5f)
+        var action = Hop(new AnimationClip(CatBase_SortToys.action, 1.5f), ["tail", "body", "paw-left", "paw-right", "head"], 0.45f, 0.5f)
             .Turn("paw-left", (0f, 0f), (0.3f, -35f), (0.9f, -35f), (1.2f, 0f))
             .Turn("paw-right", (0f, 0f), (0.3f, 35f), (0.9f, 35f), (1.2f, 0f))
             .Turn("head", (0f, 0f), (0.3f, 8f), (0.6f, -8f), (0.9f, 8f), (1.2f, 0f))
@@ -304,6 +304,16 @@ public sealed class SortToysScene : SceneDefinition
         return new AnimatorController(CatBase_SortToys.idle, idle)
             .State(CatBase_SortToys.action, action)
             .OnTrigger(CatBase_SortToys.action, CatBase_SortToys.action);
+    }
+
+    /// <summary>A little hop of the whole cat (its shadow stays on the floor) as it miaows.</summary>
+    private static AnimationClip Hop(AnimationClip clip, string[] parts, float at, float height)
+    {
+        foreach (var part in parts)
+        {
+            clip.Offset(part, (at - 0.1f, 0f, 0f), (at + 0.12f, 0f, height), (at + 0.32f, 0f, 0f));
+        }
+        return clip;
     }
 
     /// <summary>The standing cat: a tail swish and a little sway while it waits; its "action" is a wave goodbye and its vanishing.</summary>
