@@ -92,7 +92,8 @@ public sealed class PlaytestRun
                 while (!monkey.Done && Session.Current != AppScenes.FINISH)
                 {
                     _session.Frame(monkey);
-                    if (monkey.LeftByExit && Session.Current == AppScenes.MAP)
+                    // the map is reached only through the exit slider, also by a stray drag that slides its knob to the end
+                    if (Session.Current == AppScenes.MAP)
                     {
                         _session.Fingers.CancelAll();
                         _session.Steps(30);
