@@ -62,4 +62,35 @@ public sealed class SortToysTests : IDisposable
         Assert.Equal(basket._toyPoints[1].Position, pair[1].Node.LocalPosition);
         Assert.Equal(2, basket.ToyPointsIndex);
     }
+
+    [Fact]
+    public void A_tap_on_a_toy_shows_the_way_from_that_toy_to_its_basket_at_once()
+    {
+        var active = Minigame_SortToys.ActiveToys;
+        Assert.True(_host.RunUntil(() => active.Count == Minigame_SortToys.TOY_COUNT_PER_STAGE
+            && active.All(t => t.state == ItemDrag.DragState.Ready), 15), "no toys came");
+        var gestures = new List<(Vector3 From, Vector3? To)>();
+        ChildHelper.GestureShown += Record;
+        try
+        {
+            foreach (var toy in active.ToList())
+            {
+                gestures.Clear();
+                var from = toy.HelpPoint();
+                _host.Tap(new Vector3(from, 0));
+                _host.Step(2);
+                var basket = _game._baskets.Single(b => b.placeID == toy.objectID);
+                var (start, end) = Assert.Single(gestures);
+                Assert.True(Vector2.Distance(new Vector2(start.X, start.Y), from) < 0.5f, toy.Node.Name);
+                Assert.Equal(basket.HelpPoint(), new Vector2(end!.Value.X, end.Value.Y));
+                Assert.True(_host.RunUntil(() => toy.state == ItemDrag.DragState.Ready, 2), "the tapped toy did not go home");
+            }
+        }
+        finally
+        {
+            ChildHelper.GestureShown -= Record;
+        }
+
+        void Record(Vector3 from, Vector3? to) => gestures.Add((from, to));
+    }
 }

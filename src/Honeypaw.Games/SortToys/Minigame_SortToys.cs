@@ -265,13 +265,14 @@ public sealed partial class Minigame_SortToys : MiniGameBase
     private void ShowHint()
     {
         SortToys_ItemToy? toy = null;
-        if (_itemDragForHelp is SortToys_ItemToy tapped && IsOnFloor(tapped))
+        // a tapped toy is on its way home (refused) when the tap asks for help; one that went into a basket is no longer shown
+        if (_itemDragForHelp is SortToys_ItemToy tapped && ActiveToys.Contains(tapped) && tapped.state != ItemDrag.DragState.Hidden)
         {
             toy = tapped;
         }
         else
         {
-            var ready = ActiveToys.Where(IsOnFloor).ToList();
+            var ready = ActiveToys.Where(t => t.state == ItemDrag.DragState.Ready).ToList();
             if (ready.Count > 0)
             {
                 toy = RandomElement(ready);
@@ -285,7 +286,4 @@ public sealed partial class Minigame_SortToys : MiniGameBase
         }
         ChildHelper.Activate(toy.HelpPoint(), basket.HelpPoint());
     }
-
-    /// <summary>A toy that stands on the floor and can be picked up now.</summary>
-    private static bool IsOnFloor(SortToys_ItemToy toy) => toy.state == ItemDrag.DragState.Ready && ActiveToys.Contains(toy);
 }
