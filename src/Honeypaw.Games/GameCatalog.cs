@@ -24,6 +24,7 @@ public static class GameCatalog
         new(FruitJuiceScene.GameId, FruitJuiceScene.Title, "FruitJuice/Art/icon.svg", new FruitJuiceScene()),
         new(PizzaCookingScene.GameId, PizzaCookingScene.Title, "PizzaCooking/Art/icon.svg", new PizzaCookingScene()),
         new(Professions.ProfessionsScene.GameId, Professions.ProfessionsScene.Title, "Professions/Art/icon.svg", new Professions.ProfessionsScene()),
+        new(SortToys.SortToysScene.GameId, SortToys.SortToysScene.Title, "SortToys/Art/icon.svg", new SortToys.SortToysScene()),
         new(BoxColorsScene.GameId, "Color Boxes", "BoxColors/Art/icon.svg", new BoxColorsScene()),
         new(SortSize.SortSizeScene.GameId, SortSize.SortSizeScene.Title, "SortSize/Art/icon.svg", new SortSize.SortSizeScene()),
         new(TravelScene.GameId, "Time to Travel", "Travel/Art/icon.svg", new TravelScene()),
