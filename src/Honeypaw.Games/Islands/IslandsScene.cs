@@ -60,6 +60,10 @@ public sealed class IslandsScene : SceneDefinition
         ("lighthouse", -0.6f, 0.9f), ("rocks", -0.8f, 1f), ("buoy", -0.9f, 0.9f), ("sandbank", -0.9f, 1f),
     ];
 
+    /// <summary>Half the width of the widest decoration (the sandbank) and of the floating rings.</summary>
+    private const float DecorationHalfWidth = 3.5f;
+    private const float RingsHalfWidth = 7f;
+
     /// <summary>Far to the right, where nothing parked can peek in before the strip is laid out.</summary>
     private const float ParkedX = 80f;
 
@@ -92,6 +96,13 @@ public sealed class IslandsScene : SceneDefinition
         var backdrop = new Node("backdrop", root);
         backdrop.AddComponent(new SpriteRenderer(ctx.Art.Sprite(Art + "sea.svg")) { SortingLayerName = SortingLayers.Background });
         var clouds = Clouds(ctx, root);
+        // at a stop the decorations either side stand wholly in the view or wholly outside it, and the rings left behind
+        // in the water stay out of it; a longer step sails faster, so that each leg takes as long as ever
+        var halfWidth = Camera.DefaultHalfHeight * ctx.Aspect;
+        var stripStep = halfWidth - DecorationHalfWidth > (halfWidth + RingsHalfWidth) / 2
+            ? halfWidth - DecorationHalfWidth
+            : halfWidth + DecorationHalfWidth + 0.3f;
+        clouds.movingSpeed *= stripStep / 10f;
 
         var records = Colours.Select(c => new DataColorIsland(c.Id, Color.FromHex(c.Hex), [])).ToList();
         var ship = Ship(ctx, root, out var boats);
@@ -140,6 +151,7 @@ public sealed class IslandsScene : SceneDefinition
             TR_WaterContainer = water,
             arrayArrayPointsInWanter = points,
             arrayDecorations = decorations,
+            StripStep = stripStep,
             arrayItemBoats = [.. boats],
             arrayDataColors = records,
             arrayIslands = islands,

@@ -26,7 +26,7 @@ public sealed class MiniGame_Islands : ClassicGame
 
     /// <summary>The strip is laid out from this x in steps of <see cref="StripStep"/>.</summary>
     public const float StripStart = 35f;
-    public const float StripStep = 10f;
+    public float StripStep = 10f;
 
     /// <summary>Strip indices: the water stop, and the stop index once every island of a level has been passed.</summary>
     public const int WaterIndex = 1;
@@ -38,6 +38,9 @@ public sealed class MiniGame_Islands : ClassicGame
     public const float HelloSeconds0 = 0.4f;
     public const float HelloSeconds1 = 1.15f;
     public const float HelloSeconds2 = 1.95f;
+
+    /// <summary>On the first stop the passengers are picked up only once all three have said hello, so no "try again" talks over a greeting.</summary>
+    public const float GreetedSeconds = 2.6f;
 
     public Node TR_WaterContainer = null!;
     public List<Node> arrayArrayPointsInWanter = [];
@@ -200,9 +203,9 @@ public sealed class MiniGame_Islands : ClassicGame
     {
         _isMoving = false;
         _itemDragForHelp = null;
-        foreach (var passenger in arrayItemProducts)
+        if (!_firstOne)
         {
-            passenger.MakeDragable(true);
+            MakePassengersDragable();
         }
         SC_Clouds.Pause(_direction);
         ManagerSounds.PlayEffect("fx_shipbell");
@@ -213,8 +216,17 @@ public sealed class MiniGame_Islands : ClassicGame
                 .InsertCallback(HelloSeconds0, () => arrayItemProducts[0].PlayMessage(true))
                 .InsertCallback(HelloSeconds1, () => arrayItemProducts[1].PlayMessage(true))
                 .InsertCallback(HelloSeconds2, () => arrayItemProducts[2].PlayMessage(true))
+                .InsertCallback(GreetedSeconds, MakePassengersDragable)
                 .SetTarget(this);
             _firstOne = false;
+        }
+    }
+
+    private void MakePassengersDragable()
+    {
+        foreach (var passenger in arrayItemProducts)
+        {
+            passenger.MakeDragable(true);
         }
     }
 
