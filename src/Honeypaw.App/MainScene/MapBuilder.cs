@@ -53,7 +53,9 @@ internal static class MapBuilder
 
         var toStart = ctx.Art.Rig(Art + "button-to-start.svg", "ButtonToStart", SortingLayers.Default, 60);
         toStart.SetParent(content, keepWorldPose: false);
-        toStart.LocalPosition = new Vector3(-halfWidth + 1.7f, -Camera.DefaultHalfHeight + 1.9f, 0);
+        // on the tablet shape the bottom row of stands reaches the left corner: the button goes up beside the bunting
+        var toStartY = ctx.Aspect < SceneMap.SceneMap.TabletAspectBelow ? Camera.DefaultHalfHeight - 1.6f : -Camera.DefaultHalfHeight + 1.9f;
+        toStart.LocalPosition = new Vector3(-halfWidth + 1.7f, toStartY, 0);
         toStart.AddComponent(new CircleCollider2D(1.4f));
         toStart.AddComponent(new ButtonPhysics { doScale = true }).onClick.AddListener(() => controller().Trigger_ButtonClick_Map_To_Start());
         toStart.AddComponent(new ItemBeat());
