@@ -39,9 +39,6 @@ public sealed class MiniGame_Islands : ClassicGame
     public const float HelloSeconds1 = 1.15f;
     public const float HelloSeconds2 = 1.95f;
 
-    /// <summary>On the first stop the passengers are picked up only once all three have said hello, so no "try again" talks over a greeting.</summary>
-    public const float GreetedSeconds = 2.6f;
-
     public Node TR_WaterContainer = null!;
     public List<Node> arrayArrayPointsInWanter = [];
     public List<Node> arrayDecorations = [];
@@ -203,9 +200,9 @@ public sealed class MiniGame_Islands : ClassicGame
     {
         _isMoving = false;
         _itemDragForHelp = null;
-        if (!_firstOne)
+        foreach (var passenger in arrayItemProducts)
         {
-            MakePassengersDragable();
+            passenger.MakeDragable(true);
         }
         SC_Clouds.Pause(_direction);
         ManagerSounds.PlayEffect("fx_shipbell");
@@ -216,17 +213,8 @@ public sealed class MiniGame_Islands : ClassicGame
                 .InsertCallback(HelloSeconds0, () => arrayItemProducts[0].PlayMessage(true))
                 .InsertCallback(HelloSeconds1, () => arrayItemProducts[1].PlayMessage(true))
                 .InsertCallback(HelloSeconds2, () => arrayItemProducts[2].PlayMessage(true))
-                .InsertCallback(GreetedSeconds, MakePassengersDragable)
                 .SetTarget(this);
             _firstOne = false;
-        }
-    }
-
-    private void MakePassengersDragable()
-    {
-        foreach (var passenger in arrayItemProducts)
-        {
-            passenger.MakeDragable(true);
         }
     }
 
