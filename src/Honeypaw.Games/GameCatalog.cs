@@ -15,6 +15,7 @@ public static class GameCatalog
 {
     public static IReadOnlyList<GameEntry> Games { get; } =
     [
+        new(BeesAndFlowers.BeesAndFlowersScene.GameId, BeesAndFlowers.BeesAndFlowersScene.Title, "BeesAndFlowers/Art/icon.svg", new BeesAndFlowers.BeesAndFlowersScene()),
         new(FruitJuiceScene.GameId, FruitJuiceScene.Title, "FruitJuice/Art/icon.svg", new FruitJuiceScene()),
         new(Professions.ProfessionsScene.GameId, Professions.ProfessionsScene.Title, "Professions/Art/icon.svg", new Professions.ProfessionsScene()),
         new(BoxColorsScene.GameId, "Color Boxes", "BoxColors/Art/icon.svg", new BoxColorsScene()),
