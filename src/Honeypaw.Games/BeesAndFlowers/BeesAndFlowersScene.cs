@@ -46,14 +46,14 @@ public sealed class BeesAndFlowersScene : SceneDefinition
     private const int ParticleOrder = 60;
     private const int BubbleOrder = 80;
 
-    private static readonly Vector3 HiveAt = new(7.1f, 7.95f, 0);
-    private const float HiveScale = 0.78f;
-    private static readonly Vector3 BeeHome = new(4.15f, 1.75f, 0);
+    private static readonly Vector3 HiveAt = new(7.3f, 7.78f, 0);
+    private const float HiveScale = 0.9f;
+    private static readonly Vector3 BeeHome = new(4.6f, 1.1f, 0);
     private const float BeeScale = 0.72f;
-    private static readonly Vector3 BubbleAt = new(5.55f, 4.05f, 0);
-    private const float BubbleScale = 0.75f;
+    private static readonly Vector3 BubbleAt = new(5.6f, 4.0f, 0);
+    private const float BubbleScale = 0.68f;
     private const float BubbleIconScale = 0.5f;
-    private static readonly Vector3 SunAt = new(-8.1f, 5.3f, 0);
+    private static readonly Vector3 SunAt = new(-6.9f, 4.6f, 0);
     private static readonly Vector3 BearAt = new(-1.2f, -6.9f, 0);
 
     private const string Idle = "idle";
@@ -66,8 +66,8 @@ public sealed class BeesAndFlowersScene : SceneDefinition
     public override void Build(SceneBuildContext ctx)
     {
         var (root, gameCamera) = GamePieces.GameRoot(ctx, Name, Sounds);
-        // 1 at 4:3; up to 1.25 on the widest screens, so the meadow fills the width
-        var spread = Math.Clamp(ctx.Aspect / (4f / 3f), 1f, 1.25f);
+        // 1 at 4:3; up to 1.35 on the widest screens, so the meadow fills the width
+        var spread = Math.Clamp(ctx.Aspect / (4f / 3f), 1f, 1.35f);
 
         var backdrop = new Node("meadow", root);
         backdrop.AddComponent(new SpriteRenderer(ctx.Art.Sprite(Art + "meadow.svg")) { SortingLayerName = SortingLayers.Background });
