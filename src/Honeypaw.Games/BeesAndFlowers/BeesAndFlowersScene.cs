@@ -74,6 +74,9 @@ public sealed class BeesAndFlowersScene : SceneDefinition
         var clouds = Clouds(ctx, root);
 
         var sun = SharedCharacters.Sun(ctx, root, SunAt with { X = SunAt.X * spread });
+        // the sun reacts now and then, less often than the bee and the flowers move
+        sun._minTimer = 6f;
+        sun._maxTimer = 11f;
         var bear = SharedCharacters.Bear(ctx, root, BearAt, 0.9f, 40);
         bear._jumpDuration = 1.2f;
         bear._jumpPower = 1.6f;
@@ -96,7 +99,7 @@ public sealed class BeesAndFlowersScene : SceneDefinition
 
         var selected = GamePieces.Confetti(ctx, "selected sparkle", 16, 0.7f).Under(root);
         var colored = Petals(ctx, root, "colour burst", 22, 1f);
-        var finish = Petals(ctx, root, "finish petals", 70, 1.8f);
+        var finish = Petals(ctx, root, "finish petals", 60, 1.3f);
         var finishConfetti = GamePieces.Confetti(ctx, "finish confetti", 90, 1.8f);
         finishConfetti.Node.SetParent(finish.Node, keepWorldPose: false);
         finishConfetti.Node.SetActive(true);
