@@ -200,7 +200,7 @@ public class ItemDrag : Behaviour
     /// The shake-and-back most items share: the try-again voice, the <paramref name="tint"/> red, a fading shake of the
     /// rotation, a pause, the tint taken back to <paramref name="restore"/> (white by default), and a jump to
     /// <paramref name="home"/> (in the parent's space when <paramref name="local"/>) that ends in <paramref name="onHome"/>.
-    /// The caller sets the sequence's target.
+    /// Without <paramref name="tryAgain"/> the voice stays silent. The caller sets the sequence's target.
     /// </summary>
     protected Sequence ShakeAndJumpHome(
         Vector3 home,
@@ -212,9 +212,13 @@ public class ItemDrag : Behaviour
         float shakeSeconds = 0.22f,
         float shakeStrength = 50f,
         float pause = 0.1f,
-        float jumpPower = 2f)
+        float jumpPower = 2f,
+        bool tryAgain = true)
     {
-        PlayTryAgain();
+        if (tryAgain)
+        {
+            PlayTryAgain();
+        }
         var sequence = Tweens.Sequence();
         if (tint is not null)
         {
