@@ -53,7 +53,7 @@ internal sealed class FrameLog
         _updates.Sort();
         _draws.Sort();
         Console.Error.WriteLine(FormattableString.Invariant(
-            $"frames: update p50 {_updates[Window / 2]:0.00} ms p99 {_updates[Window * 99 / 100]:0.00} ms, draw p50 {_draws[Window / 2]:0.00} ms p99 {_draws[Window * 99 / 100]:0.00} ms, memory {Environment.WorkingSet / 1048576} MB"));
+            $"frames: update p50 {_updates[Window / 2]:0.00} ms p99 {_updates[Window * 99 / 100]:0.00} ms, draw p50 {_draws[Window / 2]:0.00} ms p99 {_draws[Window * 99 / 100]:0.00} ms, memory {Environment.WorkingSet / 1048576} MB (managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576} MB)"));
         _updates.Clear();
         _draws.Clear();
     }

@@ -10,7 +10,10 @@ internal sealed unsafe class GlDrawTarget : IDrawTarget
     private const uint Rgba8 = 0x8058;
     private readonly SDL_Window* _window;
     private readonly SDL_GLContextState* _context;
+    private const int PurgeEveryFrames = 120;
+    private const long UnusedForMilliseconds = 4000;
     private readonly GRContext _gr;
+    private long _frames;
     private GRBackendRenderTarget? _target;
     private SKSurface? _surface;
     private (int W, int H) _size;
@@ -64,6 +67,11 @@ internal sealed unsafe class GlDrawTarget : IDrawTarget
         _surface!.Flush();
         _gr.Flush();
         SDL_GL_SwapWindow(_window);
+        if (++_frames % PurgeEveryFrames == 0)
+        {
+            // the textures of pictures no longer drawn (a game that has gone) would otherwise stay until the cache is full
+            _gr.PurgeUnusedResources(UnusedForMilliseconds);
+        }
     }
 
     public void Dispose()

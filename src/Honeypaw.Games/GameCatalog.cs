@@ -18,6 +18,7 @@ public static class GameCatalog
     [
         new(RocketAdventurePart1.RocketAdventurePart1Scene.GameId, RocketAdventurePart1.RocketAdventurePart1Scene.Title, "RocketAdventurePart1/Art/icon.svg", new RocketAdventurePart1.RocketAdventurePart1Scene()),
         new(RocketAdventurePart2.RocketAdventurePart2Scene.GameId, RocketAdventurePart2.RocketAdventurePart2Scene.Title, "RocketAdventurePart2/Art/icon.svg", new RocketAdventurePart2.RocketAdventurePart2Scene()),
+        new(BeesAndFlowers.BeesAndFlowersScene.GameId, BeesAndFlowers.BeesAndFlowersScene.Title, "BeesAndFlowers/Art/icon.svg", new BeesAndFlowers.BeesAndFlowersScene()),
         new(BearFamily.BearFamilyScene.GameId, BearFamily.BearFamilyScene.Title, "BearFamily/Art/icon.svg", new BearFamily.BearFamilyScene()),
         new(BabyAnimals.BabyAnimalsScene.GameId, BabyAnimals.BabyAnimalsScene.Title, "BabyAnimals/Art/icon.svg", new BabyAnimals.BabyAnimalsScene()),
         new(CollectTrash.CollectTrashScene.GameId, CollectTrash.CollectTrashScene.Title, "CollectTrash/Art/icon.svg", new CollectTrash.CollectTrashScene()),

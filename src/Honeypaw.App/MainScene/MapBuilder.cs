@@ -42,20 +42,22 @@ internal static class MapBuilder
         // the parents' buttons: small and plain, so that they read as a grown-up's
         var buttons = Art + "parents-buttons.svg";
         // beside the button to the start screen, clear of it
-        var parents = new Node("parents' buttons", phonePanel) { LocalPosition = new Vector3(4.55f, -6.6f, 0) };
+        var parents = new Node("parents' buttons", phonePanel) { LocalPosition = new Vector3(5.6f, -6.6f, 0) };
         void Share(Node b) => controller().Trigger_ButtonClick_Share(b);
         void Settings(Node b) => controller().Trigger_ButtonClick_Settings(b);
         var sharePhone = ParentButton(ctx, buttons, "share", "GO_ButtonShare_Phone", parents, new Vector3(-0.7f, 0, 0), Share);
         var ratePhone = ParentButton(ctx, buttons, "rate", "TR_ButtonRate_Phone", parents, new Vector3(0.7f, 0, 0), b => controller().Trigger_ButtonClick_Rate(b));
-        var shareTablet = ParentButton(ctx, buttons, "share", "GO_ButtonShare_Tablet", content, new Vector3(halfWidth - 1.0f, -Camera.DefaultHalfHeight + 0.9f, 0), Share);
+        // the tablet's three rows of games reach the bottom corners, so its share button sits beside the settings at the top
+        var shareTablet = ParentButton(ctx, buttons, "share", "GO_ButtonShare_Tablet", tabletPanel, new Vector3(halfWidth - 2.5f, -0.9f, 0), Share);
         ParentButton(ctx, buttons, "settings", "ButtonSettings_Phone", parents, new Vector3(2.1f, 0, 0), Settings);
         ParentButton(ctx, buttons, "settings", "ButtonSettings_Tablet", tabletPanel, new Vector3(halfWidth - 1.0f, -0.9f, 0), Settings);
 
         var toStart = ctx.Art.Rig(Art + "button-to-start.svg", "ButtonToStart", SortingLayers.Default, 60);
         toStart.SetParent(content, keepWorldPose: false);
-        // on the tablet shape the bottom row of stands reaches the left corner: the button goes up beside the bunting
-        var toStartY = ctx.Aspect < SceneMap.SceneMap.TabletAspectBelow ? Camera.DefaultHalfHeight - 1.6f : -Camera.DefaultHalfHeight + 1.9f;
-        toStart.LocalPosition = new Vector3(-halfWidth + 1.7f, toStartY, 0);
+        // on a tablet's shape the three rows of games reach the bottom corner, so the way back waits in the top corner
+        toStart.LocalPosition = ctx.Aspect < SceneMap.SceneMap.TabletAspectBelow
+            ? new Vector3(-halfWidth + 1.6f, Camera.DefaultHalfHeight - 1.6f, 0)
+            : new Vector3(-halfWidth + 1.7f, -Camera.DefaultHalfHeight + 1.9f, 0);
         toStart.AddComponent(new CircleCollider2D(1.4f));
         toStart.AddComponent(new ButtonPhysics { doScale = true }).onClick.AddListener(() => controller().Trigger_ButtonClick_Map_To_Start());
         toStart.AddComponent(new ItemBeat());

@@ -98,7 +98,7 @@ public static class ParentsBuilder
         };
         for (var i = 0; i < Keys; i++)
         {
-            var key = new Node("key " + (i + 1), panel) { LocalPosition = new Vector3((i - (Keys - 1) / 2f) * 2.3f, -0.6f, 0) };
+            var key = new Node("key " + (i + 1), panel) { LocalPosition = new Vector3((i - (Keys - 1) / 2f) * 2.3f, -1.3f, 0) };
             var image = key.AddComponent(new SpriteRenderer(idle) { SortingLayerName = SortingLayers.Interface, SortingOrder = 20 });
             var digitNode = new Node("digit", key) { LocalPosition = new Vector3(0, -0.05f, 0) };
             var digit = digitNode.AddComponent(new TextRenderer("") { FontSize = 0.8f, OutlineColor = Ink, SortingLayerName = SortingLayers.Interface, SortingOrder = 25 });

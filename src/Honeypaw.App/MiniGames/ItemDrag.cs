@@ -143,17 +143,95 @@ public class ItemDrag : Behaviour
     }
 
     /// <summary>The refusal after a drop on something else: red, a shake, and a jump home.</summary>
-    public virtual void ShakeAndBack()
+    public virtual void ShakeAndBack() =>
+        ShakeAndJumpHome(new Vector3(_defaultPosition, 0), 0.15f, () => SetState(DragState.Ready), Tint).SetTarget(Node);
+
+    /// <summary>
+    /// The release test most items share: the first collider under the item's bounds whose target has the item's id takes
+    /// it; otherwise the item is refused and its game decides: a drag over several colliders plays the wrong sound and
+    /// shakes back, any other drag or a tap jumps home, and no game leaves it where it is.
+    /// </summary>
+    protected void DropOnTarget(DropRules rules)
     {
-        PlayTryAgain();
-        Tweens.Sequence()
-            .AppendCallback(() => Tint(Color.Red))
-            .Append(Node.ShakeRotation(0.22f, 50f, 0, 1f))
-            .AppendInterval(0.1f)
-            .AppendCallback(() => Tint(Color.White))
-            .Append(Node.JumpTo(new Vector3(_defaultPosition, 0), 2, 1, 0.15f).SetEase(Ease.OutQuad))
-            .OnComplete(() => SetState(DragState.Ready))
-            .SetTarget(Node);
+        Collider2D[] hits = [];
+        if (colliderProduct is { } own)
+        {
+            var b = own.Bounds;
+            hits = World.Physics.OverlapAreaAll(new Vector2(b.Min.X, b.Min.Y), new Vector2(b.Max.X, b.Max.Y));
+        }
+        var anyTarget = false;
+        foreach (var hit in hits)
+        {
+            if (hit.Node.GetComponent<ItemPlaceBase>() is not { } target)
+            {
+                continue;
+            }
+            anyTarget = true;
+            if (target.placeID == objectID)
+            {
+                if (rules.TakeSound is { } take)
+                {
+                    ManagerSounds.PlayEffect(take);
+                }
+                MiniGameBase.TouchUpSimpleProduct(this);
+                target.Take(this);
+                return;
+            }
+        }
+        SetState(rules.RefusedState);
+        switch (MiniGameBase.TouchUpProduct(this))
+        {
+            case MiniGameBase.TouchResult.Drag when hits.Length > 1 && (anyTarget || !rules.ShakeNeedsTarget):
+                ManagerSounds.PlayEffect(rules.WrongSound);
+                ShakeAndBack();
+                break;
+            case MiniGameBase.TouchResult.Drag:
+            case MiniGameBase.TouchResult.Tap:
+                if (rules.WrongOnEveryRefusal)
+                {
+                    ManagerSounds.PlayEffect(rules.WrongSound);
+                }
+                ToBack(true);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// The shake-and-back most items share: the try-again voice, the <paramref name="tint"/> red, a fading shake of the
+    /// rotation, a pause, the tint taken back to <paramref name="restore"/> (white by default), and a jump to
+    /// <paramref name="home"/> (in the parent's space when <paramref name="local"/>) that ends in <paramref name="onHome"/>.
+    /// Without <paramref name="tryAgain"/> the voice stays silent. The caller sets the sequence's target.
+    /// </summary>
+    protected Sequence ShakeAndJumpHome(
+        Vector3 home,
+        float jumpSeconds,
+        Action onHome,
+        Action<Color>? tint = null,
+        Color? restore = null,
+        bool local = false,
+        float shakeSeconds = 0.22f,
+        float shakeStrength = 50f,
+        float pause = 0.1f,
+        float jumpPower = 2f,
+        bool tryAgain = true)
+    {
+        if (tryAgain)
+        {
+            PlayTryAgain();
+        }
+        var sequence = Tweens.Sequence();
+        if (tint is not null)
+        {
+            sequence.AppendCallback(() => tint(Color.Red));
+        }
+        sequence.Append(Node.ShakeRotation(shakeSeconds, shakeStrength, 0, 1f)).AppendInterval(pause);
+        if (tint is not null)
+        {
+            var back = restore ?? Color.White;
+            sequence.AppendCallback(() => tint(back));
+        }
+        var jump = local ? Node.LocalJumpTo(home, jumpPower, 1, jumpSeconds) : Node.JumpTo(home, jumpPower, 1, jumpSeconds);
+        return sequence.Append(jump.SetEase(Ease.OutQuad)).OnComplete(onHome);
     }
 
     /// <summary>Back home: with <paramref name="anim"/> after a red pause and a jump; without it hidden at home at once.</summary>

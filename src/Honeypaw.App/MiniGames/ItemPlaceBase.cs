@@ -71,13 +71,19 @@ public class ItemPlaceBase : Behaviour
     }
 
     /// <summary>The end of a hover: back to scale 1, tweened or at once.</summary>
-    public virtual void TouchingOut(bool anim = true)
+    public virtual void TouchingOut(bool anim = true) => EndHover(anim, Node, 0.1f);
+
+    /// <summary>
+    /// The end of a hover that grew <paramref name="grown"/>: at once back to scale 1 without <paramref name="anim"/>,
+    /// otherwise, while a hover is on, back to 1 in <paramref name="seconds"/>.
+    /// </summary>
+    protected void EndHover(bool anim, Node grown, float seconds)
     {
         if (!anim)
         {
             _touching = false;
-            Node.KillTweens();
-            Node.LocalScale = Vector3.One;
+            grown.KillTweens();
+            grown.LocalScale = Vector3.One;
             return;
         }
         if (!_touching)
@@ -85,8 +91,8 @@ public class ItemPlaceBase : Behaviour
             return;
         }
         _touching = false;
-        Node.KillTweens();
-        Node.ScaleTo(1f, 0.1f);
+        grown.KillTweens();
+        grown.ScaleTo(1f, seconds);
     }
 
     public virtual void Take(ItemDrag product)

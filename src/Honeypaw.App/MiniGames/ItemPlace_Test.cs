@@ -36,23 +36,7 @@ public sealed class ItemPlace_Test : ItemPlaceBase
         Node.ScaleTo(1.2f, 0.12f);
     }
 
-    public override void TouchingOut(bool anim = true)
-    {
-        if (!anim)
-        {
-            _touching = false;
-            Node.KillTweens();
-            Node.LocalScale = Vector3.One;
-            return;
-        }
-        if (!_touching)
-        {
-            return;
-        }
-        _touching = false;
-        Node.KillTweens();
-        Node.ScaleTo(1f, 0.12f);
-    }
+    public override void TouchingOut(bool anim = true) => EndHover(anim, Node, 0.12f);
 
     public override void Take(ItemDrag product)
     {

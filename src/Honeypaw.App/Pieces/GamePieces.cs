@@ -150,6 +150,36 @@ public static class GamePieces
         return node.RequireComponent<ItemParticleSystem>();
     }
 
+    /// <summary>
+    /// Sparkles about an item that can be taken, hidden until the item shows them: a slow loop of twinkles fading in and out
+    /// within <paramref name="radius"/> of the item, on the game layer at <paramref name="order"/>.
+    /// </summary>
+    public static ItemParticleSystem HoverSparkles(
+        SceneBuildContext ctx, Node parent, int order, int rate, (float, float) lifetime, (float, float) speed, float radius)
+    {
+        var node = new Node("sparkles", parent);
+        var system = node.AddComponent(new ParticleSystem
+        {
+            Sprites = [ctx.Art.Sprite(CommonArt + "sparkle.svg", "sparkle"), ctx.Art.Sprite(CommonArt + "sparkle.svg", "glint")],
+            Looping = true,
+            Duration = 1f,
+            RateOverTime = rate,
+            StartLifetime = lifetime,
+            StartSpeed = speed,
+            StartSize = (0.2f, 0.4f),
+            SizeOverLifetime = (1f, 0.1f),
+            AngularVelocity = (-90, 90),
+            ColorOverLifetime = new Gradient((0f, Color.White.WithAlpha(0)), (0.3f, Color.White), (1f, Color.White.WithAlpha(0))),
+            Shape = EmitShape.Circle,
+            ShapeRadius = radius,
+            SortingLayerName = SortingLayers.Game,
+            SortingOrder = order,
+        });
+        var group = node.AddComponent(new ItemParticleSystem { arrayParticles = [system] });
+        node.SetActive(false);
+        return group;
+    }
+
     /// <summary>A burst of stars and confetti, for a success.</summary>
     public static ItemParticleSystem Confetti(SceneBuildContext ctx, string name = "Confetti", int count = 26, float size = 1f)
     {

@@ -27,6 +27,7 @@ public sealed class SceneMap : SceneBase
     public Node GO_ButtonShare_Phone = null!;
     public Node GO_ButtonShare_Tablet = null!;
     public Node TR_ButtonRate_Phone = null!;
+    private float? _rateHomeX;
     private Routine? _c;
     private bool _lockedClick;
     private Rect _lastSafeArea;
@@ -211,10 +212,9 @@ public sealed class SceneMap : SceneBase
         OnShown?.Invoke();
         var share = ManagerApp.dataServerParams.shareState > 0;
         ButtonShare = share;
-        if (!share)
-        {
-            TR_ButtonRate_Phone.LocalPosition = TR_ButtonRate_Phone.LocalPosition with { X = 0, Z = 0 };
-        }
+        // without the share button the rate button takes the middle; when sharing comes on later it goes back beside it
+        _rateHomeX ??= TR_ButtonRate_Phone.LocalPosition.X;
+        TR_ButtonRate_Phone.LocalPosition = TR_ButtonRate_Phone.LocalPosition with { X = share ? _rateHomeX.Value : 0, Z = 0 };
         ManagerAnalytics.Analytics_SetScene("s_m");
     }
 

@@ -271,29 +271,7 @@ public sealed class BabyAnimalsScene : SceneDefinition
 
     /// <summary>Sparkles about a baby while it is carried.</summary>
     private static ItemParticleSystem Sparkles(SceneBuildContext ctx, Node parent, int order)
-    {
-        var node = new Node("sparkles", parent);
-        var system = node.AddComponent(new ParticleSystem
-        {
-            Sprites = [ctx.Art.Sprite(GamePieces.CommonArt + "sparkle.svg", "sparkle"), ctx.Art.Sprite(GamePieces.CommonArt + "sparkle.svg", "glint")],
-            Looping = true,
-            Duration = 1f,
-            RateOverTime = 8,
-            StartLifetime = (0.5f, 0.9f),
-            StartSpeed = (0.2f, 0.6f),
-            StartSize = (0.2f, 0.4f),
-            SizeOverLifetime = (1f, 0.1f),
-            AngularVelocity = (-90, 90),
-            ColorOverLifetime = new Gradient((0f, Color.White.WithAlpha(0)), (0.3f, Color.White), (1f, Color.White.WithAlpha(0))),
-            Shape = EmitShape.Circle,
-            ShapeRadius = 1.2f,
-            SortingLayerName = SortingLayers.Game,
-            SortingOrder = order + 250,
-        });
-        var group = node.AddComponent(new ItemParticleSystem { arrayParticles = [system] });
-        node.SetActive(false);
-        return group;
-    }
+        => GamePieces.HoverSparkles(ctx, parent, order + 250, 8, (0.5f, 0.9f), (0.2f, 0.6f), 1.2f);
 
     /// <summary>
     /// An animal's moves: an idle loop of a slow head tilt and a wag, and the joy (a double hop with happy eyes and an open

@@ -30,6 +30,9 @@ public sealed class BabyAnimals_ItemBabyAnimal : ItemDrag
     public const float ShadowGrowSeconds = 0.4f;
     public const float ShadowStartShare = 0.4f;
 
+    /// <summary>A take is silent: the parent makes the sound.</summary>
+    private static readonly DropRules Drop = new() { TakeSound = null };
+
     private static readonly RunLocal<SpawnCounter> Spawns = new(() => new SpawnCounter());
 
     public Minigame_BabyAnimals.IdType _idType;
@@ -129,53 +132,13 @@ public sealed class BabyAnimals_ItemBabyAnimal : ItemDrag
     {
         Node.ScaleTo(defaultScale, _autoScaleTime);
         MiniGameBase.TouchUpSimpleProduct(this);
-        Collider2D[] hits = [];
-        if (colliderProduct is { } own)
-        {
-            var b = own.Bounds;
-            hits = World.Physics.OverlapAreaAll(new Vector2(b.Min.X, b.Min.Y), new Vector2(b.Max.X, b.Max.Y));
-        }
-        var anyTarget = false;
-        foreach (var hit in hits)
-        {
-            if (hit.Node.GetComponent<ItemPlaceBase>() is not { } target)
-            {
-                continue;
-            }
-            anyTarget = true;
-            if (target.placeID == objectID)
-            {
-                MiniGameBase.TouchUpSimpleProduct(this);
-                target.Take(this);
-                return;
-            }
-        }
-        SetState(DragState.Refused);
-        switch (MiniGameBase.TouchUpProduct(this))
-        {
-            case MiniGameBase.TouchResult.Drag when hits.Length > 1 && anyTarget:
-                ManagerSounds.PlayEffect("fx_wrong7");
-                ShakeAndBack();
-                break;
-            case MiniGameBase.TouchResult.Drag:
-            case MiniGameBase.TouchResult.Tap:
-                ToBack(true);
-                break;
-        }
+        DropOnTarget(Drop);
     }
 
     public override void ShakeAndBack()
     {
-        PlayTryAgain();
         Node.LocalEulerAngles = Vector3.Zero;
-        Tweens.Sequence()
-            .AppendCallback(() => DoWrongFx(Color.Red))
-            .Append(Node.ShakeRotation(0.22f, 50f, 0, 1f))
-            .AppendInterval(0.1f)
-            .AppendCallback(() => DoWrongFx(Color.White))
-            .Append(Node.JumpTo(_inAirPos, 2, 1, 0.3f).SetEase(Ease.OutQuad))
-            .OnComplete(BackInSlot)
-            .SetTarget(this);
+        ShakeAndJumpHome(_inAirPos, 0.3f, BackInSlot, DoWrongFx).SetTarget(this);
     }
 
     public override void ToBack(bool anim = true)

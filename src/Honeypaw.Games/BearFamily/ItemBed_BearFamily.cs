@@ -112,23 +112,7 @@ public sealed class ItemBed_BearFamily : ItemPlaceBase, ISpawnable_BearFamily
         TR_Bed.ScaleTo(1.1f, 0.12f);
     }
 
-    public override void TouchingOut(bool anim = true)
-    {
-        if (!anim)
-        {
-            _touching = false;
-            TR_Bed.KillTweens();
-            TR_Bed.LocalScale = Vector3.One;
-            return;
-        }
-        if (!_touching)
-        {
-            return;
-        }
-        _touching = false;
-        TR_Bed.KillTweens();
-        TR_Bed.ScaleTo(1f, 0.12f);
-    }
+    public override void TouchingOut(bool anim = true) => EndHover(anim, TR_Bed, 0.12f);
 
     /// <summary>The pillow flies onto the bed, and then the bear is brought.</summary>
     public override void Take(ItemDrag product)

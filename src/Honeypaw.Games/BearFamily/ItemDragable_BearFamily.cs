@@ -26,6 +26,9 @@ public sealed class ItemDragable_BearFamily : ItemDrag, ISpawnable_BearFamily
     /// <summary>A soup draws above everything once it has been picked up.</summary>
     public const int SoupOrder = 100;
 
+    /// <summary>A take is silent; every refusal sounds wrong, and a drag over two colliders or more shakes.</summary>
+    private static readonly DropRules Drop = new() { TakeSound = null, WrongOnEveryRefusal = true, ShakeNeedsTarget = false };
+
     public string tag = "";
     public ItemParticleSystem? _dragParticles;
     public Node TR_Shadow = null!;
@@ -209,58 +212,17 @@ public sealed class ItemDragable_BearFamily : ItemDrag, ISpawnable_BearFamily
         Node.ScaleTo(scale, _autoScaleTime);
         ChildHelper.Playing();
         MiniGameBase.TouchUpSimpleProduct(this);
-        if (colliderProduct is null)
-        {
-            return;
-        }
-        var b = colliderProduct.Bounds;
-        var found = World.Physics.OverlapAreaAll(new Vector2(b.Min.X, b.Min.Y), new Vector2(b.Max.X, b.Max.Y));
-        foreach (var c in found)
-        {
-            if (c.Node.GetComponent<ItemPlaceBase>() is { } place && place.placeID == objectID)
-            {
-                MiniGameBase.TouchUpSimpleProduct(this);
-                place.Take(this);
-                return;
-            }
-        }
-        SetState(DragState.Refused);
-        var r = MiniGameBase.TouchUpProduct(this);
-        if (r == MiniGameBase.TouchResult.Drag)
-        {
-            ManagerSounds.PlayEffect("fx_wrong7");
-            if (found.Length >= 2)
-            {
-                ShakeAndBack();
-            }
-            else
-            {
-                ToBack(true);
-            }
-        }
-        else if (r == MiniGameBase.TouchResult.Tap)
-        {
-            ManagerSounds.PlayEffect("fx_wrong7");
-            ToBack(true);
-        }
+        DropOnTarget(Drop);
     }
 
     public override void ShakeAndBack()
     {
-        PlayTryAgain();
         Node.LocalEulerAngles = Vector3.Zero;
         if (IsSoup)
         {
             SetSortingOrder(SoupOrder);
         }
-        Tweens.Sequence()
-            .AppendCallback(() => Tint(Color.Red))
-            .Append(Node.ShakeRotation(0.22f, 50f, 0, 1f))
-            .AppendInterval(0.1f)
-            .AppendCallback(() => Tint(Color.White))
-            .Append(Node.JumpTo(new Vector3(_defaultPosition, 0), 2, 1, 0.3f).SetEase(Ease.OutQuad))
-            .OnComplete(BackHome)
-            .SetTarget(Node);
+        ShakeAndJumpHome(new Vector3(_defaultPosition, 0), 0.3f, BackHome, Tint).SetTarget(Node);
     }
 
     public override void ToBack(bool anim = true)

@@ -133,16 +133,8 @@ public sealed class ItemTrash_CollectTrash : ItemDrag, ISpawnable
     /// <summary>Refused on a wrong bin: the try-again voice now and then, red, a shake, and a hop home.</summary>
     public override void ShakeAndBack()
     {
-        PlayTryAgain();
         Node.LocalEulerAngles = Vector3.Zero;
-        Tweens.Sequence()
-            .AppendCallback(() => Tint(Color.Red))
-            .Append(Node.ShakeRotation(0.22f, 50f, 0, 1f))
-            .AppendInterval(0.1f)
-            .AppendCallback(() => Tint(Color.White))
-            .Append(Node.JumpTo(new Vector3(_defaultPosition, 0), 2, 1, BackHomeSeconds).SetEase(Ease.OutQuad))
-            .OnComplete(BackHome)
-            .SetTarget(Node);
+        ShakeAndJumpHome(new Vector3(_defaultPosition, 0), BackHomeSeconds, BackHome, Tint).SetTarget(Node);
     }
 
     /// <summary>Home without a fuss: a hop back (with <paramref name="anim"/>), or hidden at once.</summary>

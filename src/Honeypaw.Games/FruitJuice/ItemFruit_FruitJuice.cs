@@ -24,6 +24,8 @@ public sealed class ItemFruit_FruitJuice : ItemDrag
     public const float HomeJumpSeconds = 0.5f;
     public const float ShakeJumpSeconds = 0.3f;
 
+    private static readonly DropRules Drop = new() { WrongSound = Minigame_FruitJuice.SfxName.Wrong };
+
     public required SpriteRenderer _renderer;
     public required Sprite _littleVersion;
     public required ItemParticleSystem _starTrail;
@@ -93,56 +95,13 @@ public sealed class ItemFruit_FruitJuice : ItemDrag
         Node.KillTweens();
         Node.ScaleTo(defaultScale, _autoScaleTime);
         MiniGameBase.TouchUpSimpleProduct(this);
-        var bounds = Utils.GetBoundsWithCollider(colliderProduct!);
-        var gathered = World.Physics.OverlapAreaAll(
-            new Vector2(bounds.Min.X, bounds.Min.Y), new Vector2(bounds.Max.X, bounds.Max.Y));
-        var anyTarget = false;
-        foreach (var collider in gathered)
-        {
-            if (collider.Node.GetComponent<ItemPlaceBase>() is not { } target)
-            {
-                continue;
-            }
-            anyTarget = true;
-            if (target.placeID == objectID)
-            {
-                ManagerSounds.PlayEffect("fx_drop2");
-                MiniGameBase.TouchUpSimpleProduct(this);
-                target.Take(this);
-                return;
-            }
-        }
-        SetState(DragState.Refused);
-        switch (MiniGameBase.TouchUpProduct(this))
-        {
-            case MiniGameBase.TouchResult.Drag:
-                if (gathered.Length > 1 && anyTarget)
-                {
-                    ManagerSounds.PlayEffect(Minigame_FruitJuice.SfxName.Wrong);
-                    ShakeAndBack();
-                }
-                else
-                {
-                    ToBack(true);
-                }
-                break;
-            case MiniGameBase.TouchResult.Tap:
-                ToBack(true);
-                break;
-        }
+        DropOnTarget(Drop);
     }
 
     public override void ShakeAndBack()
     {
-        PlayTryAgain();
         Node.LocalEulerAngles = Vector3.Zero;
-        Tweens.Sequence()
-            .AppendCallback(() => _renderer.Color = new Color(1, 0, 0, 1))
-            .Append(Node.ShakeRotation(0.22f, 50f, 0, 1f))
-            .AppendInterval(0.1f)
-            .AppendCallback(() => _renderer.Color = _defaultColor)
-            .Append(Node.JumpTo(new Vector3(_placeInFridge, 0), 2, 1, ShakeJumpSeconds).SetEase(Ease.OutQuad))
-            .OnComplete(() => ComeHome(ready: true))
+        ShakeAndJumpHome(new Vector3(_placeInFridge, 0), ShakeJumpSeconds, () => ComeHome(ready: true), c => _renderer.Color = c, _defaultColor)
             .SetTarget(Node);
     }
 

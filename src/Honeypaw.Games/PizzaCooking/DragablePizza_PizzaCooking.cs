@@ -9,8 +9,8 @@ namespace Honeypaw.Games.PizzaCooking;
 /// <summary>The part the pizza adds to itself for its way to the fire, so that the child drags it like any item.</summary>
 public sealed class DragablePizza_PizzaCooking : ItemDrag
 {
-    private const string DropSfx = "fx_drop2";
-    private const string WrongSfx = "fx_wrong7";
+    /// <summary>A drag over more than one collider shakes, target or not.</summary>
+    private static readonly DropRules Drop = new() { ShakeNeedsTarget = false };
 
     public ItemPizza_PizzaCooking? AsPlace;
     public float CookDuration;
@@ -56,48 +56,14 @@ public sealed class DragablePizza_PizzaCooking : ItemDrag
     {
         Node.ScaleTo(defaultScale, _autoScaleTime);
         MiniGameBase.TouchUpSimpleProduct(this);
-        var found = DropTest.Overlaps(World, colliderProduct!);
-        foreach (var collider in found)
-        {
-            if (collider.Node.GetComponent<ItemPlaceBase>() is { } target && target.placeID == objectID)
-            {
-                ManagerSounds.PlayEffect(DropSfx);
-                MiniGameBase.TouchUpSimpleProduct(this);
-                target.Take(this);
-                return;
-            }
-        }
-        SetState(DragState.Refused);
-        switch (MiniGameBase.TouchUpProduct(this))
-        {
-            case MiniGameBase.TouchResult.Drag:
-                if (found.Count > 1)
-                {
-                    ManagerSounds.PlayEffect(WrongSfx);
-                    ShakeAndBack();
-                }
-                else
-                {
-                    ToBack(true);
-                }
-                break;
-            case MiniGameBase.TouchResult.Tap:
-                ToBack(true);
-                break;
-        }
+        DropOnTarget(Drop);
     }
 
     /// <summary>A refusal over something else: a shake without a tint and a jump back to the table.</summary>
     public override void ShakeAndBack()
     {
-        PlayTryAgain();
         Node.LocalEulerAngles = Vector3.Zero;
-        Tweens.Sequence()
-            .Append(Node.ShakeRotation(0.22f, 50f, 0, 1f))
-            .AppendInterval(0.1f)
-            .Append(Node.LocalJumpTo(AsPlace!.PosOnTable, 2, 1, 0.3f).SetEase(Ease.OutQuad))
-            .OnComplete(() => SetState(DragState.Ready))
-            .SetTarget(Node);
+        ShakeAndJumpHome(AsPlace!.PosOnTable, 0.3f, () => SetState(DragState.Ready), local: true).SetTarget(Node);
     }
 
     public override void ToBack(bool anim = true)

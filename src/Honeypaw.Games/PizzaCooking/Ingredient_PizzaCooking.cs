@@ -16,8 +16,6 @@ public sealed class Ingredient_PizzaCooking : ItemDrag
     public const string UsedId = "used";
     public const string DragLayer = SortingLayers.Indicator;
     public const int DragOrderLift = 200;
-    private const string DropSfx = "fx_drop2";
-    private const string WrongSfx = "fx_wrong7";
     private const float PickUpScale = 1.4f;
 
     public required SpriteRenderer _renderer;
@@ -150,56 +148,14 @@ public sealed class Ingredient_PizzaCooking : ItemDrag
     {
         Node.ScaleTo(defaultScale, _autoScaleTime);
         MiniGameBase.TouchUpSimpleProduct(this);
-        var found = DropTest.Overlaps(World, colliderProduct!);
-        var overTarget = false;
-        foreach (var collider in found)
-        {
-            if (collider.Node.GetComponent<ItemPlaceBase>() is not { } target)
-            {
-                continue;
-            }
-            overTarget = true;
-            if (target.placeID == objectID)
-            {
-                ManagerSounds.PlayEffect(DropSfx);
-                MiniGameBase.TouchUpSimpleProduct(this);
-                target.Take(this);
-                return;
-            }
-        }
-        SetState(DragState.Refused);
-        switch (MiniGameBase.TouchUpProduct(this))
-        {
-            case MiniGameBase.TouchResult.Drag:
-                if (found.Count > 1 && overTarget)
-                {
-                    ManagerSounds.PlayEffect(WrongSfx);
-                    ShakeAndBack();
-                }
-                else
-                {
-                    ToBack(true);
-                }
-                break;
-            case MiniGameBase.TouchResult.Tap:
-                ToBack(true);
-                break;
-        }
+        DropOnTarget(DropRules.Standard);
     }
 
     /// <summary>A refusal over a target: red, a shake, and a jump back to its slot.</summary>
     public override void ShakeAndBack()
     {
-        PlayTryAgain();
         Node.LocalEulerAngles = Vector3.Zero;
-        Tweens.Sequence()
-            .AppendCallback(() => _renderer.Color = Color.Red)
-            .Append(Node.ShakeRotation(0.22f, 50f, 0, 1f))
-            .AppendInterval(0.1f)
-            .AppendCallback(() => _renderer.Color = Color.White)
-            .Append(Node.LocalJumpTo(_posInFrame, 2, 1, 0.3f).SetEase(Ease.OutQuad))
-            .OnComplete(BackInSlot)
-            .SetTarget(Node);
+        ShakeAndJumpHome(_posInFrame, 0.3f, BackInSlot, c => _renderer.Color = c, local: true).SetTarget(Node);
     }
 
     /// <summary>Back to its slot without a word; without <paramref name="anim"/> only hidden.</summary>

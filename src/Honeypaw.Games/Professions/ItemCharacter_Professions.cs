@@ -21,6 +21,9 @@ public sealed class ItemCharacter_Professions : ItemDrag
     public const float DropSeconds = 0.8f;
     public const float HideLift = 15f;
 
+    /// <summary>A drag over more than one collider shakes, target or not.</summary>
+    private static readonly DropRules Drop = new() { ShakeNeedsTarget = false };
+
     public ItemParticleSystem? _dragParticles;
     public SpriteRenderer[] _bodyPartRenderers = [];
     public SpriteRenderer[] _headPartRenderers = [];
@@ -99,49 +102,13 @@ public sealed class ItemCharacter_Professions : ItemDrag
         Node.KillTweens();
         Node.ScaleTo(defaultScale, _autoScaleTime);
         MiniGameBase.TouchUpSimpleProduct(this);
-        Collider2D[] hits = [];
-        if (colliderProduct is { } own)
-        {
-            var b = own.Bounds;
-            hits = World.Physics.OverlapAreaAll(new Vector2(b.Min.X, b.Min.Y), new Vector2(b.Max.X, b.Max.Y));
-        }
-        var count = hits.Length;
-        foreach (var hit in hits)
-        {
-            if (hit.Node.GetComponent<ItemPlaceBase>() is { } target && target.placeID == objectID)
-            {
-                ManagerSounds.PlayEffect("fx_drop2");
-                MiniGameBase.TouchUpSimpleProduct(this);
-                target.Take(this);
-                return;
-            }
-        }
-        SetState(DragState.Refused);
-        switch (MiniGameBase.TouchUpProduct(this))
-        {
-            case MiniGameBase.TouchResult.Drag when count > 1:
-                ManagerSounds.PlayEffect("fx_wrong7");
-                ShakeAndBack();
-                break;
-            case MiniGameBase.TouchResult.Drag:
-            case MiniGameBase.TouchResult.Tap:
-                ToBack(true);
-                break;
-        }
+        DropOnTarget(Drop);
     }
 
     public override void ShakeAndBack()
     {
-        PlayTryAgain();
         Node.LocalEulerAngles = Vector3.Zero;
-        Tweens.Sequence()
-            .AppendCallback(() => DoWrongFx(Color.Red))
-            .Append(Node.ShakeRotation(0.22f, 50f, 0, 1f))
-            .AppendInterval(0.1f)
-            .AppendCallback(() => DoWrongFx(Color.White))
-            .Append(Node.JumpTo(new Vector3(_inAirPos, 0), 2, 1, 0.3f).SetEase(Ease.OutQuad))
-            .OnComplete(BackHome)
-            .SetTarget(Node);
+        ShakeAndJumpHome(new Vector3(_inAirPos, 0), 0.3f, BackHome, DoWrongFx).SetTarget(Node);
     }
 
     public override void ToBack(bool anim = true)

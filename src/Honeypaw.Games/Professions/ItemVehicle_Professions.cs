@@ -304,23 +304,7 @@ public class ItemVehicle_Professions : ItemPlaceBase
         Node.ScaleTo(HoverScale, HoverSeconds);
     }
 
-    public override void TouchingOut(bool anim = true)
-    {
-        if (!anim)
-        {
-            _touching = false;
-            Node.KillTweens();
-            Node.LocalScale = Vector3.One;
-            return;
-        }
-        if (!_touching)
-        {
-            return;
-        }
-        _touching = false;
-        Node.KillTweens();
-        Node.ScaleTo(1f, HoverSeconds);
-    }
+    public override void TouchingOut(bool anim = true) => EndHover(anim, Node, HoverSeconds);
 
     public override Vector2 HelpPoint() => _placeData.CharPosInVehicle;
 

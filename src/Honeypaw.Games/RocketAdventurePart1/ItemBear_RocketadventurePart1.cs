@@ -51,6 +51,9 @@ public sealed class ItemBear_RocketadventurePart1 : ItemDrag
 
     public static string WrongRocketSfx => Minigame_RocketAdventurePart1.SfxName.BearWrongRocket;
 
+    /// <summary>A drag over two colliders or more shakes, rocket or not.</summary>
+    private static readonly DropRules Drop = new() { TakeSound = DropSound, WrongSound = WrongRocketSfx, ShakeNeedsTarget = false };
+
     public static string ByeSfx => Minigame_RocketAdventurePart1.SfxName.BearBye;
 
     /// <summary>The bear's line for the launch controls.</summary>
@@ -168,29 +171,7 @@ public sealed class ItemBear_RocketadventurePart1 : ItemDrag
         Node.KillTweens();
         Node.ScaleTo(defaultScale, _autoScaleTime);
         MiniGameBase.TouchUpSimpleProduct(this);
-        var b = colliderProduct!.Bounds;
-        var found = World.Physics.OverlapAreaAll(new Vector2(b.Min.X, b.Min.Y), new Vector2(b.Max.X, b.Max.Y));
-        foreach (var c in found)
-        {
-            if (c.Node.GetComponent<ItemPlaceBase>() is { } target && target.placeID == objectID)
-            {
-                ManagerSounds.PlayEffect(DropSound);
-                MiniGameBase.TouchUpSimpleProduct(this);
-                target.Take(this);
-                return;
-            }
-        }
-        SetState(DragState.Refused);
-        var r = MiniGameBase.TouchUpProduct(this);
-        if (r == MiniGameBase.TouchResult.Drag && found.Length >= 2)
-        {
-            ManagerSounds.PlayEffect(WrongRocketSfx);
-            ShakeAndBack();
-        }
-        else if (r != MiniGameBase.TouchResult.NoGame)
-        {
-            ToBack(true);
-        }
+        DropOnTarget(Drop);
     }
 
     public override void ShakeAndBack()

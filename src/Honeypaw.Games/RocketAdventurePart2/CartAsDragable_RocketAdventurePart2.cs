@@ -122,18 +122,13 @@ public sealed class CartAsDragable_RocketAdventurePart2 : ItemDragable_RocketAdv
     public override void ShakeAndBack()
     {
         Node.EulerAngles = Vector3.Zero;
-        Tweens.Sequence()
-            .Append(Node.ShakeRotation(ShakeSeconds, ShakeStrength, 0, 1f))
-            .AppendInterval(ShakePause)
-            .Append(Node.JumpTo(new Vector3(_onGroundPosition, 0), JumpPower, 1, ShakeJumpSeconds).SetEase(Ease.OutQuad))
-            .OnComplete(() =>
-            {
-                ShowShadow();
-                SetState(DragState.Ready);
-                DecreaseSortingOrder();
-                StartScaling();
-            })
-            .SetTarget(this);
+        ShakeAndJumpHome(new Vector3(_onGroundPosition, 0), ShakeJumpSeconds, () =>
+        {
+            ShowShadow();
+            SetState(DragState.Ready);
+            DecreaseSortingOrder();
+            StartScaling();
+        }, shakeSeconds: ShakeSeconds, shakeStrength: ShakeStrength, pause: ShakePause, jumpPower: JumpPower, tryAgain: false).SetTarget(this);
     }
 
     public override void ToBack(bool anim = true)

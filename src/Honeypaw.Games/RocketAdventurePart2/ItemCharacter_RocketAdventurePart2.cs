@@ -143,12 +143,8 @@ public sealed class ItemCharacter_RocketAdventurePart2 : ItemDragable_RocketAdve
     public override void ShakeAndBack()
     {
         Node.EulerAngles = Vector3.Zero;
-        Tweens.Sequence()
-            .Append(Node.ShakeRotation(ShakeSeconds, ShakeStrength, 0, 1f))
-            .AppendInterval(ShakePause)
-            .Append(Node.JumpTo(new Vector3(_onGroundPosition, 0), JumpPower, 1, ShakeJumpSeconds).SetEase(Ease.OutQuad))
-            .OnComplete(BackOnGround)
-            .SetTarget(this);
+        ShakeAndJumpHome(new Vector3(_onGroundPosition, 0), ShakeJumpSeconds, BackOnGround,
+            shakeSeconds: ShakeSeconds, shakeStrength: ShakeStrength, pause: ShakePause, jumpPower: JumpPower, tryAgain: false).SetTarget(this);
     }
 
     public override void ToBack(bool anim = true)

@@ -14,6 +14,8 @@ public class ItemDragable_RocketAdventurePart2 : ItemDrag
 {
     public const string DropSound = "fx_drop2";
     public const string WrongSound = "fx_wrong7";
+
+    private static readonly DropRules Drop = new() { TakeSound = DropSound, WrongSound = WrongSound };
     public const float ShakeSeconds = 0.22f;
     public const float ShakeStrength = 50f;
     public const float ShakePause = 0.1f;
@@ -42,59 +44,14 @@ public class ItemDragable_RocketAdventurePart2 : ItemDrag
         Tweens.Kill(this);
         Node.ScaleTo(defaultScale, _autoScaleTime).SetTarget(this);
         MiniGameBase.TouchUpSimpleProduct(this);
-        var collider = colliderProduct;
-        if (collider is null || World is null)
-        {
-            return;
-        }
-        var b = collider.Bounds;
-        var hits = World.Physics.OverlapAreaAll(new Vector2(b.Min.X, b.Min.Y), new Vector2(b.Max.X, b.Max.Y));
-        var anyPlace = false;
-        foreach (var hit in hits)
-        {
-            if (hit.Node.GetComponent<ItemPlaceBase>() is not { } place)
-            {
-                continue;
-            }
-            anyPlace = true;
-            if (string.Equals(place.placeID, objectID, StringComparison.Ordinal))
-            {
-                ManagerSounds.PlayEffect(DropSound);
-                MiniGameBase.TouchUpSimpleProduct(this);
-                place.Take(this);
-                return;
-            }
-        }
-        SetState(DragState.Refused);
-        switch (MiniGameBase.TouchUpProduct(this))
-        {
-            case MiniGameBase.TouchResult.Drag:
-                if (hits.Length > 1 && anyPlace)
-                {
-                    ManagerSounds.PlayEffect(WrongSound);
-                    ShakeAndBack();
-                }
-                else
-                {
-                    ToBack(true);
-                }
-                break;
-            case MiniGameBase.TouchResult.Tap:
-                ToBack(true);
-                break;
-        }
+        DropOnTarget(Drop);
     }
 
     public override void ShakeAndBack()
     {
-        PlayTryAgain();
         Node.EulerAngles = Vector3.Zero;
-        Tweens.Sequence()
-            .Append(Node.ShakeRotation(ShakeSeconds, ShakeStrength, 0, 1f))
-            .AppendInterval(ShakePause)
-            .Append(Node.JumpTo(Vector3.Zero, JumpPower, 1, ShakeJumpSeconds).SetEase(Ease.OutQuad))
-            .OnComplete(() => SetState(DragState.Ready))
-            .SetTarget(this);
+        ShakeAndJumpHome(Vector3.Zero, ShakeJumpSeconds, () => SetState(DragState.Ready),
+            shakeSeconds: ShakeSeconds, shakeStrength: ShakeStrength, pause: ShakePause, jumpPower: JumpPower).SetTarget(this);
     }
 
     public override void ToBack(bool anim = true)

@@ -109,16 +109,9 @@ public sealed class ItemGem_RocketAdventurePart2 : ItemDragable_RocketAdventureP
     public override void ShakeAndBack()
     {
         ManagerSounds.StopSound(Minigame_RocketAdventurePart2.SfxName.GemDrag, SparkleFade);
-        PlayTryAgain();
         Node.EulerAngles = Vector3.Zero;
-        Tweens.Sequence()
-            .AppendCallback(() => _visual.Color = Color.Red)
-            .Append(Node.ShakeRotation(ShakeSeconds, ShakeStrength, 0, 1f))
-            .AppendInterval(ShakePause)
-            .AppendCallback(() => _visual.Color = Color.White)
-            .Append(Node.JumpTo(new Vector3(_inAirPos, 0), JumpPower, 1, ShakeJumpSeconds).SetEase(Ease.OutQuad))
-            .OnComplete(BackInAir)
-            .SetTarget(this);
+        ShakeAndJumpHome(new Vector3(_inAirPos, 0), ShakeJumpSeconds, BackInAir, c => _visual.Color = c,
+            shakeSeconds: ShakeSeconds, shakeStrength: ShakeStrength, pause: ShakePause, jumpPower: JumpPower).SetTarget(this);
     }
 
     public override void ToBack(bool anim = true)

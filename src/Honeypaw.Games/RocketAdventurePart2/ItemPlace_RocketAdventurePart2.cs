@@ -32,23 +32,7 @@ public class ItemPlace_RocketAdventurePart2 : ItemPlaceBase
         HoverVisual.ScaleTo(HoverScale, HoverSeconds);
     }
 
-    public override void TouchingOut(bool anim = true)
-    {
-        if (!anim)
-        {
-            _touching = false;
-            HoverVisual.KillTweens();
-            HoverVisual.LocalScale = Vector3.One;
-            return;
-        }
-        if (!_touching)
-        {
-            return;
-        }
-        _touching = false;
-        HoverVisual.KillTweens();
-        HoverVisual.ScaleTo(1f, HoverSeconds);
-    }
+    public override void TouchingOut(bool anim = true) => EndHover(anim, HoverVisual, HoverSeconds);
 
     public override void Take(ItemDrag product)
     {

@@ -219,29 +219,7 @@ public sealed class SortToysScene : SceneDefinition
 
     /// <summary>A few sparkles about a toy on the floor, the sign that it can be taken.</summary>
     private static ItemParticleSystem Sparkles(SceneBuildContext ctx, Node parent)
-    {
-        var node = new Node("sparkles", parent);
-        var system = node.AddComponent(new ParticleSystem
-        {
-            Sprites = [ctx.Art.Sprite(GamePieces.CommonArt + "sparkle.svg", "sparkle"), ctx.Art.Sprite(GamePieces.CommonArt + "sparkle.svg", "glint")],
-            Looping = true,
-            Duration = 1f,
-            RateOverTime = 3,
-            StartLifetime = (0.6f, 1.1f),
-            StartSpeed = (0.1f, 0.4f),
-            StartSize = (0.2f, 0.4f),
-            SizeOverLifetime = (1f, 0.1f),
-            AngularVelocity = (-90, 90),
-            ColorOverLifetime = new Gradient((0f, Color.White.WithAlpha(0)), (0.3f, Color.White), (1f, Color.White.WithAlpha(0))),
-            Shape = EmitShape.Circle,
-            ShapeRadius = 1.2f,
-            SortingLayerName = SortingLayers.Game,
-            SortingOrder = ToyOrder + 1,
-        });
-        var group = node.AddComponent(new ItemParticleSystem { arrayParticles = [system] });
-        node.SetActive(false);
-        return group;
-    }
+        => GamePieces.HoverSparkles(ctx, parent, ToyOrder + 1, 3, (0.6f, 1.1f), (0.1f, 0.4f), 1.2f);
 
     private static SittingCat_SortToys SittingCat(SceneBuildContext ctx, Node parent)
     {

@@ -25,6 +25,8 @@ public sealed class SortToys_ItemToy : ItemDrag
     public const float BackJumpSeconds = 0.5f;
     public const float JumpPower = 2f;
 
+    private static readonly DropRules Drop = new() { WrongSound = Minigame_SortToys.SfxName.Wrong };
+
     public SpriteRenderer _visualRender = null!;
     public Node _shadow = null!;
     public ItemParticleSystem _dragTrail = null!;
@@ -78,54 +80,14 @@ public sealed class SortToys_ItemToy : ItemDrag
         Node.KillTweens();
         Node.ScaleTo(defaultScale, _autoScaleTime).SetTarget(Node);
         MiniGameBase.TouchUpSimpleProduct(this);
-        Collider2D[] hits = [];
-        if (colliderProduct is { } own)
-        {
-            var b = own.Bounds;
-            hits = World.Physics.OverlapAreaAll(new Vector2(b.Min.X, b.Min.Y), new Vector2(b.Max.X, b.Max.Y));
-        }
-        var anyTarget = false;
-        foreach (var hit in hits)
-        {
-            if (hit.Node.GetComponent<ItemPlaceBase>() is not { } target)
-            {
-                continue;
-            }
-            anyTarget = true;
-            if (target.placeID == objectID)
-            {
-                ManagerSounds.PlayEffect("fx_drop2");
-                MiniGameBase.TouchUpSimpleProduct(this);
-                target.Take(this);
-                return;
-            }
-        }
-        SetState(DragState.Refused);
-        switch (MiniGameBase.TouchUpProduct(this))
-        {
-            case MiniGameBase.TouchResult.Drag when hits.Length > 1 && anyTarget:
-                ManagerSounds.PlayEffect(Minigame_SortToys.SfxName.Wrong);
-                ShakeAndBack();
-                break;
-            case MiniGameBase.TouchResult.Drag:
-            case MiniGameBase.TouchResult.Tap:
-                ToBack(true);
-                break;
-        }
+        DropOnTarget(Drop);
     }
 
     public override void ShakeAndBack()
     {
-        PlayTryAgain();
         Node.LocalEulerAngles = Vector3.Zero;
-        Tweens.Sequence()
-            .AppendCallback(() => _visualRender.Color = Color.Red)
-            .Append(Node.ShakeRotation(ShakeSeconds, ShakeStrength, 0, 1f))
-            .AppendInterval(ShakePause)
-            .AppendCallback(() => _visualRender.Color = Color.White)
-            .Append(Node.JumpTo(_startingPos, JumpPower, 1, ShakeJumpSeconds).SetEase(Ease.OutQuad))
-            .OnComplete(BackHome)
-            .SetTarget(Node);
+        ShakeAndJumpHome(_startingPos, ShakeJumpSeconds, BackHome, c => _visualRender.Color = c,
+            shakeSeconds: ShakeSeconds, shakeStrength: ShakeStrength, pause: ShakePause, jumpPower: JumpPower).SetTarget(Node);
     }
 
     public override void ToBack(bool anim = true)
