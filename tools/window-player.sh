@@ -14,13 +14,17 @@ wait_for() {
   done
 }
 
-# drag AX AY BX BY: a finger down, a steady move, up
+# drag AX AY BX BY: a finger down, a steady move, a moment at the end, up; slow enough for a busy machine's frames
 drag() {
-  x mousemove --window "$window" "$1" "$2" mousedown 1
-  for i in 1 2 3 4 5 6 7 8 9 10; do
-    x mousemove --window "$window" $(($1 + ($3 - $1) * i / 10)) $(($2 + ($4 - $2) * i / 10))
-    sleep 0.03
+  x mousemove --window "$window" "$1" "$2"
+  sleep 0.1
+  x mousedown 1
+  sleep 0.15
+  for i in $(seq 1 20); do
+    x mousemove --window "$window" $(($1 + ($3 - $1) * i / 20)) $(($2 + ($4 - $2) * i / 20))
+    sleep 0.04
   done
+  sleep 0.2
   x mouseup 1
 }
 
