@@ -116,7 +116,6 @@ internal sealed unsafe class DesktopHost : IDisposable
             {
                 Draw();
                 var end = watch.Elapsed.TotalMilliseconds;
-                _frameLog?.Add(t1 - t0, end - t1);
                 _frameLog?.Frame(SinceLaunch.TotalMilliseconds, end - frameStart, t1 - t0, end - t1, Loader.IsShowing);
             }
             var spare = GameTime.FrameSeconds - (watch.Elapsed.TotalSeconds - now);

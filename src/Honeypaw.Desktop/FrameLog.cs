@@ -1,19 +1,23 @@
 namespace Honeypaw.Desktop;
 
 /// <summary>
-/// Frame times of the window, printed every few seconds when asked for, to measure the game where it runs; also when
-/// the first picture showed, and how long each load took with its longest frame.
+/// Frame times of the window, printed when asked for, to measure the game where it runs: when the first picture showed,
+/// how long each load took with its longest frame, every frame slower than the display's, and every few seconds of play
+/// (loads left out) their percentiles and the memory in use.
 /// </summary>
 internal sealed class FrameLog
 {
     private const int Window = 300;
+    private const double DisplayFrameMs = 1000.0 / 60;
     private readonly List<double> _updates = new(Window);
     private readonly List<double> _draws = new(Window);
+    private double _longest;
     private bool _firstShown;
     private double _loadStarted = -1;
     private double _loadLongest;
     private double _loadLongestUpdate;
     private double _loadLongestDraw;
+    private int _collections;
 
     /// <summary>Notes a whole frame (events, steps, drawing) that ended at <paramref name="atMs"/> after launch.</summary>
     public void Frame(double atMs, double frameMs, double updateMs, double drawMs, bool loading)
@@ -23,6 +27,13 @@ internal sealed class FrameLog
             _firstShown = true;
             Console.Error.WriteLine(FormattableString.Invariant($"frames: first picture {atMs:0} ms after launch"));
         }
+        var collections = GC.CollectionCount(0);
+        if (frameMs > DisplayFrameMs)
+        {
+            Console.Error.WriteLine(FormattableString.Invariant(
+                $"frames: slow frame {frameMs:0.0} ms (update {updateMs:0.0} ms, draw {drawMs:0.0} ms, {collections - _collections} collections){(loading ? " while loading" : "")}"));
+        }
+        _collections = collections;
         if (loading)
         {
             if (_loadStarted < 0)
@@ -34,18 +45,26 @@ internal sealed class FrameLog
             {
                 (_loadLongest, _loadLongestUpdate, _loadLongestDraw) = (frameMs, updateMs, drawMs);
             }
+            return;
         }
-        else if (_loadStarted >= 0)
+        if (_loadStarted >= 0)
         {
             Console.Error.WriteLine(FormattableString.Invariant($"frames: loading took {(atMs - _loadStarted) / 1000:0.00} s, longest frame {_loadLongest:0.0} ms (update {_loadLongestUpdate:0.0} ms, draw {_loadLongestDraw:0.0} ms)"));
             _loadStarted = -1;
+            // a window of play starts afresh after a load
+            _updates.Clear();
+            _draws.Clear();
+            _longest = 0;
+            return;
         }
+        Add(frameMs, updateMs, drawMs);
     }
 
-    public void Add(double updateMs, double drawMs)
+    private void Add(double frameMs, double updateMs, double drawMs)
     {
         _updates.Add(updateMs);
         _draws.Add(drawMs);
+        _longest = Math.Max(_longest, frameMs);
         if (_draws.Count < Window)
         {
             return;
@@ -53,8 +72,9 @@ internal sealed class FrameLog
         _updates.Sort();
         _draws.Sort();
         Console.Error.WriteLine(FormattableString.Invariant(
-            $"frames: update p50 {_updates[Window / 2]:0.00} ms p99 {_updates[Window * 99 / 100]:0.00} ms, draw p50 {_draws[Window / 2]:0.00} ms p99 {_draws[Window * 99 / 100]:0.00} ms, memory {Environment.WorkingSet / 1048576} MB (managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576} MB)"));
+            $"frames: update p50 {_updates[Window / 2]:0.00} ms p99 {_updates[Window * 99 / 100]:0.00} ms, draw p50 {_draws[Window / 2]:0.00} ms p99 {_draws[Window * 99 / 100]:0.00} ms, longest frame {_longest:0.0} ms, memory {Environment.WorkingSet / 1048576} MB (managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576} MB)"));
         _updates.Clear();
         _draws.Clear();
+        _longest = 0;
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Honeypaw.Engine.Core;
@@ -8,6 +9,7 @@ namespace Honeypaw.Engine.Core;
 public sealed class CloneMap
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> ReferenceFields = new();
+    private static readonly ConcurrentDictionary<Type, Func<IList, CloneMap, IList>> ListCopiers = new();
     private readonly Dictionary<object, object> _map = new(ReferenceEqualityComparer.Instance);
 
     internal void Add(object original, object copy) => _map[original] = copy;
@@ -36,20 +38,36 @@ public sealed class CloneMap
                     }
                     field.SetValue(copy, newArray);
                     break;
-                case IList list when value.GetType().IsGenericType && IsReferenceElement(value.GetType().GetGenericArguments()[0]):
-                    var newList = (IList)Activator.CreateInstance(value.GetType())!;
-                    foreach (var e in list)
-                    {
-                        newList.Add(e is null ? null : Map(e));
-                    }
-                    field.SetValue(copy, newList);
+                case IList list when ReferenceListElement(value.GetType()) is { } element:
+                    field.SetValue(copy, ListCopier(element)(list, this));
                     break;
             }
         }
     }
 
+    /// <summary>A copier of lists of <paramref name="element"/>, made once per element kind.</summary>
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "The elements are nodes or components, classes whose lists share one compiled copy.")]
+    private static Func<IList, CloneMap, IList> ListCopier(Type element) => ListCopiers.GetOrAdd(element, e =>
+        typeof(CloneMap).GetMethod(nameof(CopyList), BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(e).CreateDelegate<Func<IList, CloneMap, IList>>());
+
+    private static List<T> CopyList<T>(IList source, CloneMap map) where T : class
+    {
+        var copy = new List<T>(source.Count);
+        foreach (var e in source)
+        {
+            copy.Add(e is null ? null! : (T)map.Map(e));
+        }
+        return copy;
+    }
+
+    /// <summary>The element kind of a list of nodes or components, or null for any other type.</summary>
+    private static Type? ReferenceListElement(Type t) =>
+        t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>) && IsReferenceElement(t.GetGenericArguments()[0]) ? t.GetGenericArguments()[0] : null;
+
     private static bool IsReferenceElement(Type t) => typeof(Node).IsAssignableFrom(t) || typeof(Component).IsAssignableFrom(t);
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070:GetFields of an unannotated type", Justification = "Every type walked is a component, whose fields are kept by its annotation.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075:GetFields of a base type", Justification = "Every type walked is a component, whose fields are kept by its annotation.")]
     private static FieldInfo[] FieldsOf(Type type) => ReferenceFields.GetOrAdd(type, t =>
     {
         var fields = new List<FieldInfo>();
@@ -59,7 +77,7 @@ public sealed class CloneMap
             {
                 var ft = f.FieldType;
                 if (IsReferenceElement(ft) || (ft.IsArray && IsReferenceElement(ft.GetElementType()!))
-                    || (ft.IsGenericType && typeof(IList).IsAssignableFrom(ft) && IsReferenceElement(ft.GetGenericArguments()[0])))
+                    || ReferenceListElement(ft) is not null)
                 {
                     fields.Add(f);
                 }

@@ -1,6 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Honeypaw.Engine.Core;
 
 /// <summary>A part of an object's behaviour or look, driven by the engine through its creation, start and enable steps.</summary>
+/// <remarks>Its fields stay readable in a trimmed build: a clone re-aims them at the copied tree.</remarks>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)]
 public abstract class Component
 {
     private bool _enabled = true;

@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 
 namespace ZekoLibs;
@@ -29,6 +31,36 @@ public sealed class JsonLinesAnalytics : IAnalyticsClient
 
     public void LogScreen(string screenName, string screenClass) => Append(new() { ["screen"] = screenName, ["class"] = screenClass });
 
+    /// <summary>One JSON object of the fields; numbers and flags keep their kind and anything else is written as text.</summary>
+    private static string Line(Dictionary<string, object> fields)
+    {
+        var buffer = new ArrayBufferWriter<byte>(256);
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            foreach (var (key, value) in fields)
+            {
+                switch (value)
+                {
+                    case bool flag:
+                        json.WriteBoolean(key, flag);
+                        break;
+                    case int or long or short or byte:
+                        json.WriteNumber(key, Convert.ToInt64(value, CultureInfo.InvariantCulture));
+                        break;
+                    case float or double or decimal:
+                        json.WriteNumber(key, Convert.ToDouble(value, CultureInfo.InvariantCulture));
+                        break;
+                    default:
+                        json.WriteString(key, Convert.ToString(value, CultureInfo.InvariantCulture));
+                        break;
+                }
+            }
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.WrittenSpan) + "\n";
+    }
+
     private void Append(Dictionary<string, object> fields)
     {
         if (_path is null)
@@ -36,7 +68,7 @@ public sealed class JsonLinesAnalytics : IAnalyticsClient
             return;
         }
         fields["time"] = DateTime.UtcNow.ToString("o", CultureInfo.InvariantCulture);
-        var line = JsonSerializer.Serialize(fields) + "\n";
+        var line = Line(fields);
         lock (_gate)
         {
             try

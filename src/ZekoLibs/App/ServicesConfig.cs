@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -58,7 +59,7 @@ public sealed class ServicesConfig
     }
 
     /// <summary>Copies a section's values onto the public fields of the same names; a value of the wrong kind is an error.</summary>
-    public void Apply(string section, object target)
+    public void Apply<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)] T>(string section, T target) where T : class
     {
         if (_root[section] is not JsonObject fields)
         {
@@ -66,20 +67,36 @@ public sealed class ServicesConfig
         }
         foreach (var (key, value) in fields)
         {
-            var field = target.GetType().GetField(key, BindingFlags.Instance | BindingFlags.Public);
-            if (field is null)
-            {
-                throw new ConfigException($"\"{section}\" has no setting \"{key}\"");
-            }
-            try
-            {
-                field.SetValue(target, value?.Deserialize(field.FieldType));
-            }
-            catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
-            {
-                throw new ConfigException($"\"{section}.{key}\" must be a {field.FieldType.Name}");
-            }
+            var field = typeof(T).GetField(key, BindingFlags.Instance | BindingFlags.Public)
+                ?? throw new ConfigException($"\"{section}\" has no setting \"{key}\"");
+            field.SetValue(target, ValueOf(value, field.FieldType) ?? throw new ConfigException($"\"{section}.{key}\" must be a {field.FieldType.Name}"));
         }
+    }
+
+    /// <summary>A setting's value as a field of <paramref name="type"/> holds it, or null when it is of another kind.</summary>
+    private static object? ValueOf(JsonNode? value, Type type)
+    {
+        if (type == typeof(string))
+        {
+            return value is JsonValue v && v.TryGetValue<string>(out var text) ? text : null;
+        }
+        if (type == typeof(bool))
+        {
+            return value is JsonValue v && v.TryGetValue<bool>(out var flag) ? flag : null;
+        }
+        if (type == typeof(string[]) && value is JsonArray items)
+        {
+            var texts = new string[items.Count];
+            for (var i = 0; i < texts.Length; i++)
+            {
+                if (items[i] is not JsonValue item || !item.TryGetValue(out texts[i]!))
+                {
+                    return null;
+                }
+            }
+            return texts;
+        }
+        return null;
     }
 
     public string? GetString(string section, string key) => _root[section]?[key]?.GetValue<string>();
