@@ -12,6 +12,8 @@ internal sealed unsafe class CpuDrawTarget(SDL_Window* window) : IDrawTarget
 
     public string Name => "CPU";
 
+    public long CachedBytes => 0;
+
     public SKCanvas Begin(int width, int height)
     {
         var ws = SDL_GetWindowSurface(window);

@@ -19,7 +19,7 @@ internal sealed unsafe class DesktopHost : IDisposable
     private readonly Painter _painter;
     private readonly FrameClock _clock = new();
     private readonly bool _logTouches = Environment.GetEnvironmentVariable("HONEYPAW_LOG_TOUCHES") == "1";
-    private readonly FrameLog? _frameLog = Environment.GetEnvironmentVariable("HONEYPAW_LOG_FRAMES") == "1" || Environment.GetEnvironmentVariable("HONEYPAW_BENCHMARK") == "1" ? new FrameLog() : null;
+    private readonly FrameLog? _frameLog;
     private readonly ScreenLog? _screenLog;
     private int _scenes;
     private bool _mouseDown;
@@ -32,6 +32,10 @@ internal sealed unsafe class DesktopHost : IDisposable
         _target = target;
         _world = world;
         _painter = new Painter(world);
+        if (Environment.GetEnvironmentVariable("HONEYPAW_LOG_FRAMES") == "1" || Environment.GetEnvironmentVariable("HONEYPAW_BENCHMARK") == "1")
+        {
+            _frameLog = new FrameLog(() => world.LoadedScenes.Sum(s => s.PictureBytes), () => target.CachedBytes);
+        }
         _screenLog = ScreenLog.FromEnvironment(world, ToWindow);
     }
 

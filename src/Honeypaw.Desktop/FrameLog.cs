@@ -18,6 +18,13 @@ internal sealed class FrameLog
     private double _loadLongestUpdate;
     private double _loadLongestDraw;
     private int _collections;
+    private int _windowCollections;
+    private readonly Func<long> _pictureBytes;
+    private readonly Func<long> _textureBytes;
+
+    /// <param name="pictureBytes">The pixels of the pictures the scenes keep, read at each window.</param>
+    /// <param name="textureBytes">What the drawing keeps beside them (their textures on the GPU), read at each window.</param>
+    public FrameLog(Func<long> pictureBytes, Func<long> textureBytes) => (_pictureBytes, _textureBytes) = (pictureBytes, textureBytes);
 
     /// <summary>Notes a whole frame (events, steps, drawing) that ended at <paramref name="atMs"/> after launch.</summary>
     public void Frame(double atMs, double frameMs, double updateMs, double drawMs, bool loading)
@@ -55,6 +62,7 @@ internal sealed class FrameLog
             _updates.Clear();
             _draws.Clear();
             _longest = 0;
+            _windowCollections = GC.CollectionCount(0);
             return;
         }
         Add(frameMs, updateMs, drawMs);
@@ -72,9 +80,10 @@ internal sealed class FrameLog
         _updates.Sort();
         _draws.Sort();
         Console.Error.WriteLine(FormattableString.Invariant(
-            $"frames: update p50 {_updates[Window / 2]:0.00} ms p99 {_updates[Window * 99 / 100]:0.00} ms, draw p50 {_draws[Window / 2]:0.00} ms p99 {_draws[Window * 99 / 100]:0.00} ms, longest frame {_longest:0.0} ms, memory {Environment.WorkingSet / 1048576} MB (managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576} MB)"));
+            $"frames: update p50 {_updates[Window / 2]:0.00} ms p99 {_updates[Window * 99 / 100]:0.00} ms, draw p50 {_draws[Window / 2]:0.00} ms p99 {_draws[Window * 99 / 100]:0.00} ms, longest frame {_longest:0.0} ms, {GC.CollectionCount(0) - _windowCollections} collections, memory {Environment.WorkingSet / 1048576} MB (managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576} MB, pictures {_pictureBytes() / 1048576} MB, textures {_textureBytes() / 1048576} MB)"));
         _updates.Clear();
         _draws.Clear();
         _longest = 0;
+        _windowCollections = GC.CollectionCount(0);
     }
 }

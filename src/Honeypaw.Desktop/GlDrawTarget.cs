@@ -27,6 +27,15 @@ internal sealed unsafe class GlDrawTarget : IDrawTarget
 
     public string Name => "OpenGL";
 
+    public long CachedBytes
+    {
+        get
+        {
+            _gr.GetResourceCacheUsage(out _, out var bytes);
+            return bytes;
+        }
+    }
+
     /// <summary>An OpenGL target, or none when the window or the driver cannot give one.</summary>
     public static GlDrawTarget? TryCreate(SDL_Window* window)
     {

@@ -7,6 +7,9 @@ internal interface IDrawTarget : IDisposable
 {
     string Name { get; }
 
+    /// <summary>Bytes of the pictures and buffers the drawing keeps beside the game's own (textures of the GPU).</summary>
+    long CachedBytes { get; }
+
     /// <summary>A canvas for the window's current size in pixels.</summary>
     SKCanvas Begin(int width, int height);
 

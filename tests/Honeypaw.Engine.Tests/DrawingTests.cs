@@ -55,6 +55,29 @@ public class DrawingTests
     }
 
     [Fact]
+    public void A_rig_shown_once_frees_its_pictures_with_its_root_and_not_before()
+    {
+        Node? once = null;
+        using var host = SceneWith(ctx =>
+        {
+            once = ctx.Art.TransientRig("Fixtures/bear.svg", "bear");
+            ctx.Add(once);
+            ctx.Add(ctx.Art.Rig("Fixtures/bear.svg", "kept"));
+        });
+        var scene = host.World.LoadedScenes.Single(s => s.Name == "T");
+        var pictures = once!.RequireComponent<Rig>().Renderers.Select(r => r.Sprite!.Image!).Distinct().ToList();
+        var owned = scene.OwnedCount;
+        var copy = NodeCloner.Clone(once);
+        copy.Destroy();
+        Assert.All(pictures, p => Assert.NotEqual(IntPtr.Zero, p.Handle));
+
+        once.Destroy();
+        Assert.Equal(owned - pictures.Count, scene.OwnedCount);
+        Assert.All(pictures, p => Assert.Equal(IntPtr.Zero, p.Handle));
+        using var image = host.Render(); // the rig that stays still draws
+    }
+
+    [Fact]
     public void Masks_show_a_picture_only_inside_or_only_outside_and_sorting_puts_later_orders_on_top()
     {
         SpriteRenderer? inside = null;

@@ -73,7 +73,7 @@ public sealed class MainSceneBuilder(IReadOnlyList<GameEntry> games, ServicesCon
 
     private static SceneSplash.SceneSplash BuildSplash(SceneBuildContext ctx)
     {
-        var node = ctx.Art.Rig("App/Art/Splash/splash.svg", "SceneSplash", SortingLayers.Foreground, 900);
+        var node = ctx.Art.TransientRig("App/Art/Splash/splash.svg", "SceneSplash", SortingLayers.Foreground, 900);
         // the splash fills any screen shape
         node.SetScale(MathF.Max(1f, 2 * Camera.DefaultHalfHeight * ctx.Aspect / 36f));
         var splash = node.AddComponent(new SceneSplash.SceneSplash { sceneID = AppScenes.SPLASH, GO_Content = node });

@@ -68,7 +68,17 @@ public sealed class SceneArt
     /// Makes the drawing's parts into objects under one root named <paramref name="name"/>: each part at its pivot, with its
     /// pictures in drawing order inside one sorting group.
     /// </summary>
-    public Node Rig(string file, string? name = null, string sortingLayer = SortingLayers.Game, int sortingOrder = 0)
+    public Node Rig(string file, string? name = null, string sortingLayer = SortingLayers.Game, int sortingOrder = 0) =>
+        Rig(file, name, sortingLayer, sortingOrder, transient: false);
+
+    /// <summary>
+    /// A rig that is shown once, as the splash is: its pictures are freed as soon as its root is destroyed instead of being
+    /// kept until the scene is unloaded.
+    /// </summary>
+    public Node TransientRig(string file, string? name = null, string sortingLayer = SortingLayers.Game, int sortingOrder = 0) =>
+        Rig(file, name, sortingLayer, sortingOrder, transient: true);
+
+    private Node Rig(string file, string? name, string sortingLayer, int sortingOrder, bool transient)
     {
         var svg = SvgLibrary.Get(file);
         // the parts' pictures do not depend on each other, so they are drawn side by side before the objects are made
@@ -78,14 +88,19 @@ public sealed class SceneArt
         var sprites = new Sprite?[segments.Count];
         Parallel.For(0, segments.Count, i =>
             sprites[i] = SvgRasterizer.Render($"{svg.Name}#{segments[i].Part.Id}", texts[i], svg.ViewBox, segments[i].Part.Pivot, PixelsPerUnit));
+        var images = new List<SkiaSharp.SKImage>();
         foreach (var sprite in sprites)
         {
             if (sprite?.Image is { } image)
             {
-                _scene.Own(image);
+                images.Add(_scene.Own(image));
             }
         }
         var root = new Node(name ?? Path.GetFileNameWithoutExtension(file));
+        if (transient)
+        {
+            root.AddComponent(new PicturesFreedOnDestroy(_scene, images));
+        }
         var rig = root.AddComponent(new Rig { File = file });
         root.AddComponent(new SortingGroup { SortingLayerName = sortingLayer, SortingOrder = sortingOrder });
         var order = 0;

@@ -56,6 +56,27 @@ public sealed class LoadedScene
         return resource;
     }
 
+    /// <summary>Hands a resource back: the scene no longer frees it.</summary>
+    internal void Disown(IDisposable resource)
+    {
+        lock (_owned)
+        {
+            _owned.Remove(resource);
+        }
+    }
+
+    /// <summary>Bytes of the pixels of the pictures the scene owns now.</summary>
+    public long PictureBytes
+    {
+        get
+        {
+            lock (_owned)
+            {
+                return _owned.OfType<SkiaSharp.SKImage>().Sum(i => (long)i.Info.BytesSize);
+            }
+        }
+    }
+
     internal void AddRoot(Node root)
     {
         if (!_roots.Contains(root))
