@@ -78,6 +78,29 @@ public class DrawingTests
     }
 
     [Fact]
+    public void An_outline_widens_a_picture_by_its_width_in_pixels_round_the_corners_in_its_colour()
+    {
+        using var host = SceneWith(ctx =>
+        {
+            var outline = new Material("outline", Shading.Outline) { OutlineColor = new Color(0, 0, 1) };
+            outline.SetFloat(Material.OutlineDistance, 6);
+            var node = new Node("outlined");
+            node.AddComponent(new SpriteRenderer(Square(ctx, SKColors.Red)) { Material = outline });
+            ctx.Add(node);
+        });
+        using var image = host.Render();
+        // a screen pixel in world units; the square is a unit wide
+        var px = 1 / (host.ToScreen(Vector3.UnitX).X - host.ToScreen(Vector3.Zero).X);
+        var edge = 0.5f;
+        Assert.Equal(SKColors.Red, PixelAt(image, host, Vector3.Zero));
+        Assert.Equal(SKColors.Blue, PixelAt(image, host, new Vector3(edge + 3 * px, 0, 0)));
+        Assert.Equal(SKColors.Blue, PixelAt(image, host, new Vector3(0, -edge - 4 * px, 0)));
+        Assert.Equal(SKColors.White, PixelAt(image, host, new Vector3(edge + 8 * px, 0, 0)));
+        Assert.Equal(SKColors.Blue, PixelAt(image, host, new Vector3(edge + 3 * px, edge + 3 * px, 0)));
+        Assert.Equal(SKColors.White, PixelAt(image, host, new Vector3(edge + 5.5f * px, edge + 5.5f * px, 0)));
+    }
+
+    [Fact]
     public void Masks_show_a_picture_only_inside_or_only_outside_and_sorting_puts_later_orders_on_top()
     {
         SpriteRenderer? inside = null;

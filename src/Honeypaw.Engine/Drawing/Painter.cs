@@ -14,7 +14,8 @@ public sealed class Painter
     private static readonly SKSamplingOptions Exact = new(SKFilterMode.Nearest, SKMipmapMode.None);
     private static readonly Dictionary<uint, SKColorFilter> TintFilters = [];
     private static readonly Dictionary<uint, SKColorFilter> GreyTintFilters = [];
-    private static readonly Dictionary<(int, uint), SKImageFilter> OutlineFilters = [];
+    private static readonly Dictionary<int, SKPoint[]> OutlineDiscs = [];
+    private const int MaxOutlineRadius = 32;
     private static readonly object CacheGate = new();
     private static SKColorFilter? _greyFilter;
 
@@ -24,6 +25,9 @@ public sealed class Painter
     private readonly SortKey[] _groupStack = new SortKey[MaxGroupDepth];
     private readonly SKPaint _paint = new() { IsAntialias = true };
     private readonly SKPaint _layerPaint = new();
+    private readonly SKPaint _stampPaint = new();
+    private readonly SKPaint _outlineLayerPaint = new();
+    private readonly SKPaint _outlineColourPaint = new() { BlendMode = SKBlendMode.SrcIn };
     private readonly Comparison<Renderer> _comparer = RendererComparer.CompareRenderers;
     private SKCanvas _canvas = null!;
     private SKMatrix _view;
@@ -439,15 +443,11 @@ public sealed class Painter
         {
             return;
         }
-        _canvas.SetMatrix(matrix);
         if (material.Shading == Shading.Outline)
         {
-            _paint.ColorFilter = null;
-            _paint.ImageFilter = OutlineFilter(material);
-            _paint.Color = SKColors.White.WithAlpha(Color.ToByte(tint.A));
-            _canvas.DrawImage(image, 0, 0, Sampling, _paint);
-            _paint.ImageFilter = null;
+            DrawOutline(image, matrix, material, tint.A);
         }
+        _canvas.SetMatrix(matrix);
         Prepare(tint, material);
         _canvas.DrawImage(image, 0, 0, PixelAligned(matrix) ? Exact : Sampling, _paint);
     }
@@ -507,23 +507,12 @@ public sealed class Painter
             return;
         }
         var buffers = mesh.DrawBuffers(image.Width, image.Height);
-        _canvas.SetMatrix(matrix);
         if (material.Shading == Shading.Outline)
         {
-            // an outline pass: the texture's shapes widened, under the texture itself
-            _paint.ImageFilter = OutlineFilter(material);
-            using (var outlineShader = image.ToShader(SKShaderTileMode.Decal, SKShaderTileMode.Decal, Sampling))
-            {
-                _paint.ColorFilter = null;
-                _paint.Color = SKColors.White;
-                _paint.Shader = outlineShader;
-                _canvas.SaveLayer(_paint);
-                _paint.ImageFilter = null;
-                _canvas.DrawVertices(SKVertexMode.Triangles, buffers.Positions, buffers.TexCoords, null, buffers.Indices, _paint);
-                _canvas.Restore();
-            }
-            _paint.ImageFilter = null;
+            // the texture's shapes widened, under the texture itself
+            DrawOutline(image, buffers, matrix, material);
         }
+        _canvas.SetMatrix(matrix);
         Prepare(material.Color, material.Shading == Shading.Outline ? Material.Default : material);
         using var shader = image.ToShader(SKShaderTileMode.Decal, SKShaderTileMode.Decal, Sampling);
         _paint.Shader = shader;
@@ -633,21 +622,77 @@ public sealed class Painter
         }
     }
 
-    private static SKImageFilter OutlineFilter(Material material)
+    // the stamps are drawn by closures, made only here: a closure over a drawing method's parameters would cost every draw
+
+    private void DrawOutline(SKImage image, SKMatrix matrix, Material material, float alpha) =>
+        DrawOutline(matrix, new SKRect(0, 0, image.Width, image.Height), material, alpha, () => _canvas.DrawImage(image, 0, 0, Sampling, _stampPaint));
+
+    private void DrawOutline(SKImage image, Mesh.DrawArrays buffers, SKMatrix matrix, Material material)
     {
-        var radius = (int)MathF.Round(material.GetFloat(Material.OutlineDistance, 4f));
-        var colour = material.OutlineColor.ToSk();
-        var key = (radius, (uint)colour);
+        using var shader = image.ToShader(SKShaderTileMode.Decal, SKShaderTileMode.Decal, Sampling);
+        _stampPaint.Shader = shader;
+        DrawOutline(matrix, BoundsOf(buffers.Positions), material, material.Color.A,
+            () => _canvas.DrawVertices(SKVertexMode.Triangles, buffers.Positions, buffers.TexCoords, null, buffers.Indices, _stampPaint));
+        _stampPaint.Shader = null;
+    }
+
+    /// <summary>
+    /// Draws what <paramref name="stamp"/> draws, widened by the material's outline width in pixels and painted in its
+    /// outline colour: it is stamped at every whole-pixel offset within that radius on a layer, which the colour then
+    /// covers where it is drawn. (A morphology filter does the same, but takes a fifth of a second for a small picture on
+    /// the CPU.)
+    /// </summary>
+    private void DrawOutline(SKMatrix matrix, SKRect localBounds, Material material, float alpha, Action stamp)
+    {
+        var radius = Math.Clamp((int)MathF.Round(material.GetFloat(Material.OutlineDistance, 4f)), 0, MaxOutlineRadius);
+        var area = matrix.MapRect(localBounds);
+        area.Inflate(radius + 1, radius + 1);
+        _canvas.SetMatrix(SKMatrix.Identity);
+        _outlineLayerPaint.Color = SKColors.White.WithAlpha(Color.ToByte(alpha));
+        _canvas.SaveLayer(area, _outlineLayerPaint);
+        foreach (var offset in OutlineOffsets(radius))
+        {
+            _canvas.SetMatrix(SKMatrix.CreateTranslation(offset.X, offset.Y).PreConcat(matrix));
+            stamp();
+        }
+        _canvas.SetMatrix(SKMatrix.Identity);
+        _outlineColourPaint.Color = material.OutlineColor.ToSk();
+        _canvas.DrawRect(area, _outlineColourPaint);
+        _canvas.Restore();
+    }
+
+    private static SKRect BoundsOf(SKPoint[] points)
+    {
+        float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
+        foreach (var p in points)
+        {
+            (left, top, right, bottom) = (MathF.Min(left, p.X), MathF.Min(top, p.Y), MathF.Max(right, p.X), MathF.Max(bottom, p.Y));
+        }
+        return points.Length == 0 ? SKRect.Empty : new SKRect(left, top, right, bottom);
+    }
+
+    /// <summary>The whole-pixel offsets of a disc of the radius, made once per radius.</summary>
+    private static SKPoint[] OutlineOffsets(int radius)
+    {
         lock (CacheGate)
         {
-            if (!OutlineFilters.TryGetValue(key, out var filter))
+            if (!OutlineDiscs.TryGetValue(radius, out var offsets))
             {
-                var dilate = SKImageFilter.CreateDilate(radius, radius);
-                var paintIt = SKColorFilter.CreateBlendMode(colour, SKBlendMode.SrcIn);
-                filter = SKImageFilter.CreateColorFilter(paintIt, dilate);
-                OutlineFilters[key] = filter;
+                var disc = new List<SKPoint>();
+                for (var y = -radius; y <= radius; y++)
+                {
+                    for (var x = -radius; x <= radius; x++)
+                    {
+                        if (x * x + y * y <= radius * radius + radius)
+                        {
+                            disc.Add(new SKPoint(x, y));
+                        }
+                    }
+                }
+                offsets = [.. disc];
+                OutlineDiscs[radius] = offsets;
             }
-            return filter;
+            return offsets;
         }
     }
 }
