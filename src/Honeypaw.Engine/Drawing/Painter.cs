@@ -10,7 +10,9 @@ public sealed class Painter
 {
     internal const int MaxGroupDepth = 4;
 
-    private static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear, SKMipmapMode.Nearest);
+    // pictures are drawn at the screen's density and seldom shrunk much, so they have no smaller levels: building those on
+    // the CPU at a picture's first showing stalled that frame for up to a tenth of a second
+    private static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear, SKMipmapMode.None);
     private static readonly SKSamplingOptions Exact = new(SKFilterMode.Nearest, SKMipmapMode.None);
     private static readonly Dictionary<uint, SKColorFilter> TintFilters = [];
     private static readonly Dictionary<uint, SKColorFilter> GreyTintFilters = [];
