@@ -101,6 +101,35 @@ public class DrawingTests
     }
 
     [Fact]
+    public void A_run_of_masked_renderers_keeps_its_order_and_a_mask_that_affects_only_some_splits_it()
+    {
+        using var host = SceneWith(ctx =>
+        {
+            var red = Square(ctx, SKColors.Red);
+            var below = new Node("below") { LocalPosition = new Vector3(-0.3f, 0, 0) };
+            below.AddComponent(new SpriteRenderer(red) { MaskInteraction = MaskInteraction.VisibleInsideMask, SortingOrder = 1 });
+            var above = new Node("above") { LocalPosition = new Vector3(0.3f, 0, 0) };
+            above.AddComponent(new SpriteRenderer(Square(ctx, SKColors.Blue)) { MaskInteraction = MaskInteraction.VisibleInsideMask, SortingOrder = 2 });
+            // only the green square is hidden where the second mask is
+            var green = new Node("green") { LocalPosition = new Vector3(0.3f, 0, 0) };
+            green.AddComponent(new SpriteRenderer(Square(ctx, SKColors.Green)) { MaskInteraction = MaskInteraction.VisibleInsideMask, SortingOrder = 3 });
+            var mask = new Node("mask") { LocalPosition = new Vector3(-0.5f, 0, 0) };
+            mask.AddComponent(new SpriteMask { Sprite = red, IsCustomRangeActive = true, BackSortingOrder = 0, FrontSortingOrder = 2 });
+            var other = new Node("other") { LocalPosition = new Vector3(0.5f, 0, 0) };
+            other.AddComponent(new SpriteMask { Sprite = red, IsCustomRangeActive = true, BackSortingOrder = 2, FrontSortingOrder = 3 });
+            foreach (var n in new[] { below, above, green, mask, other })
+            {
+                ctx.Add(n);
+            }
+        });
+        using var image = host.Render();
+        Assert.Equal(SKColors.Red, PixelAt(image, host, new Vector3(-0.7f, 0, 0)));
+        Assert.Equal(SKColors.Blue, PixelAt(image, host, new Vector3(-0.1f, 0, 0)));
+        Assert.Equal(SKColors.Green, PixelAt(image, host, new Vector3(0.2f, 0, 0)));
+        Assert.Equal(SKColors.White, PixelAt(image, host, new Vector3(-1.05f, 0, 0)));
+    }
+
+    [Fact]
     public void Masks_show_a_picture_only_inside_or_only_outside_and_sorting_puts_later_orders_on_top()
     {
         SpriteRenderer? inside = null;

@@ -10,9 +10,9 @@ public sealed class Painter
 {
     internal const int MaxGroupDepth = 4;
 
-    // pictures are drawn at the screen's density and seldom shrunk much, so they have no smaller levels: building those on
-    // the CPU at a picture's first showing stalled that frame for up to a tenth of a second
-    private static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear, SKMipmapMode.None);
+    // smaller levels cost a picture's first showing some time, but a software renderer draws a shrunk picture at half the
+    // cost with them
+    private static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear, SKMipmapMode.Nearest);
     private static readonly SKSamplingOptions Exact = new(SKFilterMode.Nearest, SKMipmapMode.None);
     private static readonly Dictionary<uint, SKColorFilter> TintFilters = [];
     private static readonly Dictionary<uint, SKColorFilter> GreyTintFilters = [];
@@ -157,7 +157,7 @@ public sealed class Painter
                     target.ClipRect(new SKRect(viewport.X, targetHeight - viewport.YMax, viewport.XMax, targetHeight - viewport.Y));
                     if (c.Kind == CommandBuffer.CommandKind.Renderer)
                     {
-                        DrawRenderer(c.Renderer!, c.Material!, ignoreMasks: true);
+                        DrawRenderer(c.Renderer!, c.Material!);
                     }
                     else
                     {
@@ -290,11 +290,21 @@ public sealed class Painter
     private SKColor[] _batchColours = new SKColor[64];
     private int _batchCount;
 
-    /// <summary>Draws the sorted items; runs of plain sprites of one picture go to the canvas as one batch.</summary>
+    /// <summary>
+    /// Draws the sorted items; runs of plain sprites of one picture go to the canvas as one batch, and runs of renderers
+    /// that the same masks show or hide go through one pair of layers.
+    /// </summary>
     private void DrawItems()
     {
-        foreach (var r in _items)
+        for (var i = 0; i < _items.Count; i++)
         {
+            var r = _items[i];
+            if (r.MaskInteraction != MaskInteraction.None)
+            {
+                FlushBatch();
+                i = DrawMaskedRun(i) - 1;
+                continue;
+            }
             if (r is SpriteRenderer sprite && Batchable(sprite, out var image, out var transform))
             {
                 if (image != _batchImage)
@@ -373,18 +383,13 @@ public sealed class Painter
     /// <summary>The matrix from an object's own space to the canvas.</summary>
     internal SKMatrix WorldMatrix(Matrix4x4 m) => _view.PreConcat(new SKMatrix(m.M11, m.M21, m.M41, m.M12, m.M22, m.M42, 0, 0, 1));
 
-    private void DrawRenderer(Renderer r, Material material, bool ignoreMasks = false)
+    private void DrawRenderer(Renderer r, Material material)
     {
         var original = r.Material;
         r.Material = material;
         try
         {
-            if (ignoreMasks || r.MaskInteraction == MaskInteraction.None)
-            {
-                r.Draw(this);
-                return;
-            }
-            DrawMasked(r);
+            r.Draw(this);
         }
         catch (Exception e)
         {
@@ -396,39 +401,51 @@ public sealed class Painter
         }
     }
 
-    private void DrawMasked(Renderer r)
+    /// <summary>
+    /// Draws the masked renderers from <paramref name="start"/> on that the same masks affect in the same way, and returns
+    /// where the run ends. They share one pair of layers: a pair costs two blends of its area, and a masked rig has a
+    /// renderer for each of its parts.
+    /// </summary>
+    private int DrawMaskedRun(int start)
     {
-        var layer = r.KeyBuffer[r.KeyLength - 1];
-        var any = false;
-        foreach (var m in _masks)
+        var first = _items[start];
+        var interaction = first.MaskInteraction;
+        var masks = AffectingMasks(first);
+        var end = start + 1;
+        while (masks != ManyMasks && end < _items.Count && _items[end].MaskInteraction == interaction && AffectingMasks(_items[end]) == masks)
         {
-            if (m.Affects(layer.Layer, layer.Order))
-            {
-                any = true;
-                break;
-            }
+            end++;
         }
-        if (!any)
+        if (masks == 0)
         {
-            if (r.MaskInteraction == MaskInteraction.VisibleOutsideMask)
+            for (var i = start; i < end && interaction == MaskInteraction.VisibleOutsideMask; i++)
             {
-                r.Draw(this);
+                DrawRenderer(_items[i], _items[i].Material);
             }
-            return;
+            return end;
         }
-        // the layers cover only the renderer's own area: a full-screen layer costs a full-screen blend
-        var b = r.Bounds;
-        var area = _view.MapRect(new SKRect(b.Min.X, b.Min.Y, b.Max.X, b.Max.Y));
+        // the layers cover only the renderers' own area: a full-screen layer costs a full-screen blend
+        var area = SKRect.Empty;
+        for (var i = start; i < end; i++)
+        {
+            var b = _items[i].Bounds;
+            var mapped = _view.MapRect(new SKRect(b.Min.X, b.Min.Y, b.Max.X, b.Max.Y));
+            area = area.IsEmpty ? mapped : SKRect.Union(area, mapped);
+        }
         area.Inflate(2, 2);
         _canvas.SetMatrix(SKMatrix.Identity);
         _canvas.SaveLayer(area, null);
-        r.Draw(this);
-        _layerPaint.BlendMode = r.MaskInteraction == MaskInteraction.VisibleInsideMask ? SKBlendMode.DstIn : SKBlendMode.DstOut;
+        for (var i = start; i < end; i++)
+        {
+            DrawRenderer(_items[i], _items[i].Material);
+        }
+        _layerPaint.BlendMode = interaction == MaskInteraction.VisibleInsideMask ? SKBlendMode.DstIn : SKBlendMode.DstOut;
         _canvas.SetMatrix(SKMatrix.Identity);
         _canvas.SaveLayer(area, _layerPaint);
+        var key = first.KeyBuffer[first.KeyLength - 1];
         foreach (var m in _masks)
         {
-            if (m.Affects(layer.Layer, layer.Order))
+            if (m.Affects(key.Layer, key.Order))
             {
                 var sprite = m.Sprite!;
                 DrawImage(sprite.Image!, WorldMatrix(m.Node.LocalToWorld).PreConcat(sprite.PixelToLocal), Color.White, Material.Default);
@@ -436,6 +453,29 @@ public sealed class Painter
         }
         _canvas.Restore();
         _canvas.Restore();
+        return end;
+    }
+
+    /// <summary>More masks than a set holds: such a renderer is drawn through layers of its own.</summary>
+    private const ulong ManyMasks = ulong.MaxValue;
+
+    /// <summary>The set of the masks that affect a renderer, by their place in the list.</summary>
+    private ulong AffectingMasks(Renderer r)
+    {
+        if (_masks.Count >= 64)
+        {
+            return ManyMasks;
+        }
+        var key = r.KeyBuffer[r.KeyLength - 1];
+        var set = 0UL;
+        for (var k = 0; k < _masks.Count; k++)
+        {
+            if (_masks[k].Affects(key.Layer, key.Order))
+            {
+                set |= 1UL << k;
+            }
+        }
+        return set;
     }
 
     internal void DrawImage(SKImage image, SKMatrix matrix, Color tint, Material material)
@@ -626,8 +666,12 @@ public sealed class Painter
 
     // the stamps are drawn by closures, made only here: a closure over a drawing method's parameters would cost every draw
 
-    private void DrawOutline(SKImage image, SKMatrix matrix, Material material, float alpha) =>
-        DrawOutline(matrix, new SKRect(0, 0, image.Width, image.Height), material, alpha, () => _canvas.DrawImage(image, 0, 0, Sampling, _stampPaint));
+    private void DrawOutline(SKImage image, SKMatrix matrix, Material material, float alpha)
+    {
+        // whole-pixel stamps of a picture drawn pixel for pixel need no filtering, which is most of their cost on the CPU
+        var sampling = PixelAligned(matrix) ? Exact : Sampling;
+        DrawOutline(matrix, new SKRect(0, 0, image.Width, image.Height), material, alpha, () => _canvas.DrawImage(image, 0, 0, sampling, _stampPaint));
+    }
 
     private void DrawOutline(SKImage image, Mesh.DrawArrays buffers, SKMatrix matrix, Material material)
     {
