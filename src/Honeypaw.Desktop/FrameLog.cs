@@ -11,6 +11,8 @@ internal sealed class FrameLog
     private const double DisplayFrameMs = 1000.0 / 60;
     private readonly List<double> _updates = new(Window);
     private readonly List<double> _draws = new(Window);
+    private readonly List<double> _playUpdates = [];
+    private readonly List<double> _playDraws = [];
     private double _longest;
     private bool _firstShown;
     private double _loadStarted = -1;
@@ -58,9 +60,11 @@ internal sealed class FrameLog
         {
             Console.Error.WriteLine(FormattableString.Invariant($"frames: loading took {(atMs - _loadStarted) / 1000:0.00} s, longest frame {_loadLongest:0.0} ms (update {_loadLongestUpdate:0.0} ms, draw {_loadLongestDraw:0.0} ms)"));
             _loadStarted = -1;
-            // a window of play starts afresh after a load
+            // a window of play starts afresh after a load, and so does the whole play's count
             _updates.Clear();
             _draws.Clear();
+            _playUpdates.Clear();
+            _playDraws.Clear();
             _longest = 0;
             _windowCollections = GC.CollectionCount(0);
             return;
@@ -72,6 +76,8 @@ internal sealed class FrameLog
     {
         _updates.Add(updateMs);
         _draws.Add(drawMs);
+        _playUpdates.Add(updateMs);
+        _playDraws.Add(drawMs);
         _longest = Math.Max(_longest, frameMs);
         if (_draws.Count < Window)
         {
@@ -81,9 +87,18 @@ internal sealed class FrameLog
         _draws.Sort();
         Console.Error.WriteLine(FormattableString.Invariant(
             $"frames: update p50 {_updates[Window / 2]:0.00} ms p99 {_updates[Window * 99 / 100]:0.00} ms, draw p50 {_draws[Window / 2]:0.00} ms p99 {_draws[Window * 99 / 100]:0.00} ms, longest frame {_longest:0.0} ms, {GC.CollectionCount(0) - _windowCollections} collections, memory {Environment.WorkingSet / 1048576} MB (managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576} MB, pictures {_pictureBytes() / 1048576} MB, textures {_textureBytes() / 1048576} MB)"));
+        Console.Error.WriteLine(FormattableString.Invariant(
+            $"frames: since the load, {_playDraws.Count} frames: update p99 {Percentile99(_playUpdates):0.00} ms, draw p99 {Percentile99(_playDraws):0.00} ms"));
         _updates.Clear();
         _draws.Clear();
         _longest = 0;
         _windowCollections = GC.CollectionCount(0);
+    }
+
+    private static double Percentile99(List<double> values)
+    {
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        return sorted[sorted.Length * 99 / 100];
     }
 }
