@@ -122,4 +122,25 @@ public class ServiceTests
         f.Host.Tap(Vector3.Zero);
         Assert.Equal(1, clicks);
     }
+
+    [Fact]
+    public void A_pop_up_shown_while_it_is_still_hiding_stays_shown()
+    {
+        using var f = new Fixture();
+        var node = f.Scene.Add(new Node("popup"));
+        var content = new Node("content", node);
+        var popUp = node.AddComponent(new PopUpBase { TR_Content = content });
+        popUp.Init();
+        popUp.Show(true);
+        f.Run(0.3f);
+
+        popUp.Hide(true);
+        f.Run(0.05f);
+        popUp.Show(true);
+        f.Run(0.3f);
+
+        Assert.True(node.ActiveSelf);
+        Assert.True(content.ActiveSelf);
+        Assert.Equal(1f, content.LocalScale.Y, 3);
+    }
 }

@@ -6,7 +6,10 @@ using Honeypaw.Engine.Tweening;
 
 namespace ZekoLibs;
 
-/// <summary>A touch button on a 2D collider in the world: a touch that begins inside presses it, the same finger ending inside clicks it.</summary>
+/// <summary>
+/// A touch button on a 2D collider in the world: a touch that begins inside presses it, the same finger ending inside
+/// clicks it. A touch that an interface element drawn above the button owns never reaches it.
+/// </summary>
 public class ButtonPhysics : Behaviour
 {
     public const float PressedScale = 1.1f;
@@ -58,7 +61,7 @@ public class ButtonPhysics : Behaviour
         var input = World.Input;
         foreach (var touch in input.Touches)
         {
-            if (input.HasInterface && !freeOfUI && input.IsOverInterface(touch.Position))
+            if (!freeOfUI && !input.Reaches(touch, Node))
             {
                 continue;
             }

@@ -18,14 +18,6 @@ public sealed class ButtonPhysicsUI : ButtonPhysics
         doScale = true;
     }
 
-    protected override void Update()
-    {
-        var wasFree = freeOfUI;
-        freeOfUI = true;
-        base.Update();
-        freeOfUI = wasFree;
-    }
-
     protected override void OnClicked() => onClick.Invoke();
 
     public override bool IsTouchColliding(float x, float y)
