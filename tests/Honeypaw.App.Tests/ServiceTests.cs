@@ -143,4 +143,32 @@ public class ServiceTests
         Assert.True(content.ActiveSelf);
         Assert.Equal(1f, content.LocalScale.Y, 3);
     }
+
+    [Fact]
+    public void The_start_arrow_pulses_as_much_after_the_third_show_as_after_the_first()
+    {
+        using var f = new Fixture();
+        var parent = f.Scene.Add(new Node("arrow parent"));
+        var arrow = new Node("arrow", parent);
+        var shaker = arrow.AddComponent(new Honeypaw.App.SceneStart.StartArrowShaker());
+        for (var show = 0; show < 3; show++)
+        {
+            shaker.Enabled = true;
+            f.Run(0.5f);
+            shaker.Enabled = false;
+            f.Run(0.2f);
+        }
+        shaker.Enabled = true;
+        var low = float.MaxValue;
+        var high = float.MinValue;
+        for (var frame = 0; frame < 90; frame++)
+        {
+            f.Host.Step();
+            low = MathF.Min(low, parent.LocalScale.X);
+            high = MathF.Max(high, parent.LocalScale.X);
+        }
+
+        Assert.InRange(low, 0.99f, 1.02f);
+        Assert.InRange(high, 1.11f, 1.131f);
+    }
 }
