@@ -134,7 +134,7 @@ public class MakerServicesTests
     }
 
     [Fact]
-    public void Map_entries_spend_the_display_budgets_in_order_and_a_game_load_cancels_both_pending_timers()
+    public void Map_entries_spend_the_display_budgets_in_order_a_game_load_hides_only_the_button_and_a_hidden_map_takes_it_along()
     {
         using var site = new LoopbackSite();
         site.Routes["/games/settings/honeypaw"] = LoopbackSite.Bytes(Encoding.UTF8.GetBytes(
@@ -150,13 +150,24 @@ public class MakerServicesTests
             offers.Add(stage.Others.CurrentApp!.app_id);
         }
         Assert.Equal(["bee.garden", "bee.garden", "rocket.trip", "rocket.trip", "bee.garden"], offers);
+        stage.Host.Run(2);
+        PopUp_Other.Instance!.Trigger_ButtonClick_Close();
 
-        // a game tapped within 1.4 s: neither the button nor, in state 2, the pop-up may come over it
+        // a game tapped within 1.4 s: the button does not come, but in state 2 the pop-up still opens when its timer fires
         stage.Others.CheckToShowOtherAppButton();
         stage.Others.HideAppButton();
         stage.Host.Run(2);
         Assert.False(stage.Others.SC_OthersButton.IsShowing);
-        Assert.False(PopUp_Other.Instance!.IsShowing);
+        Assert.True(PopUp_Other.Instance.IsShowing);
+        PopUp_Other.Instance.Trigger_ButtonClick_Close();
+
+        // the map hides while the button slides in: the button hides itself and does not come back with the map
+        stage.Others.CheckToShowOtherAppButton();
+        stage.Host.Run(1.5f);
+        Assert.True(stage.Others.SC_OthersButton.IsShowing);
+        stage.Map.GO_Content.SetActive(false);
+        stage.Map.GO_Content.SetActive(true);
+        Assert.False(stage.Others.SC_OthersButton.IsShowing);
     }
 
     [Fact]
