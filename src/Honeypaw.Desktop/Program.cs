@@ -43,11 +43,10 @@ internal static class Program
         try
         {
             config = ServicesConfig.Load(Path.Combine(AppContext.BaseDirectory, ServicesConfig.ShippedFile), options.ConfigFile);
-            // every value is checked now, so that a wrong one is told at once rather than when its service wakes
-            config.Apply(ManagerApp.ConfigSection, new ManagerApp());
-            config.Apply(DesktopSystemOpener.ConfigSection, new DesktopSystemOpener(_ => false));
-            config.Apply(ManagerServer.ConfigSection, new ManagerServer());
-            config.Apply(ManagerOtherApps.ConfigSection, new ManagerOtherApps());
+            if (UnknownSettings(config) is { Count: > 0 } unknown)
+            {
+                Console.Error.WriteLine($"honeypaw: warning: no service reads these settings, which are ignored: {string.Join(", ", unknown)}");
+            }
         }
         catch (ConfigException e)
         {
@@ -122,6 +121,20 @@ internal static class Program
         host.Run();
         world.Shutdown();
         return 0;
+    }
+
+    /// <summary>
+    /// Checks every value of the configuration now, so that a wrong one is told at once rather than when its service wakes,
+    /// and answers the sections and keys that no service reads.
+    /// </summary>
+    internal static IReadOnlyList<string> UnknownSettings(ServicesConfig config)
+    {
+        config.Apply(ManagerApp.ConfigSection, new ManagerApp());
+        config.Apply(DesktopSystemOpener.ConfigSection, new DesktopSystemOpener(_ => false));
+        config.Apply(ManagerServer.ConfigSection, new ManagerServer());
+        config.Apply(ManagerOtherApps.ConfigSection, new ManagerOtherApps());
+        config.Apply(PopUp_Rate.ConfigSection, new PopUp_Rate());
+        return config.Unknown();
     }
 
     /// <summary>The program that starts this game again: the app host itself, or the runtime with the game's library.</summary>
