@@ -97,10 +97,12 @@ internal static class Program
             // a reminder opens the game on the same data folder it was scheduled from
             prefix = [.. prefix, "--data-dir", Path.GetFullPath(dir)];
         }
+        // other apps are found and reminders set only through the Linux desktop's own services; elsewhere both stay closed
+        var linux = DesktopPlatform.System == DesktopSystem.Linux;
         SystemServices.Configure(
             opener,
-            new DesktopApps(DesktopApps.SystemFolders()),
-            new SystemdReminders(GameCommand(), prefix, options.Notification),
+            linux ? new DesktopApps(DesktopApps.SystemFolders()) : null,
+            linux ? new SystemdReminders(GameCommand(), prefix, options.Notification) : null,
             new DesktopNetwork(),
             Path.Combine(dataFolder, "cache"));
         var links = new LocalDynamicLinks();

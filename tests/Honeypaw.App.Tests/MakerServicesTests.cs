@@ -53,6 +53,24 @@ public class MakerServicesTests
         Assert.True(stage.Map.GO_Logo_Phone.ActiveSelf);
     }
 
+    [Fact]
+    public void With_the_shipped_texts_a_parent_shares_no_placeholder_and_the_privacy_link_opens_the_shipped_page()
+    {
+        using var site = new LoopbackSite();
+        site.Routes["/games/settings/honeypaw"] = LoopbackSite.Bytes("{\"DL_On\": true}"u8.ToArray());
+        using var stage = new MainStage($$"""{ "ManagerServer": { "serverBaseUrl": "{{site.BaseUrl}}" } }""");
+        Assert.True(stage.WaitFor(() => ManagerApp.dataServerParams.dynamicLinkOn));
+        PopUp_Share.Activate();
+        Assert.DoesNotContain("{", PopUp_Share.Instance!.ShareTextPrepared, StringComparison.Ordinal);
+        Assert.Contains("Honeypaw", PopUp_Share.Instance.ShareTextPrepared, StringComparison.Ordinal);
+        PopUp_Share.Instance.Hide(false);
+
+        PopUp_Settings.Activate(null);
+        PopUp_Settings.Instance!.Trigger_ButtonClick_TermsAndConditions();
+        Assert.Equal(["privacy.html"], stage.System.Opened);
+        Assert.False(PopUp_Alert.Instance!.Node.ActiveSelf);
+    }
+
     public static TheoryData<string, string> BadAnswers => new()
     {
         { "/games/settings/honeypaw", "status 500" },
