@@ -124,33 +124,44 @@ public sealed class DesktopSystemOpener : ISystemOpener
         && id.Any(c => c != '.');
 
     /// <summary>Starts a program without a shell and without waiting for it; false when it could not be started.</summary>
-    internal static bool StartDetached(ProcessStartInfo info)
+    internal static bool StartDetached(ProcessStartInfo info) => StartWatched(info) is not { IsCompleted: true, Result: false };
+
+    /// <summary>
+    /// Starts a program without a shell and watches it off the main thread, so that it leaves nothing behind: the answer is
+    /// false when it could not be started or ended with an error, true when it ended well or still runs after 30 s.
+    /// </summary>
+    internal static Task<bool> StartWatched(ProcessStartInfo info)
     {
+        Process? process;
         try
         {
-            var process = Process.Start(info);
-            if (process is null)
-            {
-                return false;
-            }
-            // the opener hands over and ends; it is waited for off the main thread so that it leaves nothing behind
-            _ = Task.Run(() =>
-            {
-                using (process)
-                {
-                    if (process.WaitForExit(TimeSpan.FromSeconds(30)) && process.ExitCode != 0)
-                    {
-                        Log($"{info.FileName} ended with {process.ExitCode.ToString(CultureInfo.InvariantCulture)}");
-                    }
-                }
-            });
-            return true;
+            process = Process.Start(info);
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
         {
             Log($"{info.FileName} could not be started: {e.Message}");
-            return false;
+            return Task.FromResult(false);
         }
+        if (process is null)
+        {
+            return Task.FromResult(false);
+        }
+        return Task.Run(() =>
+        {
+            using (process)
+            {
+                if (!process.WaitForExit(TimeSpan.FromSeconds(30)))
+                {
+                    return true;
+                }
+                if (process.ExitCode != 0)
+                {
+                    Log($"{info.FileName} ended with {process.ExitCode.ToString(CultureInfo.InvariantCulture)}");
+                    return false;
+                }
+                return true;
+            }
+        });
     }
 
     private static void Log(string message) => Honeypaw.Engine.Core.Log.Info("honeypaw: " + message);

@@ -240,6 +240,23 @@ public class MakerServicesTests
         Assert.Equal("0", PrefsStore.Current.GetString("bee.garden"));
         ManagerOtherApps.ProcessGoToApp(bee, false, "p");
         Assert.Equal(["com.example.beegarden"], stage.System.Started);
+        Assert.False(PopUp_Alert.Instance!.Node.ActiveSelf);
+
+        // an app that does not start, or a store page that does not open, is told as the rate pop-up tells its store page
+        var answer = new TaskCompletionSource<bool>();
+        stage.System.StartAnswer = answer.Task;
+        ManagerOtherApps.ProcessGoToApp(bee, false, "p");
+        stage.Host.Run(0.1f);
+        Assert.False(PopUp_Alert.Instance.Node.ActiveSelf);
+        answer.SetResult(false);
+        stage.Host.Run(0.1f);
+        Assert.True(PopUp_Alert.Instance.Node.ActiveSelf);
+        Assert.Equal(AndroidAppsLauncher.CannotStartApp, PopUp_Alert.Instance.Text_Message.Text);
+        PopUp_Alert.Instance.Hide(false);
+        stage.System.Opens = false;
+        ManagerOtherApps.ProcessGoToApp(stage.Others.Apps[1], false, "b");
+        Assert.True(PopUp_Alert.Instance.Node.ActiveSelf);
+        Assert.Equal(PopUp_Rate.CannotOpenStore, PopUp_Alert.Instance.Text_Message.Text);
     }
 
     [Fact]

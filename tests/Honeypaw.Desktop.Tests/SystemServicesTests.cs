@@ -42,7 +42,7 @@ public class SystemServicesTests
     }
 
     [Fact]
-    public void An_installed_app_is_a_desktop_entry_of_its_id_started_by_id_without_a_shell()
+    public async Task An_installed_app_is_a_desktop_entry_of_its_id_started_by_id_without_a_shell()
     {
         var folder = Directory.CreateTempSubdirectory("honeypaw-apps-");
         try
@@ -53,14 +53,14 @@ public class SystemServicesTests
             var apps = new DesktopApps([folder.FullName], info =>
             {
                 started.Add(info);
-                return true;
+                return Task.FromResult(true);
             });
             Assert.True(apps.HasLaunchEntry("com.example.beegarden"));
             Assert.False(apps.HasLaunchEntry("com.example.rockettrip"));
             Assert.False(apps.HasLaunchEntry("."));
             Assert.False(apps.HasLaunchEntry("../" + folder.Name + "/com.example.beegarden"));
-            Assert.False(apps.Start("com.example.rockettrip"));
-            Assert.True(apps.Start("com.example.beegarden"));
+            Assert.False(await apps.Start("com.example.rockettrip"));
+            Assert.True(await apps.Start("com.example.beegarden"));
             var info = Assert.Single(started);
             Assert.False(info.UseShellExecute);
             Assert.Equal("gtk-launch", info.FileName);
@@ -70,6 +70,14 @@ public class SystemServicesTests
         {
             folder.Delete(recursive: true);
         }
+    }
+
+    [Fact]
+    public async Task A_launcher_that_is_not_there_answers_that_nothing_started()
+    {
+        var started = DesktopSystemOpener.StartWatched(new ProcessStartInfo("honeypaw-no-such-launcher") { UseShellExecute = false });
+        Assert.True(started.IsCompleted);
+        Assert.False(await started);
     }
 
     [Fact]

@@ -302,7 +302,7 @@ public sealed class ManagerOtherApps : Behaviour
         }
         if (online && dynamicLink && Instance is { } me && me.PromotionLink(dataApp) is { } link)
         {
-            SystemServices.Opener.OpenAddress(link);
+            SystemOpener.OpenOrTell(link, PopUp_Rate.CannotOpenStore);
             return;
         }
         if (dataApp._installed)
@@ -310,9 +310,10 @@ public sealed class ManagerOtherApps : Behaviour
             LaunchApp(dataApp);
             return;
         }
-        if (online && dataApp.id_android.Length > 0)
+        if (online)
         {
-            SystemServices.Opener.OpenAddress(AndroidAppsLauncher.StorePagePrefix + dataApp.id_android);
+            // a store page that cannot open is told, as the rate pop-up tells its own
+            SystemOpener.OpenOrTell(dataApp.id_android.Length > 0 ? AndroidAppsLauncher.StorePagePrefix + dataApp.id_android : "", PopUp_Rate.CannotOpenStore);
         }
     }
 
