@@ -32,7 +32,7 @@ internal static class Program
         }
         if (options.Reminder is [var title, var text, var data])
         {
-            return SystemdReminders.ShowReminder(title, text, data, GameCommand(), GamePrefix());
+            return SystemdReminders.ShowReminder(title, text, data, GameCommand(), ReopenPrefix(options));
         }
         if (options.Game is { } id && GameCatalog.Find(id) is null)
         {
@@ -91,12 +91,7 @@ internal static class Program
         Log.Info($"honeypaw: drawing with {host.RendererName} at {screenWidth}x{screenHeight}, data in {dataFolder}");
         var opener = new DesktopSystemOpener(text => SDL_SetClipboardText(text));
         config.Apply(DesktopSystemOpener.ConfigSection, opener);
-        var prefix = GamePrefix();
-        if (options.DataDir is { } dir)
-        {
-            // a reminder opens the game on the same data folder it was scheduled from
-            prefix = [.. prefix, "--data-dir", Path.GetFullPath(dir)];
-        }
+        var prefix = ReopenPrefix(options);
         // other apps are found and reminders set only through the Linux desktop's own services; elsewhere both stay closed
         var linux = DesktopPlatform.System == DesktopSystem.Linux;
         SystemServices.Configure(
@@ -141,6 +136,10 @@ internal static class Program
 
     /// <summary>The program that starts this game again: the app host itself, or the runtime with the game's library.</summary>
     private static string GameCommand() => Environment.ProcessPath ?? "honeypaw";
+
+    /// <summary>What starts the game again on the same data folder: a reminder is scheduled with it, and opens the game with it.</summary>
+    private static string[] ReopenPrefix(DesktopOptions options) =>
+        options.DataDir is { } dir ? [.. GamePrefix(), "--data-dir", Path.GetFullPath(dir)] : GamePrefix();
 
     private static string[] GamePrefix()
     {
