@@ -138,7 +138,7 @@ internal static class Program
     private static string GameCommand() => Environment.ProcessPath ?? "honeypaw";
 
     /// <summary>What starts the game again on the same data folder: a reminder is scheduled with it, and opens the game with it.</summary>
-    private static string[] ReopenPrefix(DesktopOptions options) =>
+    internal static string[] ReopenPrefix(DesktopOptions options) =>
         options.DataDir is { } dir ? [.. GamePrefix(), "--data-dir", Path.GetFullPath(dir)] : GamePrefix();
 
     private static string[] GamePrefix()

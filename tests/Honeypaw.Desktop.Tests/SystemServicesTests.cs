@@ -187,6 +187,14 @@ public class SystemServicesTests
     }
 
     [Fact]
+    public void A_reminder_run_reopens_the_game_on_the_data_folder_it_was_given()
+    {
+        var reminderRun = DesktopOptions.Parse(["--data-dir", "/home/u/data", "--reminder", "T", "X", "D"]);
+        Assert.Equal(["--data-dir", "/home/u/data"], Program.ReopenPrefix(reminderRun).TakeLast(2));
+        Assert.DoesNotContain("--data-dir", Program.ReopenPrefix(DesktopOptions.Parse(["--reminder", "T", "X", "D"])));
+    }
+
+    [Fact]
     public void The_notification_and_reminder_options_are_read()
     {
         var options = DesktopOptions.Parse(["--notification", "reminder"]);
