@@ -32,7 +32,7 @@ internal static class Program
         }
         if (options.Reminder is [var title, var text, var data])
         {
-            return SystemdReminders.ShowReminder(title, text, data, GameCommand(), GamePrefix());
+            return SystemdReminders.ShowReminder(title, text, data, GameCommand(), ReopenPrefix(options));
         }
         if (options.Game is { } id && GameCatalog.Find(id) is null)
         {
@@ -43,11 +43,10 @@ internal static class Program
         try
         {
             config = ServicesConfig.Load(Path.Combine(AppContext.BaseDirectory, ServicesConfig.ShippedFile), options.ConfigFile);
-            // every value is checked now, so that a wrong one is told at once rather than when its service wakes
-            config.Apply(ManagerApp.ConfigSection, new ManagerApp());
-            config.Apply(DesktopSystemOpener.ConfigSection, new DesktopSystemOpener(_ => false));
-            config.Apply(ManagerServer.ConfigSection, new ManagerServer());
-            config.Apply(ManagerOtherApps.ConfigSection, new ManagerOtherApps());
+            if (UnknownSettings(config) is { Count: > 0 } unknown)
+            {
+                Console.Error.WriteLine($"honeypaw: warning: no service reads these settings, which are ignored: {string.Join(", ", unknown)}");
+            }
         }
         catch (ConfigException e)
         {
@@ -92,16 +91,13 @@ internal static class Program
         Log.Info($"honeypaw: drawing with {host.RendererName} at {screenWidth}x{screenHeight}, data in {dataFolder}");
         var opener = new DesktopSystemOpener(text => SDL_SetClipboardText(text));
         config.Apply(DesktopSystemOpener.ConfigSection, opener);
-        var prefix = GamePrefix();
-        if (options.DataDir is { } dir)
-        {
-            // a reminder opens the game on the same data folder it was scheduled from
-            prefix = [.. prefix, "--data-dir", Path.GetFullPath(dir)];
-        }
+        var prefix = ReopenPrefix(options);
+        // other apps are found and reminders set only through the Linux desktop's own services; elsewhere both stay closed
+        var linux = DesktopPlatform.System == DesktopSystem.Linux;
         SystemServices.Configure(
             opener,
-            new DesktopApps(DesktopApps.SystemFolders()),
-            new SystemdReminders(GameCommand(), prefix, options.Notification),
+            linux ? new DesktopApps(DesktopApps.SystemFolders()) : null,
+            linux ? new SystemdReminders(GameCommand(), prefix, options.Notification) : null,
             new DesktopNetwork(),
             Path.Combine(dataFolder, "cache"));
         var links = new LocalDynamicLinks();
@@ -124,8 +120,26 @@ internal static class Program
         return 0;
     }
 
+    /// <summary>
+    /// Checks every value of the configuration now, so that a wrong one is told at once rather than when its service wakes,
+    /// and answers the sections and keys that no service reads.
+    /// </summary>
+    internal static IReadOnlyList<string> UnknownSettings(ServicesConfig config)
+    {
+        config.Apply(ManagerApp.ConfigSection, new ManagerApp());
+        config.Apply(DesktopSystemOpener.ConfigSection, new DesktopSystemOpener(_ => false));
+        config.Apply(ManagerServer.ConfigSection, new ManagerServer());
+        config.Apply(ManagerOtherApps.ConfigSection, new ManagerOtherApps());
+        config.Apply(PopUp_Rate.ConfigSection, new PopUp_Rate());
+        return config.Unknown();
+    }
+
     /// <summary>The program that starts this game again: the app host itself, or the runtime with the game's library.</summary>
     private static string GameCommand() => Environment.ProcessPath ?? "honeypaw";
+
+    /// <summary>What starts the game again on the same data folder: a reminder is scheduled with it, and opens the game with it.</summary>
+    internal static string[] ReopenPrefix(DesktopOptions options) =>
+        options.DataDir is { } dir ? [.. GamePrefix(), "--data-dir", Path.GetFullPath(dir)] : GamePrefix();
 
     private static string[] GamePrefix()
     {

@@ -53,6 +53,24 @@ public class MakerServicesTests
         Assert.True(stage.Map.GO_Logo_Phone.ActiveSelf);
     }
 
+    [Fact]
+    public void With_the_shipped_texts_a_parent_shares_no_placeholder_and_the_privacy_link_opens_the_shipped_page()
+    {
+        using var site = new LoopbackSite();
+        site.Routes["/games/settings/honeypaw"] = LoopbackSite.Bytes("{\"DL_On\": true}"u8.ToArray());
+        using var stage = new MainStage($$"""{ "ManagerServer": { "serverBaseUrl": "{{site.BaseUrl}}" } }""");
+        Assert.True(stage.WaitFor(() => ManagerApp.dataServerParams.dynamicLinkOn));
+        PopUp_Share.Activate();
+        Assert.DoesNotContain("{", PopUp_Share.Instance!.ShareTextPrepared, StringComparison.Ordinal);
+        Assert.Contains("Honeypaw", PopUp_Share.Instance.ShareTextPrepared, StringComparison.Ordinal);
+        PopUp_Share.Instance.Hide(false);
+
+        PopUp_Settings.Activate(null);
+        PopUp_Settings.Instance!.Trigger_ButtonClick_TermsAndConditions();
+        Assert.Equal(["privacy.html"], stage.System.Opened);
+        Assert.False(PopUp_Alert.Instance!.Node.ActiveSelf);
+    }
+
     public static TheoryData<string, string> BadAnswers => new()
     {
         { "/games/settings/honeypaw", "status 500" },
@@ -134,7 +152,7 @@ public class MakerServicesTests
     }
 
     [Fact]
-    public void Map_entries_spend_the_display_budgets_in_order_and_a_game_load_cancels_both_pending_timers()
+    public void Map_entries_spend_the_display_budgets_in_order_a_game_load_hides_only_the_button_and_a_hidden_map_takes_it_along()
     {
         using var site = new LoopbackSite();
         site.Routes["/games/settings/honeypaw"] = LoopbackSite.Bytes(Encoding.UTF8.GetBytes(
@@ -150,13 +168,24 @@ public class MakerServicesTests
             offers.Add(stage.Others.CurrentApp!.app_id);
         }
         Assert.Equal(["bee.garden", "bee.garden", "rocket.trip", "rocket.trip", "bee.garden"], offers);
+        stage.Host.Run(2);
+        PopUp_Other.Instance!.Trigger_ButtonClick_Close();
 
-        // a game tapped within 1.4 s: neither the button nor, in state 2, the pop-up may come over it
+        // a game tapped within 1.4 s: the button does not come, but in state 2 the pop-up still opens when its timer fires
         stage.Others.CheckToShowOtherAppButton();
         stage.Others.HideAppButton();
         stage.Host.Run(2);
         Assert.False(stage.Others.SC_OthersButton.IsShowing);
-        Assert.False(PopUp_Other.Instance!.IsShowing);
+        Assert.True(PopUp_Other.Instance.IsShowing);
+        PopUp_Other.Instance.Trigger_ButtonClick_Close();
+
+        // the map hides while the button slides in: the button hides itself and does not come back with the map
+        stage.Others.CheckToShowOtherAppButton();
+        stage.Host.Run(1.5f);
+        Assert.True(stage.Others.SC_OthersButton.IsShowing);
+        stage.Map.GO_Content.SetActive(false);
+        stage.Map.GO_Content.SetActive(true);
+        Assert.False(stage.Others.SC_OthersButton.IsShowing);
     }
 
     [Fact]
@@ -211,6 +240,23 @@ public class MakerServicesTests
         Assert.Equal("0", PrefsStore.Current.GetString("bee.garden"));
         ManagerOtherApps.ProcessGoToApp(bee, false, "p");
         Assert.Equal(["com.example.beegarden"], stage.System.Started);
+        Assert.False(PopUp_Alert.Instance!.Node.ActiveSelf);
+
+        // an app that does not start, or a store page that does not open, is told as the rate pop-up tells its store page
+        var answer = new TaskCompletionSource<bool>();
+        stage.System.StartAnswer = answer.Task;
+        ManagerOtherApps.ProcessGoToApp(bee, false, "p");
+        stage.Host.Run(0.1f);
+        Assert.False(PopUp_Alert.Instance.Node.ActiveSelf);
+        answer.SetResult(false);
+        stage.Host.Run(0.1f);
+        Assert.True(PopUp_Alert.Instance.Node.ActiveSelf);
+        Assert.Equal(AndroidAppsLauncher.CannotStartApp, PopUp_Alert.Instance.Text_Message.Text);
+        PopUp_Alert.Instance.Hide(false);
+        stage.System.Opens = false;
+        ManagerOtherApps.ProcessGoToApp(stage.Others.Apps[1], false, "b");
+        Assert.True(PopUp_Alert.Instance.Node.ActiveSelf);
+        Assert.Equal(PopUp_Rate.CannotOpenStore, PopUp_Alert.Instance.Text_Message.Text);
     }
 
     [Fact]

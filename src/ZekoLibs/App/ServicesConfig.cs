@@ -13,6 +13,7 @@ public sealed class ServicesConfig
 {
     public const string ShippedFile = "services.json";
     private readonly JsonObject _root;
+    private readonly HashSet<string> _known = [];
 
     private ServicesConfig(JsonObject root) => _root = root;
 
@@ -58,18 +59,52 @@ public sealed class ServicesConfig
         }
     }
 
-    /// <summary>Copies a section's values onto the public fields of the same names; a value of the wrong kind is an error.</summary>
+    /// <summary>
+    /// Copies a section's values onto the public fields of the same names; a value of the wrong kind is an error, and a key
+    /// that names no field is left for <see cref="Unknown"/> to tell.
+    /// </summary>
     public void Apply<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)] T>(string section, T target) where T : class
     {
+        lock (_known)
+        {
+            _known.Add(section);
+            foreach (var field in typeof(T).GetFields(BindingFlags.Instance | BindingFlags.Public))
+            {
+                _known.Add(section + "." + field.Name);
+            }
+        }
         if (_root[section] is not JsonObject fields)
         {
             return;
         }
         foreach (var (key, value) in fields)
         {
-            var field = typeof(T).GetField(key, BindingFlags.Instance | BindingFlags.Public)
-                ?? throw new ConfigException($"\"{section}\" has no setting \"{key}\"");
-            field.SetValue(target, ValueOf(value, field.FieldType) ?? throw new ConfigException($"\"{section}.{key}\" must be a {field.FieldType.Name}"));
+            if (typeof(T).GetField(key, BindingFlags.Instance | BindingFlags.Public) is { } field)
+            {
+                field.SetValue(target, ValueOf(value, field.FieldType) ?? throw new ConfigException($"\"{section}.{key}\" must be a {field.FieldType.Name}"));
+            }
+        }
+    }
+
+    /// <summary>Every section and "section.key" of the configuration that no <see cref="Apply"/> so far has a field for.</summary>
+    public IReadOnlyList<string> Unknown()
+    {
+        lock (_known)
+        {
+            var unknown = new List<string>();
+            foreach (var (section, values) in _root)
+            {
+                if (values is not JsonObject fields || fields.Count == 0)
+                {
+                    if (!_known.Contains(section))
+                    {
+                        unknown.Add(section);
+                    }
+                    continue;
+                }
+                unknown.AddRange(fields.Select(f => section + "." + f.Key).Where(k => !_known.Contains(k)));
+            }
+            return unknown;
         }
     }
 
