@@ -21,8 +21,7 @@ internal static class Program
         }
         catch (OptionException e)
         {
-            Console.Error.WriteLine($"honeypaw: {e.Message}");
-            Console.Error.WriteLine(DesktopOptions.Usage);
+            Console.Error.WriteLine($"honeypaw: {e.Message} (honeypaw --help lists the options)");
             return 2;
         }
         if (options.Help)
