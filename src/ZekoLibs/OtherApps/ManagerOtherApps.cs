@@ -103,6 +103,7 @@ public sealed class ManagerOtherApps : Behaviour
         }
         catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException or FormatException or InvalidCastException)
         {
+            // the player sees nothing of it; whoever runs the server finds one warning line in the log
             Log.Warning($"promotion catalogue not usable: {e.Message}");
         }
     }

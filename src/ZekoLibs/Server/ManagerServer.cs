@@ -76,6 +76,7 @@ public sealed class ManagerServer : Behaviour
         }
         catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException or FormatException or InvalidCastException)
         {
+            // the player sees nothing of it; whoever runs the server finds one warning line in the log
             Log.Warning($"remote settings partly applied: {e.Message}");
         }
     }
