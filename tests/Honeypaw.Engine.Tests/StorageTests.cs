@@ -130,6 +130,20 @@ public class StorageTests
     }
 
     [Fact]
+    public void A_temporary_file_left_by_a_game_that_ended_while_writing_is_removed_and_a_running_ones_stays()
+    {
+        var folder = Directory.CreateTempSubdirectory("honeypaw-prefs").FullName;
+        var ended = System.Diagnostics.Process.Start("true")!;
+        ended.WaitForExit();
+        var left = Path.Combine(folder, $"{PrefsStore.FileName}.{ended.Id}-1.new");
+        var running = Path.Combine(folder, $"{PrefsStore.FileName}.{Environment.ProcessId}-999.new");
+        File.WriteAllText(left, "{ \"half");
+        File.WriteAllText(running, "{ \"half");
+        _ = new PrefsStore(folder);
+        Assert.Equal([running], Directory.GetFiles(folder, "*.new"));
+    }
+
+    [Fact]
     public void One_game_holds_a_data_folder_until_it_lets_go()
     {
         var folder = Path.Combine(Directory.CreateTempSubdirectory("honeypaw-lock").FullName, "data");

@@ -157,7 +157,12 @@ public sealed class PrefsStore
     private void Load()
     {
         var path = FilePath;
-        if (path is null || !File.Exists(path))
+        if (path is null || !Directory.Exists(Folder))
+        {
+            return;
+        }
+        RemoveLeftovers(path);
+        if (!File.Exists(path))
         {
             return;
         }
@@ -191,6 +196,38 @@ public sealed class PrefsStore
         {
             _values.Clear();
             SetAside(path, e.Message);
+        }
+    }
+
+    /// <summary>Removes the temporary files of games that ended while writing; those of a running one stay.</summary>
+    private static void RemoveLeftovers(string path)
+    {
+        try
+        {
+            foreach (var temp in Directory.EnumerateFiles(Path.GetDirectoryName(path)!, Path.GetFileName(path) + ".*.new"))
+            {
+                var owner = Path.GetFileName(temp)[(Path.GetFileName(path).Length + 1)..].Split('-')[0];
+                if (int.TryParse(owner, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var pid) && !IsRunning(pid))
+                {
+                    TryDelete(temp);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or System.ComponentModel.Win32Exception)
+        {
+            return false;
         }
     }
 
