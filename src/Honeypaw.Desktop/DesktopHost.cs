@@ -84,16 +84,16 @@ internal sealed unsafe class DesktopHost : IDisposable
         return new DesktopHost(window, target, world);
     }
 
-    /// <summary>Runs until the window is closed.</summary>
     private static readonly DateTime Launched = Process.GetCurrentProcess().StartTime;
 
     private static TimeSpan SinceLaunch => DateTime.Now - Launched;
 
-    public void Run()
+    /// <summary>Runs until the window is closed or <paramref name="stop"/> holds.</summary>
+    public void Run(Func<bool> stop)
     {
         var watch = Stopwatch.StartNew();
         var last = watch.Elapsed.TotalSeconds;
-        while (!_quit)
+        while (!_quit && !stop())
         {
             var frameStart = watch.Elapsed.TotalMilliseconds;
             Pump();

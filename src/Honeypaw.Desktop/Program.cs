@@ -21,8 +21,7 @@ internal static class Program
         }
         catch (OptionException e)
         {
-            Console.Error.WriteLine($"honeypaw: {e.Message}");
-            Console.Error.WriteLine(DesktopOptions.Usage);
+            Console.Error.WriteLine($"honeypaw: {e.Message} (honeypaw --help lists the options)");
             return 2;
         }
         if (options.Help)
@@ -53,6 +52,13 @@ internal static class Program
             Console.Error.WriteLine($"honeypaw: {e.Message}");
             return 2;
         }
+        var dataFolder = options.DataDir ?? DesktopPlatform.DefaultDataFolder();
+        using var folderLock = DataFolderLock.Take(dataFolder);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"honeypaw: Honeypaw is already running on the data folder {dataFolder}");
+            return 1;
+        }
         HeapTuning.Apply();
         SDL_SetHint(SDL_HINT_MOUSE_TOUCH_EVENTS, "0");
         SDL_SetHint(SDL_HINT_TOUCH_MOUSE_EVENTS, "0");
@@ -63,7 +69,7 @@ internal static class Program
         }
         try
         {
-            return Run(options, config);
+            return Run(options, config, dataFolder);
         }
         finally
         {
@@ -71,7 +77,7 @@ internal static class Program
         }
     }
 
-    private static unsafe int Run(DesktopOptions options, ServicesConfig config)
+    private static unsafe int Run(DesktopOptions options, ServicesConfig config, string dataFolder)
     {
         AssetPaths.Root = AppContext.BaseDirectory;
         var (width, height) = (options.Width, options.Height);
@@ -84,8 +90,15 @@ internal static class Program
             }
         }
         var (screenWidth, screenHeight) = ScreenInfo.ClampShape(width, height);
-        var dataFolder = options.DataDir ?? DesktopPlatform.DefaultDataFolder();
+        if (screenHeight > DesktopOptions.MaxHeight)
+        {
+            // a screen larger than the game can draw shows the largest picture it can, scaled up
+            Log.Info($"honeypaw: the screen is {width}x{height}; the picture is drawn at most {DesktopOptions.MaxHeight} pixels high and scaled to it");
+            (screenWidth, screenHeight) = ((int)((long)screenWidth * DesktopOptions.MaxHeight / screenHeight), DesktopOptions.MaxHeight);
+        }
         PrefsStore.Current = new PrefsStore(dataFolder);
+        // a change still on its way to the disk is written when the game is closed or told to end
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => PrefsStore.Current.Flush();
         var world = new World(new ScreenInfo(screenWidth, screenHeight), seed: Environment.TickCount, audioOutput: new SdlAudioOutput());
         using var host = DesktopHost.Open(options with { Width = width, Height = height }, world);
         Log.Info($"honeypaw: drawing with {host.RendererName} at {screenWidth}x{screenHeight}, data in {dataFolder}");
@@ -105,18 +118,28 @@ internal static class Program
         {
             links.Launch(link);
         }
+        SceneLoadOperation main;
         if (Environment.GetEnvironmentVariable("HONEYPAW_BENCHMARK") == "1")
         {
             // the engine's measuring scene in place of the game, with the frame log on
             world.Scenes.Register(new BenchmarkScene());
-            world.Scenes.LoadAdditiveAsync(BenchmarkScene.SceneName);
+            main = world.Scenes.LoadAdditiveAsync(BenchmarkScene.SceneName);
         }
         else
         {
-            new HoneypawApplication(config, new JsonLinesAnalytics(dataFolder), links, options.Game).Start(world, new DesktopPlatform(dataFolder));
+            var application = new HoneypawApplication(config, new JsonLinesAnalytics(dataFolder), links, options.Game);
+            application.Start(world, new DesktopPlatform(dataFolder));
+            main = application.MainLoad!;
         }
-        host.Run();
+        // a main scene that cannot load leaves nothing to play: the game ends rather than keep a blank window open
+        host.Run(() => main.Error is not null);
         world.Shutdown();
+        PrefsStore.Current.Flush();
+        if (main.Error is { } error)
+        {
+            Console.Error.WriteLine($"honeypaw: the game cannot start: {error.GetBaseException().Message}");
+            return 1;
+        }
         return 0;
     }
 

@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using System.Text;
 using Honeypaw.App.Controllers;
+using Honeypaw.Engine.Core;
 using Honeypaw.Engine.Storage;
 using ZekoLibs;
 
@@ -78,12 +79,15 @@ public class MakerServicesTests
         { "/games/settings/honeypaw", "endless" },
         { "/games/settings/honeypaw", "slow" },
         { "/games/settings/honeypaw", "null" },
+        { "/games/settings/honeypaw", "repeated key" },
         { "/games/settings/honeypaw-apps", "malformed" },
         { "/games/settings/honeypaw-apps", "oversized" },
+        { "/games/settings/honeypaw-apps", "repeated key" },
         { "/ad/android/bee.garden_spring.zip", "truncated" },
         { "/ad/android/bee.garden_spring.zip", "entry leaves its folder" },
         { "/ad/android/bee.garden_spring.zip", "enormous picture" },
         { "/ad/android/bee.garden_spring.zip", "endless" },
+        { "/ad/android/bee.garden_spring.zip", "too many pixels together" },
         { "/static/t/pets1_android.zip", "missing picture" },
     };
 
@@ -104,6 +108,9 @@ public class MakerServicesTests
             }
             ,
             "null" => LoopbackSite.Bytes("null"u8.ToArray()),
+            "repeated key" when path.EndsWith("/honeypaw", StringComparison.Ordinal) => LoopbackSite.Bytes("{\"ShareState\": 1, \"ShareState\": 2}"u8.ToArray()),
+            "repeated key" => LoopbackSite.Bytes("{\"app_data\": [], \"app_data\": []}"u8.ToArray()),
+            "too many pixels together" => LoopbackSite.Bytes(LargePictures()),
             "oversized" => LoopbackSite.Bytes(Encoding.UTF8.GetBytes("{\"app_data\": [], \"pad\": \"" + new string('x', WebFetch.DocumentLimit) + "\"}")),
             "truncated" => LoopbackSite.Bytes(File.ReadAllBytes(Path.Combine(LoopbackSite.FindSampleSite(), "ad/android/bee.garden_spring.zip"))[..3000]),
             "entry leaves its folder" => LoopbackSite.Bytes(Zip(("bundle.json", "{\"atlases\":{}}"u8.ToArray()), ("../../escaped.png", [1, 2, 3]))),
@@ -112,6 +119,7 @@ public class MakerServicesTests
             _ => throw new ArgumentException(fault),
         };
         using var stage = new MainStage(Config(site));
+        Log.TakeErrors();
         var longest = 0L;
         var watch = new System.Diagnostics.Stopwatch();
         for (var frame = 0; frame < 60 * 8; frame++)
@@ -137,6 +145,29 @@ public class MakerServicesTests
         var broken = Path.GetFileName(path).Replace("_android.zip", "", StringComparison.Ordinal).Replace(".zip", "", StringComparison.Ordinal);
         var entries = Directory.Exists(stage.CacheFolder) ? Directory.GetFiles(stage.CacheFolder, "*", SearchOption.AllDirectories) : [];
         Assert.DoesNotContain(entries, e => e.EndsWith(".part", StringComparison.Ordinal) || Path.GetFileName(e).Contains(broken, StringComparison.Ordinal));
+        Assert.Empty(Log.TakeErrors());
+    }
+
+    /// <summary>A small download of five plain 2048-pixel pictures, which would take 80 MiB once decoded.</summary>
+    private static byte[] LargePictures()
+    {
+        using var bitmap = new SkiaSharp.SKBitmap(Bundle.MaxPictureSide, Bundle.MaxPictureSide);
+        bitmap.Erase(SkiaSharp.SKColors.Gold);
+        using var png = bitmap.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100);
+        var names = new[] { "btn", "icon", "banner", "a", "b" };
+        var description = "{\"atlases\":{\"sprites\":{\"btn_bee.garden_spring\":\"btn.png\",\"icon_bee.garden_spring\":\"icon.png\",\"banner_bee.garden_spring\":\"banner.png\"}},"
+            + "\"objects\":{\"more\":[{\"name\":\"a\",\"picture\":\"a.png\"},{\"name\":\"b\",\"picture\":\"b.png\"}]}}";
+        return Zip([("bundle.json", Encoding.UTF8.GetBytes(description)), .. names.Select(n => (n + ".png", png.ToArray()))]);
+    }
+
+    [Theory]
+    [InlineData("../x", 1, "not a bundle name")]
+    [InlineData("t_pets1", -1, "version -1")]
+    public void A_bundle_that_cannot_be_asked_for_says_what_is_wrong(string name, int version, string words)
+    {
+        var load = BundleCache.Load("http://127.0.0.1:9/x.zip", name, version);
+        Assert.True(load.IsDone);
+        Assert.Contains(words, load.Error, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Honeypaw.Engine.Storage;
 
 namespace ZekoLibs;
 
@@ -48,9 +49,18 @@ public sealed class ServicesConfig
 
     private static JsonObject Read(string path)
     {
+        string text;
         try
         {
-            return JsonNode.Parse(File.ReadAllText(path)) as JsonObject
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ConfigException($"the configuration file {path} cannot be read: {e.Message}");
+        }
+        try
+        {
+            return StrictJson.Parse(text) as JsonObject
                 ?? throw new ConfigException($"{path}: the configuration must be a JSON object");
         }
         catch (JsonException e)

@@ -102,13 +102,14 @@ public sealed class ManagerOtherApps : Behaviour
         }
         catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException or FormatException or InvalidCastException)
         {
-            Log.Info($"promotion catalogue not usable: {e.Message}");
+            // the player sees nothing of it; whoever runs the server finds one warning line in the log
+            Log.Warning($"promotion catalogue not usable: {e.Message}");
         }
     }
 
     private void ApplyCatalogue(string document)
     {
-        if (JsonNode.Parse(document) is not JsonObject root || _arrayDataOtherApp is not { } apps)
+        if (StrictJson.Parse(document) is not JsonObject root || _arrayDataOtherApp is not { } apps)
         {
             return;
         }
