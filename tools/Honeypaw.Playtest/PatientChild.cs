@@ -5,7 +5,9 @@ namespace Honeypaw.Playtest;
 
 /// <summary>
 /// A patient child: it watches the hint hand and copies what it shows; when no hand comes for a long while, it taps
-/// something touchable, as a child would, and watches again.
+/// something touchable, as a child would, and watches again. Like a child, it reaches for a toy lying ready to be picked
+/// up rather than for the places where toys go; and when a tap brought no hand, it picks the toy up and puts it down a
+/// little way off the next time, since a tap on a wrong item may keep the hand away until the next pick-up.
 /// </summary>
 internal sealed class PatientChild(Screen screen, Fingers fingers, Random random) : IChild
 {
@@ -15,6 +17,7 @@ internal sealed class PatientChild(Screen screen, Fingers fingers, Random random
     private int _handFrames;
     private int _framesWithoutHint;
     private Vector3 _previous;
+    private bool _tappedInVain;
 
     public void Act()
     {
@@ -44,6 +47,7 @@ internal sealed class PatientChild(Screen screen, Fingers fingers, Random random
     private void Watch(ChildHelper helper)
     {
         _framesWithoutHint = 0;
+        _tappedInVain = false;
         var p = helper.TR_Hand.Position;
         if (_handStart is null)
         {
@@ -89,12 +93,26 @@ internal sealed class PatientChild(Screen screen, Fingers fingers, Random random
     private void TapSomething()
     {
         var touchables = screen.Touchables();
+        var loose = touchables.Where(c => c.Node.GetComponent<ItemDrag>() is { state: ItemDrag.DragState.Ready }).ToList();
+        if (loose.Count > 0)
+        {
+            touchables = loose;
+        }
         if (touchables.Count == 0)
         {
             return;
         }
         var c = touchables[random.Next(touchables.Count)];
-        fingers.Tap(screen.ToScreen(c.Bounds.Center));
+        var at = screen.ToScreen(c.Bounds.Center);
+        if (_tappedInVain)
+        {
+            fingers.Drag(at, screen.ToScreen(c.Bounds.Center + new Vector3(0, -1.5f, 0)), frames: 12);
+        }
+        else
+        {
+            fingers.Tap(at);
+        }
+        _tappedInVain = !_tappedInVain;
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
