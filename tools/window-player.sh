@@ -1,6 +1,7 @@
 # Plays the game's real window with the real mouse by the cues a child follows, read from the window's screen log
 # (HONEYPAW_LOG_SCREEN=1). Sourced by the scripts that drive the published build under Xvfb; they set $display,
-# $window, $log (the game's error stream) and $game_pid.
+# $window, $log (the game's error stream) and $game_pid. A line of the log may end in a carriage return (as the Windows
+# build's do), which the readers drop.
 
 x() { DISPLAY=$display xdotool "$@"; }
 
@@ -39,7 +40,7 @@ follow_hints() {
     count=$(grep -c "^screen hint" "$log" || true)
     if [ "$count" -gt "$seen" ]; then
       seen=$count
-      read -r kind ax ay bx by <<<"$(grep "^screen hint" "$log" | tail -n 1 | cut -d' ' -f3-)"
+      read -r kind ax ay bx by <<<"$(grep "^screen hint" "$log" | tail -n 1 | cut -d' ' -f3- | tr -d '\r')"
       sleep 0.6
       if [ "$kind" = drag ]; then drag "$ax" "$ay" "$bx" "$by"; else x mousemove --window "$window" "$ax" "$ay" click 1; fi
       moves=$((moves + 1))
