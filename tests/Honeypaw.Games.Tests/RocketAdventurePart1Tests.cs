@@ -149,23 +149,6 @@ public class RocketAdventurePart1Tests
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 
-    /// <summary>Records every gesture the hint hand starts while <paramref name="act"/> runs.</summary>
-    private static List<(Vector3 From, Vector3? To)> Gestures(Action act)
-    {
-        var shown = new List<(Vector3 From, Vector3? To)>();
-        void Record(Vector3 from, Vector3? to) => shown.Add((from, to));
-        ChildHelper.GestureShown += Record;
-        try
-        {
-            act();
-        }
-        finally
-        {
-            ChildHelper.GestureShown -= Record;
-        }
-        return shown;
-    }
-
     /// <summary>How far along the polyline <paramref name="path"/> the point nearest to <paramref name="p"/> lies, 0 to 1.</summary>
     private static float AlongPath(Vector2[] path, Vector2 p)
     {
@@ -194,7 +177,7 @@ public class RocketAdventurePart1Tests
         foreach (var (piece, slot) in pairs)
         {
             var at = piece.HelpPoint();
-            var shown = Gestures(() =>
+            var shown = HintGestures.During(() =>
             {
                 host.Tap(new Vector3(at, 0));
                 host.Step();
@@ -208,7 +191,7 @@ public class RocketAdventurePart1Tests
         // the last tapped piece is the one an idle hint shows again
         var last = pairs[^1];
         ChildHelper.Playing();
-        var idle = Gestures(() => Assert.True(host.RunUntil(() => ChildHelper.IsShowing, 30)));
+        var idle = HintGestures.During(() => Assert.True(host.RunUntil(() => ChildHelper.IsShowing, 30)));
         Assert.True(Vector2.Distance(Flat(Assert.Single(idle).To!.Value), Flat(last.Slot.PointForHelpHend())) < 0.01f);
     }
 
@@ -286,14 +269,14 @@ public class RocketAdventurePart1Tests
 
         // a tap on the pilot shows its way to the rocket at once; a tap on another bear shows nothing
         var wrong = game._bears.First(b => b.objectID != rocket.placeID && b.state == ItemDrag.DragState.Ready);
-        Assert.Empty(Gestures(() =>
+        Assert.Empty(HintGestures.During(() =>
         {
             host.Tap(wrong.Node.Position);
             host.Step();
         }));
         host.Run(0.8f);
         var home = pilot.HelpPoint();
-        var tapped = Gestures(() =>
+        var tapped = HintGestures.During(() =>
         {
             host.Tap(pilot.Node.Position);
             host.Step();
@@ -315,7 +298,7 @@ public class RocketAdventurePart1Tests
 
         // aboard, before the stars are there, a hint has nothing to show; then it taps a star that takes a press
         host.Run(2.5f);
-        Assert.Empty(Gestures(() =>
+        Assert.Empty(HintGestures.During(() =>
         {
             ChildHelper.Stop();
             ChildHelper.Trigger_Help();
@@ -323,7 +306,7 @@ public class RocketAdventurePart1Tests
         }));
         var stars = game._rocketStarter.Buttons;
         Assert.True(host.RunUntil(() => stars.All(s => s.AcceptsPress), 12));
-        var seated = Gestures(() =>
+        var seated = HintGestures.During(() =>
         {
             ChildHelper.Stop();
             ChildHelper.Trigger_Help();
