@@ -286,6 +286,27 @@ public class RocketAdventurePart1Tests
         Assert.True(Vector2.Distance(Flat(to!.Value), rocket.HelpPoint()) < 0.01f);
         host.Run(0.8f);
 
+        // a bear over the rocket: one pop, and the rocket's picture grows to 1.08 in 0.1 s and back when it leaves
+        var picture = rocket._completedVisual.Node.Parent!;
+        var finger = host.NewFinger();
+        host.Press(finger, host.ToScreen(wrong.Node.Position));
+        host.Step();
+        var pops = Pops();
+        var over = new Vector3(rocket.HelpPoint(), 0);
+        for (var i = 1; i <= 10; i++)
+        {
+            host.Move(finger, host.ToScreen(Vector3.Lerp(wrong.Node.Position, over, i / 10f)));
+            host.Step();
+        }
+        host.Run(0.3f);
+        Assert.Equal(1.08f, picture.LocalScale.X, 3);
+        Assert.Equal(pops + 1, Pops());
+        host.Move(finger, host.ToScreen(wrong.StartPos));
+        host.Run(0.15f);
+        Assert.Equal(1f, picture.LocalScale.X, 3);
+        host.Release(finger, host.ToScreen(wrong.StartPos));
+        Assert.True(host.RunUntil(() => wrong.state == ItemDrag.DragState.Ready, 2));
+
         host.Drag(pilot.Node.Position, new Vector3(rocket.HelpPoint(), 0), frames: 12);
         Assert.True(host.RunUntil(() => rocket.PickedBear == pilot, 1));
         // the ride into the rocket eases out: half way through its second it has come more than half the way
