@@ -76,7 +76,9 @@ public class RocketAdventurePart1Tests
             var collider = piece.colliderProduct!.Bounds;
             // the picture is the collider's bounds plus a margin on every side, about the same centre
             Assert.InRange(Vector2.Distance(new Vector2(picture.Center.X, picture.Center.Y), new Vector2(collider.Center.X, collider.Center.Y)), 0, 0.02f);
+            // a tap's hint starts at the help point, an idle one at the piece's own position: both on the piece
             Assert.True(piece.colliderProduct.OverlapPoint(piece.HelpPoint()));
+            Assert.True(piece.colliderProduct.OverlapPoint(new Vector2(piece.Node.Position.X, piece.Node.Position.Y)));
         }
     }
 

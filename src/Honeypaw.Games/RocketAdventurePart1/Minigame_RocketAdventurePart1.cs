@@ -317,41 +317,40 @@ public sealed partial class Minigame_RocketAdventurePart1 : MiniGameBase
     }
 
     /// <summary>
-    /// The tapped piece's way, also while it hops back to its spot; without one, the way of a random piece that waits
-    /// at its spot (one on its way into its slot or home would be pointed at where it no longer is). The hand starts on
-    /// the piece, at <see cref="SliceItemDrag.HelpPoint"/>, for both.
+    /// The tapped piece's way, from its help point, also while it hops back to its spot; without one, the way of a random
+    /// piece that waits at its spot, from its position (one on its way into its slot or home would be pointed at where
+    /// it no longer is).
     /// </summary>
     private void HintPiece()
     {
-        (SliceItemDrag Piece, ItemPlace Slot)? chosen = null;
         if (PiecesBase.ItemDragForHelp is { } tapped)
         {
-            foreach (var pair in HelperHandPositionTuples)
+            foreach (var (piece, slot) in HelperHandPositionTuples)
             {
-                if (pair.Piece.objectID == tapped.objectID)
+                if (piece.objectID == tapped.objectID)
                 {
-                    chosen = pair;
-                    break;
+                    ShowPiece(piece.HelpPoint(), slot.PointForHelpHend());
+                    return;
                 }
             }
         }
-        if (chosen is null)
+        var waiting = HelperHandPositionTuples.Where(p => p.Piece.state == ItemDrag.DragState.Ready && p.Piece.Node.ActiveInHierarchy).ToList();
+        if (waiting.Count == 0)
         {
-            var waiting = HelperHandPositionTuples.Where(p => p.Piece.state == ItemDrag.DragState.Ready && p.Piece.Node.ActiveInHierarchy).ToList();
-            if (waiting.Count == 0)
-            {
-                NothingToShow();
-                return;
-            }
-            chosen = Utils.GetRandomElement(waiting);
+            NothingToShow();
+            return;
         }
+        var (idle, place) = Utils.GetRandomElement(waiting);
+        ShowPiece(new Vector2(idle.Node.Position.X, idle.Node.Position.Y), place.Node.Position);
+    }
+
+    private static void ShowPiece(Vector2 from, Vector3 to)
+    {
         if (ChildHelper.Instance is { } helper)
         {
             helper.indexTime = PieceHintLadderIndex;
         }
-        var (piece, slot) = chosen.Value;
-        var to = slot.PointForHelpHend();
-        ChildHelper.Activate(new Vector3(piece.HelpPoint(), 0), new Vector3(to.X, to.Y, 0));
+        ChildHelper.Activate(new Vector3(from, 0), to with { Z = 0 });
     }
 
     /// <summary>Nothing can be shown now: the countdown simply starts again.</summary>
