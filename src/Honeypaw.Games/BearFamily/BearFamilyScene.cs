@@ -278,8 +278,8 @@ public sealed class BearFamilyScene : SceneDefinition
             _chairPivotParent = pivot,
             _helloSfx = kind.Hello,
             _foodRecievedSfx = kind.Thanks,
-            // no bear of ours says it is hungry: the narrator's call to the meal stands in for it
-            _hungrySfx = "fx_tx_bearhouse_eat",
+            // no bear's hunger line is recorded yet; the narrator's call to the meal is no bear's to say
+            _hungrySfx = "",
             _goodNightSfx = kind.GoodNight,
         });
         mask.startingParent = bear;
