@@ -130,4 +130,18 @@ public sealed class BabyAnimalsTests : IDisposable
         Assert.NotSame(parent, _game.CurrentParent);
         Assert.Equal(1, _game.CurrentScore);
     }
+
+    [Fact]
+    public void A_parent_grows_once_with_a_pop_while_a_baby_is_carried_over_it_and_shrinks_back_when_it_leaves()
+    {
+        Assert.True(_host.RunUntil(ParentStands, 20), "no parent came");
+        var parent = _game.CurrentParent!;
+        var wrong = _game.CurrentSpawnedBabies.First(b => b.objectID != parent.placeID);
+        Assert.True(_host.RunUntil(() => wrong.state == ItemDrag.DragState.Ready, 5));
+        var home = At(wrong.HelpPoint());
+        var held = new HeldDrag(_host, home);
+        held.AssertHover(At(parent.HelpPoint() + new Vector2(0, 1)), home, parent.Node,
+            BabyAnimals_ItemParent.HoverScale, BabyAnimals_ItemParent.HoverSeconds);
+        held.Lift();
+    }
 }

@@ -175,4 +175,35 @@ public class BearFamilyTests
         Assert.Equal(own, clock.LocalScale);
         Assert.Equal(2, host.World.Audio.History.Count(h => h.Name == Minigame_BearFamily.ClockSound));
     }
+
+    [Fact]
+    public void A_bear_grows_with_a_pop_under_a_carried_item_and_once_it_has_taken_its_item_of_the_step_it_does_not()
+    {
+        using var host = new HeadlessHost();
+        var game = GameStage.Load<Minigame_BearFamily>(host, new BearFamilyScene());
+        var data = game._data;
+        Assert.True(host.RunUntil(() => data.arrayBears.All(b => b.state == ItemPlaceBase.PlaceState.Open)
+            && data.arrayWaterBuckets.All(b => b.state == ItemDrag.DragState.Ready), 30));
+        var bucket = data.arrayWaterBuckets[0];
+        var own = data.arrayBears.Single(b => b.placeID == bucket.objectID);
+        var other = data.arrayBears.First(b => b != own);
+        var home = new Vector3(bucket.HelpPoint(), 0);
+        var held = new HeldDrag(host, home);
+        held.AssertHover(new Vector3(other.HelpPoint(), 0), home, other.Node, 1.2f, 0.12f);
+        held.MoveTo(new Vector3(own.HelpPoint(), 0));
+        held.Lift();
+        Assert.True(host.RunUntil(() => own.state == ItemPlaceBase.PlaceState.Filled, 1));
+
+        var next = data.arrayWaterBuckets.First(b => b.objectID == other.placeID);
+        Assert.True(host.RunUntil(() => next.state == ItemDrag.DragState.Ready && own.Node.LocalScale.X == 1f, 3));
+        // carried along the row of items, above every bear's head, and then straight down onto the bear
+        held = new HeldDrag(host, new Vector3(next.HelpPoint(), 0));
+        held.MoveTo(new Vector3(own.HelpPoint().X, next.HelpPoint().Y, 0));
+        host.World.Audio.ClearHistory();
+        held.MoveTo(new Vector3(own.HelpPoint(), 0));
+        host.Run(0.3f);
+        Assert.Equal(1f, own.Node.LocalScale.X);
+        Assert.DoesNotContain(host.World.Audio.History, h => h.Name == "fx_pop1");
+        held.Lift();
+    }
 }

@@ -91,4 +91,20 @@ public class CollectTrashTests
         Assert.True(Vector2.Distance(its.DefaultPosition, from) < 0.05f, $"the idle hand starts at {from}");
         Assert.True(Vector2.Distance(new Vector2(open.Node.Position.X, open.Node.Position.Y + MiniGame_CollectTrash.HintRaise), to) < 0.05f);
     }
+
+    [Fact]
+    public void A_bin_swells_once_with_a_pop_while_a_piece_is_carried_over_it_and_shrinks_back_when_it_leaves()
+    {
+        using var host = new HeadlessHost();
+        var game = GameStage.Load<MiniGame_CollectTrash>(host, new CollectTrashScene());
+        Assert.True(host.RunUntil(() => game.SpawnedBuckets.All(b => b.state == ItemPlaceBase.PlaceState.Open)
+            && game.SpawnedGarbages.All(g => g.state == ItemDrag.DragState.Ready && g.colliderProduct!.Enabled), 30));
+        var piece = game.SpawnedGarbages[0];
+        var bin = game.SpawnedBuckets.First(b => b.placeID != piece.objectID);
+        var home = new Vector3(piece.DefaultPosition, 0);
+        var held = new HeldDrag(host, home);
+        var over = bin.Node.Position + new Vector3(0, MiniGame_CollectTrash.HintRaise, 0);
+        held.AssertHover(over, home, bin.TR_Bucket, ItemBucket_CollectTrash.HoverScale, ItemBucket_CollectTrash.HoverSeconds);
+        held.Lift();
+    }
 }
