@@ -169,7 +169,8 @@ public sealed class BearFamilyScene : SceneDefinition
     {
         var node = ctx.Art.Rig(Art + "clock.svg", "clock", SortingLayers.Game, 1);
         node.SetParent(parent, keepWorldPose: false);
-        node.LocalPosition = new Vector3(8.2f, 4.9f, 0);
+        // low and far enough in that the clock, ringing at 1.25, stays inside the view at 4:3
+        node.LocalPosition = new Vector3(8f, 4.5f, 0);
         node.SetScale(0.9f);
         var rig = node.RequireComponent<Rig>();
         return node.AddComponent(new ItemClock_BearFamily { _clockHand = rig.Part("pendulum") });
