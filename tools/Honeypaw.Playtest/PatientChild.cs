@@ -15,6 +15,7 @@ internal sealed class PatientChild(Screen screen, Fingers fingers, Random random
     private int _handFrames;
     private int _framesWithoutHint;
     private Vector3 _previous;
+    private bool _pickedUpInVain;
 
     public void Act()
     {
@@ -44,6 +45,7 @@ internal sealed class PatientChild(Screen screen, Fingers fingers, Random random
     private void Watch(ChildHelper helper)
     {
         _framesWithoutHint = 0;
+        _pickedUpInVain = false;
         var p = helper.TR_Hand.Position;
         if (_handStart is null)
         {
@@ -94,7 +96,18 @@ internal sealed class PatientChild(Screen screen, Fingers fingers, Random random
             return;
         }
         var c = touchables[random.Next(touchables.Count)];
-        fingers.Tap(screen.ToScreen(c.Bounds.Center));
+        var at = screen.ToScreen(c.Bounds.Center);
+        if (!_pickedUpInVain)
+        {
+            // first the child picks something up and puts it down a little way off: a tap on a wrong item may keep the
+            // hand away until the next pick-up, a pick-up never does
+            fingers.Drag(at, screen.ToScreen(c.Bounds.Center + new Vector3(0, -1.5f, 0)), frames: 12);
+        }
+        else
+        {
+            fingers.Tap(at);
+        }
+        _pickedUpInVain = !_pickedUpInVain;
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
