@@ -1,3 +1,4 @@
+using System.Numerics;
 using Honeypaw.Engine.Drawing;
 using Honeypaw.Engine.Tweening;
 using ZekoLibs;
@@ -13,9 +14,20 @@ public sealed class BlenderButton_FruitGame : ButtonPhysics
     public Gradient? _blinkGradient;
     public bool _doBlink;
 
+    private Vector3 _restScale = Vector3.One;
+    private Color _restColor = Color.White;
+
     public string ClickSfx => Minigame_FruitJuice.SfxName.BlenderButtonClick;
 
-    public void Init() => onClick.AddListener(() => ManagerSounds.PlayEffect(ClickSfx));
+    /// <summary>The size the button has when it does not blink.</summary>
+    public Vector3 RestScale => _restScale;
+
+    public void Init()
+    {
+        onClick.AddListener(() => ManagerSounds.PlayEffect(ClickSfx));
+        _restScale = (TR_Content ?? Node).LocalScale;
+        _restColor = _renderer.Color;
+    }
 
     public void StartBlinking()
     {
@@ -31,15 +43,18 @@ public sealed class BlenderButton_FruitGame : ButtonPhysics
             .SetTarget(content);
     }
 
+    /// <summary>The blink ends as a finished one would: the button back at its own colour and size.</summary>
     public void StopBlink()
     {
         if (_doBlink)
         {
             _renderer.KillTweens();
+            _renderer.Color = _restColor;
             return;
         }
-        (TR_Content ?? Node).KillTweens();
-        (TR_Content ?? Node).LocalScale = System.Numerics.Vector3.One;
+        var content = TR_Content ?? Node;
+        content.KillTweens();
+        content.LocalScale = _restScale;
     }
 
     public void AddOnclickAction(Action action) => onClick.AddListener(action);
