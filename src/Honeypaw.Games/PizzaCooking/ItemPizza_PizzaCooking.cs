@@ -189,7 +189,8 @@ public sealed class ItemPizza_PizzaCooking : ItemPlaceBase
                     wait = puff.time;
                 }
                 Report(TakeMessage, this);
-                Tweens.Delay(wait, () => MiniGameBase.PlayGoodJob()).SetTarget(Node);
+                // tagged by the component, not the pizza's pose: the pizza's own kills (into the fire) never lose a praise
+                Tweens.Delay(wait, () => MiniGameBase.PlayGoodJob()).SetTarget(this);
             })
             .SetTarget(ingredient.Node);
     }
