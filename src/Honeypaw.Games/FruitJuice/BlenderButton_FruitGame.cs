@@ -10,6 +10,9 @@ public sealed class BlenderButton_FruitGame : ButtonPhysics
 {
     public const float BlinkScale = 1.2f;
 
+    /// <summary>The tint of the button while it cannot be used: paler, so that only the blinking button invites a tap.</summary>
+    public static readonly Color Dimmed = new(0.78f, 0.8f, 0.84f);
+
     public required SpriteRenderer _renderer;
     public Gradient? _blinkGradient;
     public bool _doBlink;
@@ -27,10 +30,12 @@ public sealed class BlenderButton_FruitGame : ButtonPhysics
         onClick.AddListener(() => ManagerSounds.PlayEffect(ClickSfx));
         _restScale = (TR_Content ?? Node).LocalScale;
         _restColor = _renderer.Color;
+        _renderer.Color = _restColor * Dimmed;
     }
 
     public void StartBlinking()
     {
+        _renderer.Color = _restColor;
         if (_doBlink && _blinkGradient is not null)
         {
             _renderer.GradientTo(_blinkGradient, 1f).SetEase(Ease.Linear).SetLoops(-1);
@@ -43,13 +48,13 @@ public sealed class BlenderButton_FruitGame : ButtonPhysics
             .SetTarget(content);
     }
 
-    /// <summary>The blink ends as a finished one would: the button back at its own colour and size.</summary>
+    /// <summary>The blink ends as a finished one would: the button back at its own size, pale again until it is needed.</summary>
     public void StopBlink()
     {
+        _renderer.KillTweens();
+        _renderer.Color = _restColor * Dimmed;
         if (_doBlink)
         {
-            _renderer.KillTweens();
-            _renderer.Color = _restColor;
             return;
         }
         var content = TR_Content ?? Node;
