@@ -227,7 +227,7 @@ public class PizzaCookingTests
     }
 
     [Fact]
-    public void The_praise_after_a_landing_comes_even_while_another_ingredient_hovers_over_the_pizza()
+    public void An_ingredient_over_the_pizza_pops_once_and_grows_it_and_the_praise_after_a_landing_still_comes()
     {
         using var host = new HeadlessHost(1280, 720);
         var game = Load(host);
@@ -244,7 +244,10 @@ public class PizzaCookingTests
             host.Step();
         }
         host.Run(2f);
+        // the hover of an ingredient: its own pop, once, and the pizza grown
         Assert.True(game._pizza.IsHovered);
+        Assert.Equal(1.18f, game._pizza.Node.LocalScale.X, 3);
+        Assert.Single(Played(host, since), n => n == "fx_pop1");
         var praise = new[] { "fx_tx_good_job", "fx_tx_great", "fx_tx_nice", "fx_tx_smart", "fx_tx_well_done", "fx_tx_wow" };
         Assert.Contains(Played(host, since), praise.Contains);
         host.Release(finger, host.ToScreen(game._pizza.Node.Position));
