@@ -101,8 +101,6 @@ public sealed partial class ItemBlender_FruitJuice : ItemPlaceBase
         _emplacedFruitPositions = [.. _fruitPositionsContainer.Children.Select(c => new PlacedFruitPosition(c.LocalPosition))];
         _fruitPositionsContainer.Destroy();
         _startButton.Enabled = false;
-        _startButton.buttonEnabled = false;
-        _startButton.Node.SetActive(false);
         Node.SetActive(false);
     }
 
@@ -240,8 +238,6 @@ public sealed partial class ItemBlender_FruitJuice : ItemPlaceBase
             buttonNeedsClickAction?.Invoke();
             _startButton.Enabled = true;
             _startButton.ButtonEnabled = true;
-            _startButton.Node.LocalScale = Vector3.One;
-            _startButton.Node.SetActive(true);
             StartTopAnimation();
             ChildHelper.Playing();
             _startButton.StartBlinking();
@@ -298,8 +294,6 @@ public sealed partial class ItemBlender_FruitJuice : ItemPlaceBase
     {
         _isIdle = false;
         MakeNonInteractive();
-        _startButton.StopBlink();
-        _startButton.Node.SetActive(false);
         CloseTop();
         yield return Wait.Until(() => _topIsClosed);
         _shadow.SetParent(null);
