@@ -48,6 +48,13 @@ public sealed class FridgeTests : IDisposable
     }
 
     [Fact]
+    public void Every_product_grows_onto_its_shelf_with_the_fridge_pop()
+    {
+        var heard = _host.World.Audio.History.Select(h => h.Name).ToList();
+        Assert.Equal(_game.arrayItemProducts.Count, heard.Count(n => n == "farm-item-show"));
+    }
+
+    [Fact]
     public void When_every_product_has_been_given_there_is_no_wish_left()
     {
         foreach (var p in _game.arrayItemProducts)

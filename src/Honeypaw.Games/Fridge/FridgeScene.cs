@@ -49,7 +49,7 @@ public sealed class FridgeScene : SceneDefinition
     /// <summary>The sounds this game plays besides the shared ones.</summary>
     public static readonly string[] Sounds =
     [
-        MiniGame_Fridge.Music, "fx_start1", "fx_show1", "fx_correct2", "fx_smoke1",
+        MiniGame_Fridge.Music, "fx_start1", "fx_show1", "fx_correct2", "fx_smoke1", ItemProduct_Fridge.GrowSound,
     ];
 
     public override string Name => "MiniGame_" + GameId;

@@ -18,7 +18,7 @@ public sealed class ItemProduct_Fridge : ItemDrag
     public const int HeldOrder = 21;
     public const float GrowSeconds = 0.3f;
     public const string DragSparkle = "fx_sparklesdrag";
-    public const string GrowSound = "fx_pop1";
+    public const string GrowSound = "farm-item-show";
     /// <summary>The least size a product's touch area has, so that small hands find it.</summary>
     public const float MinTouchSize = 2f;
 
