@@ -87,6 +87,7 @@ public sealed class FridgeScene : SceneDefinition
             SC_ItemChar = character,
             Particle_Trail = trail.Node,
             arraySprites = sprites,
+            TR_Door = fridge.RequireComponent<Rig>().Part("door"),
         });
         ctx.Add(root);
     }

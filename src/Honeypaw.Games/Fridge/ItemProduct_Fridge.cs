@@ -55,7 +55,9 @@ public sealed class ItemProduct_Fridge : ItemDrag
         if (SR_Body is not null)
         {
             SR_Body.Sprite = sprite;
-            SR_Body.Node.LocalPosition = new Vector3(0, sprite.Size.Y / 2, 0);
+            // the bottom middle of the picture, wherever its pivot is, stands on the point
+            var drawn = sprite.LocalBounds;
+            SR_Body.Node.LocalPosition = new Vector3(-drawn.Center.X, -drawn.Min.Y, 0);
         }
         // the touch area stands on the point with the picture
         if (colliderProduct is BoxCollider2D box)
