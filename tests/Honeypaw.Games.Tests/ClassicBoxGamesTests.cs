@@ -8,8 +8,11 @@ using Honeypaw.Games.SortSize;
 
 namespace Honeypaw.Games.Tests;
 
-/// <summary>The classic hint of the box games: from the tapped item, or the item of the first open box, to 2.5 above the box.</summary>
-public sealed class ClassicHintTests
+/// <summary>
+/// The box games on the classic pattern: the hint from the tapped item, or the item of the first open box, to 2.5 above the
+/// box; and the boxes' hover.
+/// </summary>
+public sealed class ClassicBoxGamesTests
 {
     /// <summary>A game of the classic hint: its scene, its items and its targets.</summary>
     public sealed record Game(string Name, SceneDefinition Scene, Func<MiniGameBase, IEnumerable<ClassicItem>> Items,
@@ -93,5 +96,46 @@ public sealed class ClassicHintTests
         Assert.Equal(AboveTarget(game.Targets(controller).Single(t => t.placeID == item.objectID)), Flat(to!.Value));
 
         void Record(Vector3 f, Vector3? t) => shown ??= (f, t);
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_box_that_a_held_item_comes_over_ticks_once_and_grows_and_shrinks_back_when_it_leaves(int index)
+    {
+        var game = Games[index];
+        var (host, controller, ready) = Start(game);
+        using var _ = host;
+        var item = ready[0];
+        var box = game.Targets(controller).Single(t => t.placeID == item.objectID);
+        var home = item.Node.Position;
+        var over = new Vector3(AboveTarget(box), 0);
+        var finger = host.NewFinger();
+        host.Press(finger, host.ToScreen(home));
+        host.Step();
+        var ticks = host.World.Audio.History.Count(h => h.Name == "fx_page17");
+        for (var i = 1; i <= 10; i++)
+        {
+            host.Move(finger, host.ToScreen(Vector3.Lerp(home, over, i / 10f)));
+            host.Step();
+        }
+        host.Run(0.2f);
+        Assert.True(box.IsHovered);
+        Assert.Equal(1.18f, box.Node.LocalScale.X, 3);
+        var arrived = host.World.Audio.History.Count(h => h.Name == "fx_page17");
+        Assert.True(arrived > ticks);
+        // the tick is once a hover, however long the item stays over the box
+        for (var i = 0; i < 5; i++)
+        {
+            host.Move(finger, host.ToScreen(over + new Vector3(0, 0.01f * i, 0)));
+            host.Step();
+        }
+        Assert.Equal(arrived, host.World.Audio.History.Count(h => h.Name == "fx_page17"));
+
+        host.Move(finger, host.ToScreen(home));
+        host.Step();
+        host.Run(0.2f);
+        Assert.False(box.IsHovered);
+        Assert.Equal(1f, box.Node.LocalScale.X, 3);
+        host.Release(finger, host.ToScreen(home));
     }
 }
