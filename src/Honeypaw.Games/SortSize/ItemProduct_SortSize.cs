@@ -33,11 +33,17 @@ public sealed class ItemProduct_SortSize : ClassicItem
     /// <summary>The object that carries the picture and bobs; the toy's own object carries its pose and collider.</summary>
     private Node Visual => SR_Body!.Node;
 
-    /// <summary>Places the toy at a world point, which becomes its home. Its parent stands at the origin, unscaled.</summary>
+    /// <summary>The spot the toy stands on: the foot of its picture.</summary>
+    private Vector2 _spot;
+
+    /// <summary>
+    /// Places the toy on a world point, the spot it stands on; its home is where its picture then stands, whatever its
+    /// size. Its parent stands at the origin, unscaled.
+    /// </summary>
     public void SetPosition(float x, float y)
     {
-        Node.Position = new Vector3(x, y, 0);
-        SetDefaultPoint(new Vector2(x, y));
+        _spot = new Vector2(x, y);
+        StandOnSpot();
     }
 
     /// <summary>The toy's size for the round: its resting scale and, as text, its id.</summary>
@@ -46,6 +52,16 @@ public sealed class ItemProduct_SortSize : ClassicItem
         RestScale = scale;
         defaultScale = scale;
         objectID = SizeId.Of(scale);
+        StandOnSpot();
+    }
+
+    /// <summary>Home is where the foot of the picture, at the toy's size, is on its spot, so that every size stands on the lawn.</summary>
+    private void StandOnSpot()
+    {
+        var lift = -(SR_Body?.Sprite?.LocalBounds.Min.Y ?? 0) * defaultScale;
+        var home = _spot + new Vector2(0, lift);
+        Node.Position = new Vector3(home, 0);
+        SetDefaultPoint(home);
     }
 
     /// <summary>The round's picture; the toy waits hidden and tiny until it grows.</summary>

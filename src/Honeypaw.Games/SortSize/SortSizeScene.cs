@@ -24,7 +24,8 @@ public sealed class SortSizeScene : SceneDefinition
     private const float ColumnGap = 6.6f;
     private const float ColumnSpreadPerAspect = 2.1f;
     private const float BoxBaseY = -6.6f;
-    private const float SpotY = 2.0f;
+    /// <summary>The lawn line where the waiting toys stand, clear above the boxes' reach.</summary>
+    private const float SpotY = -1.7f;
     /// <summary>Radius of a toy's touch circle at size 1: at the smallest size it is still 2 units across.</summary>
     private const float ToyRadius = 1.7f;
 
