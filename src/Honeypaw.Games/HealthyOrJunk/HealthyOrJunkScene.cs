@@ -53,7 +53,7 @@ public sealed class HealthyOrJunkScene : SceneDefinition
     public static readonly string[] Sounds =
     [
         "music_farm1", "fx_tx_title_healthy_or_junk", MiniGame_HealthyOrJunk.FirstVoice, MiniGame_HealthyOrJunk.QuestionVoice,
-        "fx_swoosh1", "fx_swoosh2", "fx_smoke1", "fx_cartoonslip", "fx_cartoonjump1", "fx_cartoonsuccess1", "fx_correct1",
+        "fx_swoosh1", "fx_swoosh2", "fx_swoosh3", "fx_smoke1", "fx_cartoonslip", "fx_cartoonjump1", "fx_cartoonsuccess1", "fx_correct1",
         .. HealthyFood.Concat(JunkFood).Select(f => "fx_tx_word_" + f.Word),
     ];
 

@@ -40,13 +40,11 @@ public sealed class ItemCup_HealthyOrJunk : ClassicTarget
     public Color JunkRibbon = Color.FromHex("#F0483E");
     private Vector3 _shadowScale = Vector3.One;
 
+    /// <summary>The swoosh count runs over the whole run of the application: a later game goes on with the next names.</summary>
     private sealed class Counter
     {
         public int SoundCount = 1;
     }
-
-    /// <summary>Starts the plates' swoosh count afresh, so that each play sounds the names the library holds.</summary>
-    public static void ResetSoundCount() => Run.Value.SoundCount = 1;
 
     /// <summary>Takes its kind: label, badge and colours follow the id, whichever side the plate stands on.</summary>
     public void SetValue(string id)
