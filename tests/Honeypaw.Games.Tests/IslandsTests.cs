@@ -89,4 +89,33 @@ public sealed class IslandsTests : IDisposable
         Assert.True(Vector3.Distance(seat, held.Node.Position) < 0.05f);
         Assert.False(held.IsHeld);
     }
+
+    [Fact]
+    public void At_the_water_an_idle_child_gets_no_hint_and_a_tapped_passenger_is_shown_its_boat_at_once()
+    {
+        Assert.True(_host.RunUntil(() => !_game.IsMoving && FirstLevel.All(p => p.state == ItemDrag.DragState.Ready), 40));
+        var gestures = new List<(Vector3 From, Vector3? To)>();
+        void Record(Vector3 from, Vector3? to) => gestures.Add((from, to));
+        ChildHelper.GestureShown += Record;
+        try
+        {
+            _host.Run(15f);
+            Assert.Empty(gestures);
+            foreach (var p in FirstLevel)
+            {
+                gestures.Clear();
+                var home = p.Node.Position;
+                _host.Tap(Body(p));
+                _host.Step(2);
+                var (start, end) = Assert.Single(gestures);
+                Assert.Equal(home + new Vector3(0, MiniGame_Islands.FirstLevelHintLift, 0), start);
+                Assert.Equal(BoatOf(p).Node.Position with { Z = 0 }, end);
+                Assert.True(_host.RunUntil(() => p.state == ItemDrag.DragState.Ready, 2));
+            }
+        }
+        finally
+        {
+            ChildHelper.GestureShown -= Record;
+        }
+    }
 }
