@@ -46,22 +46,13 @@ public class HealthyOrJunkTests
         var game = GameStage.Load<MiniGame_HealthyOrJunk>(host, new HealthyOrJunkScene());
         var food = game.arrayItemProducts[0];
         Assert.True(host.RunUntil(() => food.state == ItemDrag.DragState.Ready, 30));
-        var gestures = new List<(Vector3 From, Vector3? To)>();
-        void Record(Vector3 from, Vector3? to) => gestures.Add((from, to));
-        ChildHelper.GestureShown += Record;
-        try
-        {
-            host.Tap(food.Node.Position);
-            host.Step(2);
-        }
-        finally
-        {
-            ChildHelper.GestureShown -= Record;
-        }
-        var (start, end) = Assert.Single(gestures);
+        using var gestures = new HintGestures();
+        host.Tap(food.Node.Position);
+        host.Step(2);
+        var (start, end) = gestures.Single();
         var plate = game.arrayIslands.Single(p => p.placeID == food.objectID);
-        Assert.Equal(game.TR_PointAnimal.Position with { Z = 0 }, start);
-        Assert.Equal(plate.PointForHelpHend(), new Vector2(end!.Value.X, end.Value.Y));
+        Assert.Equal(new Vector2(game.TR_PointAnimal.Position.X, game.TR_PointAnimal.Position.Y), start);
+        Assert.Equal(plate.PointForHelpHend(), end);
         Assert.True(host.RunUntil(() => food.state == ItemDrag.DragState.Ready, 2), "the tapped food did not come back");
     }
 

@@ -16,40 +16,31 @@ public class NumbersHintTests
         var cards = game.arrayItemProducts;
         Assert.True(host.RunUntil(() => slot.canTake && cards.All(c => c.state == ItemDrag.DragState.Ready), 30));
         var answer = cards.Single(c => c.objectID == slot.placeID);
-        var gestures = new List<(Vector3 From, Vector3? To)>();
-        void Record(Vector3 from, Vector3? to) => gestures.Add((from, to));
-        ChildHelper.GestureShown += Record;
-        try
+        using var gestures = new HintGestures();
+        foreach (var card in cards.OrderBy(c => c == answer))
         {
-            foreach (var card in cards.OrderBy(c => c == answer))
-            {
-                gestures.Clear();
-                var home = card.Node.Position;
-                host.Tap(home);
-                host.Step(2);
-                if (card == answer)
-                {
-                    var (start, end) = Assert.Single(gestures);
-                    Assert.Equal(home with { Z = 0 }, start);
-                    Assert.Equal(slot.PointForHelpHend(), new Vector2(end!.Value.X, end.Value.Y));
-                }
-                else
-                {
-                    Assert.Empty(gestures);
-                }
-                Assert.True(host.RunUntil(() => card.state == ItemDrag.DragState.Ready, 2));
-            }
-
-            var wrong = cards.First(c => c != answer);
-            host.Tap(wrong.Node.Position);
-            host.Step(2);
             gestures.Clear();
-            Assert.True(host.RunUntil(() => gestures.Count > 0, 20), "no idle hint after a wrong tap");
-            Assert.Equal(answer.Node.Position with { Z = 0 }, gestures[0].From);
+            var home = card.Node.Position;
+            host.Tap(home);
+            host.Step(2);
+            if (card == answer)
+            {
+                var (start, end) = gestures.Single();
+                Assert.Equal(new Vector2(home.X, home.Y), start);
+                Assert.Equal(slot.PointForHelpHend(), end);
+            }
+            else
+            {
+                Assert.Empty(gestures.Shown);
+            }
+            Assert.True(host.RunUntil(() => card.state == ItemDrag.DragState.Ready, 2));
         }
-        finally
-        {
-            ChildHelper.GestureShown -= Record;
-        }
+
+        var wrong = cards.First(c => c != answer);
+        host.Tap(wrong.Node.Position);
+        host.Step(2);
+        gestures.Clear();
+        Assert.True(host.RunUntil(() => gestures.Shown.Count > 0, 20), "no idle hint after a wrong tap");
+        Assert.Equal(answer.Node.Position with { Z = 0 }, gestures.Shown[0].From);
     }
 }
