@@ -79,6 +79,8 @@ public class HealthyOrJunkTests
         Assert.True(host.RunUntil(() => again.IsDone, 5));
         var second = again.Scene!.Roots.Single(r => r.Name == scene.Name).RequireComponent<MiniGame_HealthyOrJunk>();
         Assert.True(host.RunUntil(() => Listen(() => second.arrayIslands.All(p => p.CanTake)), 15));
-        Assert.Equal(names, heard.Order());
+        // the fourth name is one the game does not carry: it sounds nothing
+        Assert.Equal(names[..3], heard.Order());
+        Assert.DoesNotContain(names[3], ManagerSounds.MissedNames);
     }
 }

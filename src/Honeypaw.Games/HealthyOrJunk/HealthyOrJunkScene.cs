@@ -23,6 +23,9 @@ public sealed class HealthyOrJunkScene : SceneDefinition
     private const float NarrowHalfWidth = 7.68f * 4f / 3f;
     private const float FoodOnPlate = 0.55f;
     private const int PlateOrder = 5;
+
+    /// <summary>The plates' swoosh names the game carries: "fx_swoosh1" to "fx_swoosh3".</summary>
+    private const int SwooshSounds = 3;
     private const int BackRowOrder = 40;
     private const int FrontRowOrder = 41;
     private const int LabelOrder = 60;
@@ -53,7 +56,7 @@ public sealed class HealthyOrJunkScene : SceneDefinition
     public static readonly string[] Sounds =
     [
         "music_farm1", "fx_tx_title_healthy_or_junk", MiniGame_HealthyOrJunk.FirstVoice, MiniGame_HealthyOrJunk.QuestionVoice,
-        "fx_swoosh1", "fx_swoosh2", "fx_swoosh3", "fx_smoke1", "fx_cartoonslip", "fx_cartoonjump1", "fx_cartoonsuccess1", "fx_correct1",
+        .. Enumerable.Range(1, SwooshSounds).Select(n => ItemCup_HealthyOrJunk.SwooshPrefix + n), "fx_smoke1", "fx_cartoonslip", "fx_cartoonjump1", "fx_cartoonsuccess1", "fx_correct1",
         .. HealthyFood.Concat(JunkFood).Select(f => "fx_tx_word_" + f.Word),
     ];
 
@@ -139,6 +142,7 @@ public sealed class HealthyOrJunkScene : SceneDefinition
         {
             TR_Content = content,
             TR_Shadow = rig.Part("shadow"),
+            SwooshSounds = SwooshSounds,
             TX_Title = text,
             PlateRig = rig,
             TR_Point = point,

@@ -29,9 +29,14 @@ public sealed class ItemCup_HealthyOrJunk : ClassicTarget
     public const float BadgeBeat = 0.3f;
     public const float BadgeBeatSeconds = 0.5f;
 
+    public const string SwooshPrefix = "fx_swoosh";
+
     private static readonly RunLocal<Counter> Run = new(() => new Counter());
 
     public Node TR_Shadow = null!;
+
+    /// <summary>How many swoosh names, from "fx_swoosh1" on, the scene's sound library holds.</summary>
+    public int SwooshSounds;
     public TextRenderer? TX_Title;
     public Rig? PlateRig;
     public Color HealthyRim = Color.FromHex("#A8E46C");
@@ -85,7 +90,11 @@ public sealed class ItemCup_HealthyOrJunk : ClassicTarget
         if (isFirst)
         {
             var run = Run.Value;
-            ManagerSounds.PlayEffect("fx_swoosh" + run.SoundCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            // a count past the names the library holds plays nothing; such a name is not asked for at all
+            if (run.SoundCount <= SwooshSounds)
+            {
+                ManagerSounds.PlayEffect(SwooshPrefix + run.SoundCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            }
             run.SoundCount++;
         }
         TR_Content.LocalPosition = new Vector3(0, DropHeight, 0);
