@@ -5,7 +5,8 @@ namespace Honeypaw.Playtest;
 
 /// <summary>
 /// A patient child: it watches the hint hand and copies what it shows; when no hand comes for a long while, it taps
-/// something touchable, as a child would, and watches again.
+/// something touchable, as a child would, and watches again. Like a child, it reaches for a toy lying ready to be picked
+/// up rather than for the places where toys go.
 /// </summary>
 internal sealed class PatientChild(Screen screen, Fingers fingers, Random random) : IChild
 {
@@ -91,6 +92,11 @@ internal sealed class PatientChild(Screen screen, Fingers fingers, Random random
     private void TapSomething()
     {
         var touchables = screen.Touchables();
+        var loose = touchables.Where(c => c.Node.GetComponent<ItemDrag>() is { state: ItemDrag.DragState.Ready }).ToList();
+        if (loose.Count > 0)
+        {
+            touchables = loose;
+        }
         if (touchables.Count == 0)
         {
             return;
