@@ -44,10 +44,10 @@ public class ButtonPhysics : Behaviour
     public bool IsPressed => _state == 1;
 
     /// <summary>The scale of <see cref="TR_Content"/> at rest.</summary>
-    protected virtual Vector3 RestScale => _scale;
+    protected virtual Vector3 ContentRestScale => _scale;
 
     /// <summary>The scale of <see cref="TR_Content"/> while pressed.</summary>
-    protected virtual Vector3 PressedScaleOf(Vector3 rest) => rest * PressedScale;
+    protected virtual Vector3 ContentPressedScale(Vector3 rest) => rest * PressedScale;
 
     public void SetCollider(Collider2D collider) => _buttonCollider2D = collider;
 
@@ -89,7 +89,7 @@ public class ButtonPhysics : Behaviour
                 if (doScale)
                 {
                     TR_Content!.KillTweens();
-                    TR_Content!.ScaleTo(RestScale, ScaleTime);
+                    TR_Content!.ScaleTo(ContentRestScale, ScaleTime);
                 }
                 if (IsTouchColliding(touch.Position.X, touch.Position.Y))
                 {
@@ -109,7 +109,7 @@ public class ButtonPhysics : Behaviour
         _state = 1;
         if (doScale)
         {
-            TR_Content!.ScaleTo(PressedScaleOf(RestScale), ScaleTime);
+            TR_Content!.ScaleTo(ContentPressedScale(ContentRestScale), ScaleTime);
         }
     }
 
@@ -122,7 +122,7 @@ public class ButtonPhysics : Behaviour
             if (doScale)
             {
                 TR_Content!.KillTweens();
-                TR_Content!.ScaleTo(RestScale, ScaleTime);
+                TR_Content!.ScaleTo(ContentRestScale, ScaleTime);
             }
         }
     }

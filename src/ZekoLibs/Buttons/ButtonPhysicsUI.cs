@@ -22,9 +22,9 @@ public sealed class ButtonPhysicsUI : ButtonPhysics
         doScale = true;
     }
 
-    protected override Vector3 RestScale => Vector3.One * _restScale;
+    protected override Vector3 ContentRestScale => Vector3.One * _restScale;
 
-    protected override Vector3 PressedScaleOf(Vector3 rest) => Vector3.One * (_restScale * PressedScale);
+    protected override Vector3 ContentPressedScale(Vector3 rest) => Vector3.One * (_restScale * PressedScale);
 
     protected override void OnClicked() => onClick.Invoke();
 
