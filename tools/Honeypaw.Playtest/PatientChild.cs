@@ -6,7 +6,8 @@ namespace Honeypaw.Playtest;
 /// <summary>
 /// A patient child: it watches the hint hand and copies what it shows; when no hand comes for a long while, it taps
 /// something touchable, as a child would, and watches again. Like a child, it reaches for a toy lying ready to be picked
-/// up rather than for the places where toys go.
+/// up rather than for the places where toys go; and when a tap brought no hand, it picks the toy up and puts it down a
+/// little way off the next time, since a tap on a wrong item may keep the hand away until the next pick-up.
 /// </summary>
 internal sealed class PatientChild(Screen screen, Fingers fingers, Random random) : IChild
 {
@@ -16,7 +17,7 @@ internal sealed class PatientChild(Screen screen, Fingers fingers, Random random
     private int _handFrames;
     private int _framesWithoutHint;
     private Vector3 _previous;
-    private bool _pickedUpInVain;
+    private bool _tappedInVain;
 
     public void Act()
     {
@@ -46,7 +47,7 @@ internal sealed class PatientChild(Screen screen, Fingers fingers, Random random
     private void Watch(ChildHelper helper)
     {
         _framesWithoutHint = 0;
-        _pickedUpInVain = false;
+        _tappedInVain = false;
         var p = helper.TR_Hand.Position;
         if (_handStart is null)
         {
@@ -103,17 +104,15 @@ internal sealed class PatientChild(Screen screen, Fingers fingers, Random random
         }
         var c = touchables[random.Next(touchables.Count)];
         var at = screen.ToScreen(c.Bounds.Center);
-        if (!_pickedUpInVain)
+        if (_tappedInVain)
         {
-            // first the child picks something up and puts it down a little way off: a tap on a wrong item may keep the
-            // hand away until the next pick-up, a pick-up never does
             fingers.Drag(at, screen.ToScreen(c.Bounds.Center + new Vector3(0, -1.5f, 0)), frames: 12);
         }
         else
         {
             fingers.Tap(at);
         }
-        _pickedUpInVain = !_pickedUpInVain;
+        _tappedInVain = !_tappedInVain;
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
