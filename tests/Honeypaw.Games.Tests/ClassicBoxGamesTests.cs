@@ -49,29 +49,19 @@ public sealed class ClassicBoxGamesTests
         var game = Games[index];
         var (host, controller, ready) = Start(game);
         using var _ = host;
-        var gestures = new List<(Vector3 From, Vector3? To)>();
-        ChildHelper.GestureShown += Record;
-        try
+        using var gestures = new HintGestures();
+        foreach (var item in ready)
         {
-            foreach (var item in ready)
-            {
-                gestures.Clear();
-                var at = item.Node.Position;
-                host.Tap(at);
-                host.Step(2);
-                var target = game.Targets(controller).Single(t => t.placeID == item.objectID);
-                var (from, to) = Assert.Single(gestures);
-                Assert.True(Vector2.Distance(Flat(from), Flat(at)) < 0.4f, item.Node.Name);
-                Assert.Equal(AboveTarget(target), Flat(to!.Value));
-                Assert.True(host.RunUntil(() => item.state == ItemDrag.DragState.Ready, 2), "the tapped item did not go home");
-            }
+            gestures.Shown.Clear();
+            var at = item.Node.Position;
+            host.Tap(at);
+            host.Step(2);
+            var target = game.Targets(controller).Single(t => t.placeID == item.objectID);
+            var (from, to) = Assert.Single(gestures.Shown);
+            Assert.True(Vector2.Distance(Flat(from), Flat(at)) < 0.4f, item.Node.Name);
+            Assert.Equal(AboveTarget(target), Flat(to!.Value));
+            Assert.True(host.RunUntil(() => item.state == ItemDrag.DragState.Ready, 2), "the tapped item did not go home");
         }
-        finally
-        {
-            ChildHelper.GestureShown -= Record;
-        }
-
-        void Record(Vector3 from, Vector3? to) => gestures.Add((from, to));
     }
 
     [Theory]
@@ -81,21 +71,11 @@ public sealed class ClassicBoxGamesTests
         var game = Games[index];
         var (host, controller, ready) = Start(game);
         using var _ = host;
-        (Vector3 From, Vector3? To)? shown = null;
-        ChildHelper.GestureShown += Record;
-        try
-        {
-            Assert.True(host.RunUntil(() => shown is not null, 30), "no idle hint");
-        }
-        finally
-        {
-            ChildHelper.GestureShown -= Record;
-        }
-        var (from, to) = shown!.Value;
+        using var gestures = new HintGestures();
+        Assert.True(host.RunUntil(() => gestures.Shown.Count > 0, 30), "no idle hint");
+        var (from, to) = gestures.Shown[0];
         var item = Assert.Single(ready, i => Vector2.Distance(Flat(i.Node.Position), Flat(from)) < 0.01f);
         Assert.Equal(AboveTarget(game.Targets(controller).Single(t => t.placeID == item.objectID)), Flat(to!.Value));
-
-        void Record(Vector3 f, Vector3? t) => shown ??= (f, t);
     }
 
     [Theory]

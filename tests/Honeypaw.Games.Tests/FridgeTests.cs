@@ -72,29 +72,19 @@ public sealed class FridgeTests : IDisposable
         var product = wished ? Wished : _game.arrayItemProducts.First(p => p != Wished && p.state == State.Ready);
         var wish = Wished;
         var home = product.Node.Position;
-        var gestures = new List<(Vector3 From, Vector3? To)>();
-        ChildHelper.GestureShown += Record;
-        try
-        {
-            var finger = _host.NewFinger();
-            var at = _host.ToScreen(home + new Vector3(0, 0.6f, 0));
-            _host.Press(finger, at);
-            _host.Release(finger, at);
-            _host.Step(3);
-        }
-        finally
-        {
-            ChildHelper.GestureShown -= Record;
-        }
+        using var gestures = new HintGestures();
+        var finger = _host.NewFinger();
+        var at = _host.ToScreen(home + new Vector3(0, 0.6f, 0));
+        _host.Press(finger, at);
+        _host.Release(finger, at);
+        _host.Step(3);
 
         Assert.Equal(State.Refused, product.state);
-        var (from, to) = Assert.Single(gestures);
+        var (from, to) = Assert.Single(gestures.Shown);
         Assert.Equal(wish.Node.Position + new Vector3(0, MiniGame_Fridge.HintStartLift, 0), from);
         Assert.Equal(new Vector3(_game.SC_ItemChar.PointForHelpHend() + new Vector2(0, MiniGame_Fridge.HintEndLift), 0), to);
         Assert.True(_host.RunUntil(() => product.state == State.Ready, 2));
         Assert.Equal(home, product.Node.Position);
-
-        void Record(Vector3 f, Vector3? t) => gestures.Add((f, t));
     }
 
     [Fact]

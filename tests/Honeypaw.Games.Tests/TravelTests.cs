@@ -74,17 +74,9 @@ public sealed class TravelTests : IDisposable
     public void When_the_hint_is_due_the_belts_halt_as_the_wished_product_passes_the_middle_and_the_hand_taps_on_it()
     {
         var wished = Wished;
-        (Vector3 From, Vector3? To)? shown = null;
-        ChildHelper.GestureShown += Record;
-        try
-        {
-            Assert.True(_host.RunUntil(() => shown is not null, 40), "no hint came");
-        }
-        finally
-        {
-            ChildHelper.GestureShown -= Record;
-        }
-        var (from, to) = shown!.Value;
+        using var gestures = new HintGestures();
+        Assert.True(_host.RunUntil(() => gestures.Shown.Count > 0, 40), "no hint came");
+        var (from, to) = gestures.Shown[0];
         Assert.Null(to);
         Assert.True(MathF.Abs(wished.Node.LocalPosition.X) <= MiniGame_Travel.HintBand);
         Assert.Equal(new Vector2(wished.Node.Position.X, wished.Node.Position.Y), new Vector2(from.X, from.Y));
@@ -101,7 +93,5 @@ public sealed class TravelTests : IDisposable
         var xs = rest.Select(p => p.Node.LocalPosition.X).ToList();
         _host.Run(1f);
         Assert.NotEqual(xs, rest.Select(p => p.Node.LocalPosition.X));
-
-        void Record(Vector3 f, Vector3? t) => shown ??= (f, t);
     }
 }

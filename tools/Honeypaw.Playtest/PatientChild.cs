@@ -11,7 +11,8 @@ namespace Honeypaw.Playtest;
 /// </summary>
 internal sealed class PatientChild(Screen screen, Fingers fingers, Random random) : IChild
 {
-    private const float IdleSeconds = 14f;
+    // longer than the hint hand's longest wait, so that reaching for a toy never keeps the hand away
+    private const float IdleSeconds = 17f;
     private Vector3? _handStart;
     private Vector3 _handFarthest;
     private int _handFrames;

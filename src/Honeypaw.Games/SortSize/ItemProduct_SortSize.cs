@@ -30,6 +30,9 @@ public sealed class ItemProduct_SortSize : ClassicItem
 
     public ItemProduct_SortSize() => Settings = SortSizeSettings;
 
+    /// <summary>The soft shadow at the toy's foot, shown while it stands on its spot.</summary>
+    public Node? GO_Shadow;
+
     /// <summary>The object that carries the picture and bobs; the toy's own object carries its pose and collider.</summary>
     private Node Visual => SR_Body!.Node;
 
@@ -62,7 +65,13 @@ public sealed class ItemProduct_SortSize : ClassicItem
         var home = _spot + new Vector2(0, lift);
         Node.Position = new Vector3(home, 0);
         SetDefaultPoint(home);
+        if (GO_Shadow is not null)
+        {
+            GO_Shadow.LocalPosition = new Vector3(0, SR_Body?.Sprite?.LocalBounds.Min.Y ?? 0, 0);
+        }
     }
+
+    private void ShowShadow(bool on) => GO_Shadow?.SetActive(on);
 
     /// <summary>The round's picture; the toy waits hidden and tiny until it grows.</summary>
     public void SetPlant(Sprite sprite) => SetPlant(objectID, sprite);
@@ -75,6 +84,7 @@ public sealed class ItemProduct_SortSize : ClassicItem
         {
             AnimSwing();
         }
+        ShowShadow(newState is DragState.Ready or DragState.Hidden);
     }
 
     /// <summary>The picture bobs up and down without end.</summary>
@@ -99,6 +109,7 @@ public sealed class ItemProduct_SortSize : ClassicItem
 
     protected override void TouchDown()
     {
+        ShowShadow(false);
         StopSwing();
         base.TouchDown();
     }
@@ -125,6 +136,7 @@ public sealed class ItemProduct_SortSize : ClassicItem
     {
         KillAllTweens();
         Visual.KillTweens();
+        ShowShadow(false);
         if (colliderProduct is not null)
         {
             colliderProduct.Enabled = false;
