@@ -175,12 +175,13 @@ public sealed class FruitJuiceTests : IDisposable
     }
 
     [Fact]
-    public void The_start_button_stays_on_the_blender_and_only_its_switches_change()
+    public void The_start_button_stays_on_the_blender_and_only_its_switch_changes()
     {
         var button = Blender._startButton;
         WaitForOrder();
         Assert.True(button.Node.ActiveInHierarchy);
         Assert.False(button.Enabled);
+        Assert.False(button._buttonCollider2D!.Enabled);
         DropOrder();
         Assert.True(_host.RunUntil(() => Blender.IsWaitingForStart, 5), "the start button did not come up");
         Assert.True(button.buttonEnabled && button._buttonCollider2D!.Enabled);
@@ -190,7 +191,7 @@ public sealed class FruitJuiceTests : IDisposable
         _host.Tap(button.Node.Position);
         Assert.True(button.Node.ActiveInHierarchy, "the button went away with the tap");
         Assert.False(button.buttonEnabled);
-        Assert.True(button._buttonCollider2D!.Enabled);
+        Assert.False(button._buttonCollider2D!.Enabled);
         // the blink is over and the button rests at its own size
         Assert.False(_host.World.Tweens.IsTweening(button.Node));
         Assert.Equal(button.RestScale, button.Node.LocalScale);

@@ -101,6 +101,7 @@ public sealed partial class ItemBlender_FruitJuice : ItemPlaceBase
         _emplacedFruitPositions = [.. _fruitPositionsContainer.Children.Select(c => new PlacedFruitPosition(c.LocalPosition))];
         _fruitPositionsContainer.Destroy();
         _startButton.Enabled = false;
+        _startButton.ButtonEnabled = false;
         Node.SetActive(false);
     }
 
@@ -315,7 +316,8 @@ public sealed partial class ItemBlender_FruitJuice : ItemPlaceBase
 
     public void MakeNonInteractive()
     {
-        _startButton.buttonEnabled = false;
+        // the collider goes off with the switch: a button that cannot be used is nothing a finger should aim at
+        _startButton.ButtonEnabled = false;
         ChildHelper.Instance?.Node.SetActive(false);
         _timeCounter = 0;
     }
