@@ -205,6 +205,63 @@ public static class Utils
 
     public static void Clear(TextRenderer text) => text.Text = "";
 
+    /// <summary>The topmost interface element's object under the primary pointer, or none.</summary>
+    public static Node? SelectedUiObject =>
+        World.Current is { } world && world.Input.TouchCount > 0 ? world.Input.TopmostAt(world.Input.PointerPosition)?.Node : null;
+
+    /// <summary>The <typeparamref name="T"/> on <see cref="SelectedUiObject"/>, or none.</summary>
+    public static T? GetComponentFromSelectedUiElement<T>() where T : class => SelectedUiObject?.GetComponent<T>();
+
+    /// <summary>Loads the first loaded scene again in place of everything that is loaded.</summary>
+    public static Honeypaw.Engine.Scenes.SceneLoadOperation RestartCurrentScene()
+    {
+        var world = World.Current ?? throw new InvalidOperationException("No world is running.");
+        var loaded = world.LoadedScenes.ToList();
+        var name = loaded.Count > 0 ? loaded[0].Name : throw new InvalidOperationException("No scene is loaded.");
+        foreach (var scene in loaded)
+        {
+            world.Scenes.Unload(scene);
+        }
+        return world.Scenes.LoadAdditiveAsync(name);
+    }
+
+    /// <summary>The label that <see cref="DisplayFps"/> writes into, one per run.</summary>
+    private static readonly RunLocal<FpsState> Fps = new(() => new FpsState());
+
+    private sealed class FpsState
+    {
+        public TextRenderer? Label;
+    }
+
+    /// <summary>Shows <see cref="NormalDeltaFps"/> in green at the screen's upper right, drawn over everything; call it each frame.</summary>
+    public static void DisplayFps()
+    {
+        if (World.Current is not { } world || world.LoadedScenes.Count == 0)
+        {
+            return;
+        }
+        if (Fps.Value.Label is not { IsAlive: true } label)
+        {
+            var screen = world.Screen;
+            var unitsPerPixel = 2 * Camera.DefaultHalfHeight / screen.Height;
+            var root = world.LoadedScenes[0].Add(new Node("fps"));
+            root.AddComponent(new Honeypaw.Engine.Interface.Canvas { SortOrder = int.MaxValue });
+            var at = new Node("label", root)
+            {
+                LocalPosition = new Vector3(Camera.DefaultHalfHeight * screen.Aspect, Camera.DefaultHalfHeight - screen.Height * 2 / 100 * unitsPerPixel, 0),
+            };
+            label = at.AddComponent(new TextRenderer("")
+            {
+                FontSize = screen.Height * 4 / 100 * unitsPerPixel,
+                FillColor = new Color(0, 1, 0, 1),
+                Alignment = TextAlignment.Right,
+                SortingLayerName = SortingLayers.Interface,
+            });
+            Fps.Value.Label = label;
+        }
+        label.Text = NormalDeltaFps;
+    }
+
     public static string NormalDeltaFps => string.Format(System.Globalization.CultureInfo.InvariantCulture, "normal fps: {0}", 1f / (World.Current?.Time.Delta ?? GameTime.FrameSeconds));
 
     public static void CheckDeltaTimes()

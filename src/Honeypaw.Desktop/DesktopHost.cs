@@ -12,17 +12,15 @@ namespace Honeypaw.Desktop;
 /// <summary>The game's window: it turns the system's events into touches and focus, steps the world and draws it.</summary>
 internal sealed unsafe class DesktopHost : IDisposable
 {
-    private const long MouseFinger = -1;
     private readonly SDL_Window* _window;
     private readonly IDrawTarget _target;
     private readonly World _world;
     private readonly Painter _painter;
     private readonly FrameClock _clock = new();
-    private readonly bool _logTouches = Environment.GetEnvironmentVariable("HONEYPAW_LOG_TOUCHES") == "1";
+    private readonly WindowInput _input;
     private readonly FrameLog? _frameLog;
     private readonly ScreenLog? _screenLog;
     private int _scenes;
-    private bool _mouseDown;
     private bool _minimised;
     private bool _quit;
 
@@ -32,11 +30,12 @@ internal sealed unsafe class DesktopHost : IDisposable
         _target = target;
         _world = world;
         _painter = new Painter(world);
+        _input = new WindowInput(world, Geometry);
         if (Environment.GetEnvironmentVariable("HONEYPAW_LOG_FRAMES") == "1" || Environment.GetEnvironmentVariable("HONEYPAW_BENCHMARK") == "1")
         {
             _frameLog = new FrameLog(() => world.LoadedScenes.Sum(s => s.PictureBytes), () => target.CachedBytes);
         }
-        _screenLog = ScreenLog.FromEnvironment(world, ToWindow);
+        _screenLog = ScreenLog.FromEnvironment(world, p => Geometry().ToWindow(p, world.Screen));
     }
 
     public string RendererName => _target.Name;
@@ -77,6 +76,7 @@ internal sealed unsafe class DesktopHost : IDisposable
             }
             target = new CpuDrawTarget(window);
         }
+        X11RepeatedInput.Install();
         SDL_SetWindowMinimumSize(window, 320, 240);
         WindowIcon.Apply(window);
         SDL_ShowWindow(window);
@@ -84,16 +84,16 @@ internal sealed unsafe class DesktopHost : IDisposable
         return new DesktopHost(window, target, world);
     }
 
-    /// <summary>Runs until the window is closed.</summary>
     private static readonly DateTime Launched = Process.GetCurrentProcess().StartTime;
 
     private static TimeSpan SinceLaunch => DateTime.Now - Launched;
 
-    public void Run()
+    /// <summary>Runs until the window is closed or <paramref name="stop"/> holds.</summary>
+    public void Run(Func<bool> stop)
     {
         var watch = Stopwatch.StartNew();
         var last = watch.Elapsed.TotalSeconds;
-        while (!_quit)
+        while (!_quit && !stop())
         {
             var frameStart = watch.Elapsed.TotalMilliseconds;
             Pump();
@@ -148,18 +148,15 @@ internal sealed unsafe class DesktopHost : IDisposable
         SDL_Event e;
         while (SDL_PollEvent(&e))
         {
+            if (_input.Handle(e))
+            {
+                continue;
+            }
             switch ((SDL_EventType)e.type)
             {
                 case SDL_EventType.SDL_EVENT_QUIT:
                 case SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
                     _quit = true;
-                    break;
-                case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
-                    _mouseDown = false;
-                    _world.SetFocus(false);
-                    break;
-                case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED:
-                    _world.SetFocus(true);
                     break;
                 case SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED:
                     _minimised = true;
@@ -176,76 +173,16 @@ internal sealed unsafe class DesktopHost : IDisposable
                 case SDL_EventType.SDL_EVENT_KEY_DOWN when !e.key.repeat:
                     _world.Input.KeyPressed(e.key.key.ToString());
                     break;
-                case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN when e.button.button == 1 && e.button.which != SDL_TOUCH_MOUSEID:
-                    _mouseDown = true;
-                    Touch("began", MouseFinger, FromWindow(e.button.x, e.button.y), _world.Input.Press);
-                    break;
-                case SDL_EventType.SDL_EVENT_MOUSE_MOTION when _mouseDown && e.motion.which != SDL_TOUCH_MOUSEID:
-                    Touch("moved", MouseFinger, FromWindow(e.motion.x, e.motion.y), _world.Input.Move);
-                    break;
-                case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP when e.button.button == 1 && _mouseDown && e.button.which != SDL_TOUCH_MOUSEID:
-                    _mouseDown = false;
-                    Touch("ended", MouseFinger, FromWindow(e.button.x, e.button.y), _world.Input.Release);
-                    break;
-                case SDL_EventType.SDL_EVENT_FINGER_DOWN:
-                    Touch("began", (long)e.tfinger.fingerID, FromNormalised(e.tfinger.x, e.tfinger.y), _world.Input.Press);
-                    break;
-                case SDL_EventType.SDL_EVENT_FINGER_MOTION:
-                    Touch("moved", (long)e.tfinger.fingerID, FromNormalised(e.tfinger.x, e.tfinger.y), _world.Input.Move);
-                    break;
-                case SDL_EventType.SDL_EVENT_FINGER_UP:
-                    Touch("ended", (long)e.tfinger.fingerID, FromNormalised(e.tfinger.x, e.tfinger.y), _world.Input.Release);
-                    break;
-                case SDL_EventType.SDL_EVENT_FINGER_CANCELED:
-                    _world.Input.Cancel((long)e.tfinger.fingerID);
-                    break;
             }
         }
     }
 
-    private void Touch(string phase, long finger, Vector2 screen, Action<long, Vector2> deliver)
+    private WindowGeometry Geometry()
     {
-        if (_logTouches && phase != "moved")
-        {
-            Console.Error.WriteLine($"touch {phase} {screen.X:0} {screen.Y:0}");
-        }
-        deliver(finger, screen);
-    }
-
-    /// <summary>A window point (in window units, from the top left) in the logical screen (pixels from the lower left).</summary>
-    private Vector2 FromWindow(float x, float y)
-    {
-        int ww, wh;
+        int ww, wh, pw, ph;
         SDL_GetWindowSize(_window, &ww, &wh);
-        return FromNormalised(x / Math.Max(1, ww), y / Math.Max(1, wh));
-    }
-
-    private Vector2 FromNormalised(float nx, float ny)
-    {
-        int pw, ph;
         SDL_GetWindowSizeInPixels(_window, &pw, &ph);
-        var screen = _world.Screen;
-        var scale = MathF.Min(pw / (float)screen.Width, ph / (float)screen.Height);
-        var ox = (pw - screen.Width * scale) / 2f;
-        var oy = (ph - screen.Height * scale) / 2f;
-        var lx = (nx * pw - ox) / scale;
-        var ly = (ny * ph - oy) / scale;
-        return new Vector2(lx, screen.Height - ly);
-    }
-
-    /// <summary>A point of the logical screen (pixels from the lower left) in window units from the top left; none off the window.</summary>
-    private Vector2? ToWindow(Vector2 screenPoint)
-    {
-        int pw, ph, ww, wh;
-        SDL_GetWindowSizeInPixels(_window, &pw, &ph);
-        SDL_GetWindowSize(_window, &ww, &wh);
-        var screen = _world.Screen;
-        var scale = MathF.Min(pw / (float)screen.Width, ph / (float)screen.Height);
-        var px = (pw - screen.Width * scale) / 2f + screenPoint.X * scale;
-        var py = (ph - screen.Height * scale) / 2f + (screen.Height - screenPoint.Y) * scale;
-        var x = px / Math.Max(1, pw) * ww;
-        var y = py / Math.Max(1, ph) * wh;
-        return x < 0 || y < 0 || x >= ww || y >= wh ? null : new Vector2(x, y);
+        return new WindowGeometry(ww, wh, pw, ph);
     }
 
     public void Dispose()

@@ -19,6 +19,11 @@ public sealed record DesktopOptions
           --help            show this text
         """;
 
+    /// <summary>The largest picture the game draws: its widest pictures must stay within what a picture can hold at this height.</summary>
+    public const int MaxWidth = 8640;
+
+    public const int MaxHeight = 4320;
+
     public int Width { get; init; } = 1280;
 
     public int Height { get; init; } = 720;
@@ -52,10 +57,10 @@ public sealed record DesktopOptions
             {
                 "--size" => WithSize(options, Value()),
                 "--fullscreen" => options with { Fullscreen = true },
-                "--data-dir" => options with { DataDir = Value() },
+                "--data-dir" => options with { DataDir = NonEmpty(arg, Value()) },
                 "--help" or "-h" => options with { Help = true },
                 "--game" => options with { Game = Value() },
-                "--config" => options with { ConfigFile = Value() },
+                "--config" => options with { ConfigFile = NonEmpty(arg, Value()) },
                 "--link" => options with { Link = Value() },
                 "--notification" => options with { Notification = Value() },
                 "--reminder" => options with { Reminder = [Value(), Value(), Value()] },
@@ -65,15 +70,23 @@ public sealed record DesktopOptions
         return options;
     }
 
+    /// <summary>A path given on the command line; an empty one (an unset variable in a script) is refused.</summary>
+    private static string NonEmpty(string option, string value) =>
+        string.IsNullOrWhiteSpace(value) ? throw new OptionException($"{option} needs a path, and the one given is empty") : value;
+
     private static DesktopOptions WithSize(DesktopOptions options, string value)
     {
         var parts = value.Split('x', 'X');
         if (parts.Length != 2
             || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
             || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
-            || w < 320 || h < 240 || w > 16384 || h > 16384)
+            || w < 320 || h < 240)
         {
             throw new OptionException($"'{value}' is not a size such as 1280x720 (at least 320x240)");
+        }
+        if (w > MaxWidth || h > MaxHeight)
+        {
+            throw new OptionException($"'{value}' is larger than the game can draw (at most {MaxWidth}x{MaxHeight})");
         }
         return options with { Width = w, Height = h };
     }

@@ -6,9 +6,9 @@ using ZekoLibs;
 namespace Honeypaw.Desktop;
 
 /// <summary>
-/// Leads out of the game on the desktop: web and mail addresses go to the system's opener as one argument, without a
-/// shell; a store address becomes the configured web store's page; a share puts the text on the clipboard and opens the
-/// user's mail program with it filled in.
+/// Leads out of the game on the desktop: web and mail addresses go to the system's own opener as one argument, never
+/// through a command interpreter; a store address becomes the configured web store's page; the name of a page shipped
+/// with the game opens that page; a share puts the text on the clipboard and opens the user's mail program with it.
 /// </summary>
 public sealed class DesktopSystemOpener : ISystemOpener
 {
@@ -21,16 +21,18 @@ public sealed class DesktopSystemOpener : ISystemOpener
 
     private readonly Func<ProcessStartInfo, bool> _start;
     private readonly Func<string, bool> _copy;
+    private readonly string _pagesFolder;
+    private readonly DesktopSystem _system;
 
-    public DesktopSystemOpener(Func<string, bool> copy, Func<ProcessStartInfo, bool>? start = null)
+    /// <param name="pagesFolder">Where the game's own pages are; by default the game's folder.</param>
+    /// <param name="system">Whose way of opening is used; by default this system's.</param>
+    public DesktopSystemOpener(Func<string, bool> copy, Func<ProcessStartInfo, bool>? start = null, string? pagesFolder = null, DesktopSystem? system = null)
     {
         _copy = copy;
         _start = start ?? StartDetached;
+        _pagesFolder = pagesFolder ?? AppContext.BaseDirectory;
+        _system = system ?? DesktopPlatform.System;
     }
-
-    /// <summary>The program that opens addresses on this system.</summary>
-    public static string OpenerProgram =>
-        OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
 
     public bool OpenAddress(string address)
     {
@@ -39,9 +41,22 @@ public sealed class DesktopSystemOpener : ISystemOpener
             Log($"not opening '{address}': not an address the game may open");
             return false;
         }
-        var info = new ProcessStartInfo(OpenerProgram) { UseShellExecute = false };
+        return _start(OpenCommand(uri, _system));
+    }
+
+    /// <summary>
+    /// How a checked address is opened: Windows hands it to the shell's own opener as the thing to open, macOS and Linux to
+    /// their opening program as its one argument.
+    /// </summary>
+    public static ProcessStartInfo OpenCommand(string uri, DesktopSystem system)
+    {
+        if (system == DesktopSystem.Windows)
+        {
+            return new ProcessStartInfo(uri) { UseShellExecute = true };
+        }
+        var info = new ProcessStartInfo(system == DesktopSystem.MacOS ? "open" : "xdg-open") { UseShellExecute = false };
         info.ArgumentList.Add(uri);
-        return _start(info);
+        return info;
     }
 
     public ShareOutcome ShareText(string subject, string text)
@@ -65,6 +80,10 @@ public sealed class DesktopSystemOpener : ISystemOpener
         {
             return null;
         }
+        if (OwnPage(address) is { } page)
+        {
+            return new Uri(page).AbsoluteUri;
+        }
         if (address.StartsWith(StorePrefix, StringComparison.Ordinal))
         {
             var id = address[StorePrefix.Length..];
@@ -86,6 +105,18 @@ public sealed class DesktopSystemOpener : ISystemOpener
         };
     }
 
+    /// <summary>The file of a page shipped with the game that the address names by its bare name, such as "privacy.html", or none.</summary>
+    private string? OwnPage(string address)
+    {
+        if (!address.EndsWith(".html", StringComparison.Ordinal) || address.Length == ".html".Length
+            || !address[..^".html".Length].All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-'))
+        {
+            return null;
+        }
+        var file = Path.Combine(Path.GetFullPath(_pagesFolder), address);
+        return File.Exists(file) ? file : null;
+    }
+
     /// <summary>An app's id: letters, digits, '.', '_' and '-', and not dots alone.</summary>
     public static bool IsStoreId(string id) =>
         id.Length is > 0 and <= 200
@@ -93,33 +124,44 @@ public sealed class DesktopSystemOpener : ISystemOpener
         && id.Any(c => c != '.');
 
     /// <summary>Starts a program without a shell and without waiting for it; false when it could not be started.</summary>
-    internal static bool StartDetached(ProcessStartInfo info)
+    internal static bool StartDetached(ProcessStartInfo info) => StartWatched(info) is not { IsCompleted: true, Result: false };
+
+    /// <summary>
+    /// Starts a program without a shell and watches it off the main thread, so that it leaves nothing behind: the answer is
+    /// false when it could not be started or ended with an error, true when it ended well or still runs after 30 s.
+    /// </summary>
+    internal static Task<bool> StartWatched(ProcessStartInfo info)
     {
+        Process? process;
         try
         {
-            var process = Process.Start(info);
-            if (process is null)
-            {
-                return false;
-            }
-            // the opener hands over and ends; it is waited for off the main thread so that it leaves nothing behind
-            _ = Task.Run(() =>
-            {
-                using (process)
-                {
-                    if (process.WaitForExit(TimeSpan.FromSeconds(30)) && process.ExitCode != 0)
-                    {
-                        Log($"{info.FileName} ended with {process.ExitCode.ToString(CultureInfo.InvariantCulture)}");
-                    }
-                }
-            });
-            return true;
+            process = Process.Start(info);
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
         {
             Log($"{info.FileName} could not be started: {e.Message}");
-            return false;
+            return Task.FromResult(false);
         }
+        if (process is null)
+        {
+            return Task.FromResult(false);
+        }
+        return Task.Run(() =>
+        {
+            using (process)
+            {
+                if (!process.WaitForExit(TimeSpan.FromSeconds(30)))
+                {
+                    return true;
+                }
+                if (process.ExitCode != 0)
+                {
+                    Log($"{info.FileName} ended with {process.ExitCode.ToString(CultureInfo.InvariantCulture)}");
+                    return false;
+                }
+                return true;
+            }
+        });
     }
 
     private static void Log(string message) => Honeypaw.Engine.Core.Log.Info("honeypaw: " + message);

@@ -21,8 +21,7 @@ internal static class Program
         }
         catch (OptionException e)
         {
-            Console.Error.WriteLine($"honeypaw: {e.Message}");
-            Console.Error.WriteLine(DesktopOptions.Usage);
+            Console.Error.WriteLine($"honeypaw: {e.Message} (honeypaw --help lists the options)");
             return 2;
         }
         if (options.Help)
@@ -32,7 +31,7 @@ internal static class Program
         }
         if (options.Reminder is [var title, var text, var data])
         {
-            return SystemdReminders.ShowReminder(title, text, data, GameCommand(), GamePrefix());
+            return SystemdReminders.ShowReminder(title, text, data, GameCommand(), ReopenPrefix(options));
         }
         if (options.Game is { } id && GameCatalog.Find(id) is null)
         {
@@ -43,16 +42,22 @@ internal static class Program
         try
         {
             config = ServicesConfig.Load(Path.Combine(AppContext.BaseDirectory, ServicesConfig.ShippedFile), options.ConfigFile);
-            // every value is checked now, so that a wrong one is told at once rather than when its service wakes
-            config.Apply(ManagerApp.ConfigSection, new ManagerApp());
-            config.Apply(DesktopSystemOpener.ConfigSection, new DesktopSystemOpener(_ => false));
-            config.Apply(ManagerServer.ConfigSection, new ManagerServer());
-            config.Apply(ManagerOtherApps.ConfigSection, new ManagerOtherApps());
+            if (UnknownSettings(config) is { Count: > 0 } unknown)
+            {
+                Console.Error.WriteLine($"honeypaw: warning: no service reads these settings, which are ignored: {string.Join(", ", unknown)}");
+            }
         }
         catch (ConfigException e)
         {
             Console.Error.WriteLine($"honeypaw: {e.Message}");
             return 2;
+        }
+        var dataFolder = options.DataDir ?? DesktopPlatform.DefaultDataFolder();
+        using var folderLock = DataFolderLock.Take(dataFolder);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"honeypaw: Honeypaw is already running on the data folder {dataFolder}");
+            return 1;
         }
         HeapTuning.Apply();
         SDL_SetHint(SDL_HINT_MOUSE_TOUCH_EVENTS, "0");
@@ -64,7 +69,7 @@ internal static class Program
         }
         try
         {
-            return Run(options, config);
+            return Run(options, config, dataFolder);
         }
         finally
         {
@@ -72,7 +77,7 @@ internal static class Program
         }
     }
 
-    private static unsafe int Run(DesktopOptions options, ServicesConfig config)
+    private static unsafe int Run(DesktopOptions options, ServicesConfig config, string dataFolder)
     {
         AssetPaths.Root = AppContext.BaseDirectory;
         var (width, height) = (options.Width, options.Height);
@@ -85,23 +90,27 @@ internal static class Program
             }
         }
         var (screenWidth, screenHeight) = ScreenInfo.ClampShape(width, height);
-        var dataFolder = options.DataDir ?? DesktopPlatform.DefaultDataFolder();
+        if (screenHeight > DesktopOptions.MaxHeight)
+        {
+            // a screen larger than the game can draw shows the largest picture it can, scaled up
+            Log.Info($"honeypaw: the screen is {width}x{height}; the picture is drawn at most {DesktopOptions.MaxHeight} pixels high and scaled to it");
+            (screenWidth, screenHeight) = ((int)((long)screenWidth * DesktopOptions.MaxHeight / screenHeight), DesktopOptions.MaxHeight);
+        }
         PrefsStore.Current = new PrefsStore(dataFolder);
+        // a change still on its way to the disk is written when the game is closed or told to end
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => PrefsStore.Current.Flush();
         var world = new World(new ScreenInfo(screenWidth, screenHeight), seed: Environment.TickCount, audioOutput: new SdlAudioOutput());
         using var host = DesktopHost.Open(options with { Width = width, Height = height }, world);
         Log.Info($"honeypaw: drawing with {host.RendererName} at {screenWidth}x{screenHeight}, data in {dataFolder}");
         var opener = new DesktopSystemOpener(text => SDL_SetClipboardText(text));
         config.Apply(DesktopSystemOpener.ConfigSection, opener);
-        var prefix = GamePrefix();
-        if (options.DataDir is { } dir)
-        {
-            // a reminder opens the game on the same data folder it was scheduled from
-            prefix = [.. prefix, "--data-dir", Path.GetFullPath(dir)];
-        }
+        var prefix = ReopenPrefix(options);
+        // other apps are found and reminders set only through the Linux desktop's own services; elsewhere both stay closed
+        var linux = DesktopPlatform.System == DesktopSystem.Linux;
         SystemServices.Configure(
             opener,
-            new DesktopApps(DesktopApps.SystemFolders()),
-            new SystemdReminders(GameCommand(), prefix, options.Notification),
+            linux ? new DesktopApps(DesktopApps.SystemFolders()) : null,
+            linux ? new SystemdReminders(GameCommand(), prefix, options.Notification) : null,
             new DesktopNetwork(),
             Path.Combine(dataFolder, "cache"));
         var links = new LocalDynamicLinks();
@@ -109,23 +118,51 @@ internal static class Program
         {
             links.Launch(link);
         }
+        SceneLoadOperation main;
         if (Environment.GetEnvironmentVariable("HONEYPAW_BENCHMARK") == "1")
         {
             // the engine's measuring scene in place of the game, with the frame log on
             world.Scenes.Register(new BenchmarkScene());
-            world.Scenes.LoadAdditiveAsync(BenchmarkScene.SceneName);
+            main = world.Scenes.LoadAdditiveAsync(BenchmarkScene.SceneName);
         }
         else
         {
-            new HoneypawApplication(config, new JsonLinesAnalytics(dataFolder), links, options.Game).Start(world, new DesktopPlatform(dataFolder));
+            var application = new HoneypawApplication(config, new JsonLinesAnalytics(dataFolder), links, options.Game);
+            application.Start(world, new DesktopPlatform(dataFolder));
+            main = application.MainLoad!;
         }
-        host.Run();
+        // a main scene that cannot load leaves nothing to play: the game ends rather than keep a blank window open
+        host.Run(() => main.Error is not null);
         world.Shutdown();
+        PrefsStore.Current.Flush();
+        if (main.Error is { } error)
+        {
+            Console.Error.WriteLine($"honeypaw: the game cannot start: {error.GetBaseException().Message}");
+            return 1;
+        }
         return 0;
+    }
+
+    /// <summary>
+    /// Checks every value of the configuration now, so that a wrong one is told at once rather than when its service wakes,
+    /// and answers the sections and keys that no service reads.
+    /// </summary>
+    internal static IReadOnlyList<string> UnknownSettings(ServicesConfig config)
+    {
+        config.Apply(ManagerApp.ConfigSection, new ManagerApp());
+        config.Apply(DesktopSystemOpener.ConfigSection, new DesktopSystemOpener(_ => false));
+        config.Apply(ManagerServer.ConfigSection, new ManagerServer());
+        config.Apply(ManagerOtherApps.ConfigSection, new ManagerOtherApps());
+        config.Apply(PopUp_Rate.ConfigSection, new PopUp_Rate());
+        return config.Unknown();
     }
 
     /// <summary>The program that starts this game again: the app host itself, or the runtime with the game's library.</summary>
     private static string GameCommand() => Environment.ProcessPath ?? "honeypaw";
+
+    /// <summary>What starts the game again on the same data folder: a reminder is scheduled with it, and opens the game with it.</summary>
+    internal static string[] ReopenPrefix(DesktopOptions options) =>
+        options.DataDir is { } dir ? [.. GamePrefix(), "--data-dir", Path.GetFullPath(dir)] : GamePrefix();
 
     private static string[] GamePrefix()
     {

@@ -1,6 +1,7 @@
 using Honeypaw.App.MainScene;
 using Honeypaw.Engine.Core;
 using Honeypaw.Engine.Hosting;
+using Honeypaw.Engine.Scenes;
 using ZekoLibs;
 
 namespace Honeypaw.Games;
@@ -8,6 +9,9 @@ namespace Honeypaw.Games;
 /// <summary>The whole game: the main scene that stays loaded for the run, and every mini-game of the catalogue.</summary>
 public sealed class HoneypawApplication(ServicesConfig config, IAnalyticsClient analytics, IDynamicLinks? links = null, string? startGame = null) : IGameApplication
 {
+    /// <summary>The load of the main scene, once started; its error says why the game cannot run.</summary>
+    public SceneLoadOperation? MainLoad { get; private set; }
+
     public void Start(World world, IPlatform platform)
     {
         ManagerAnalytics.Configure(analytics, links);
@@ -16,6 +20,6 @@ public sealed class HoneypawApplication(ServicesConfig config, IAnalyticsClient 
             world.Scenes.Register(game.Scene);
         }
         world.Scenes.Register(new MainSceneBuilder(GameCatalog.Games, config, MainSounds.Names, startGame));
-        world.Scenes.LoadAdditiveAsync(MainSceneBuilder.SceneName);
+        MainLoad = world.Scenes.LoadAdditiveAsync(MainSceneBuilder.SceneName);
     }
 }

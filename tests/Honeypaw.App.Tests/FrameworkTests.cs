@@ -3,6 +3,7 @@ using Honeypaw.App.MiniGames;
 using Honeypaw.Engine.Core;
 using Honeypaw.Engine.Drawing;
 using Honeypaw.Engine.Physics;
+using Honeypaw.Engine.Tweening;
 
 namespace Honeypaw.App.Tests;
 
@@ -149,6 +150,55 @@ public class FrameworkTests
         game.TouchTry(item);
         Assert.True(right.IsHovered);
         Assert.False(left.IsHovered);
+    }
+
+    [Fact]
+    public void A_held_item_is_never_its_own_target_and_a_disabled_target_is_none()
+    {
+        var (f, game, _) = GameWithHelper(5);
+        using var _f = f;
+        var fireNode = f.Scene.Add(new Node("fire"));
+        fireNode.AddComponent(new BoxCollider2D(new Vector2(3, 3)));
+        var fire = fireNode.AddComponent(new ItemPlaceBase { placeID = "fire" });
+        var asleepNode = f.Scene.Add(new Node("asleep"));
+        asleepNode.AddComponent(new BoxCollider2D(new Vector2(3, 3)));
+        asleepNode.AddComponent(new ItemPlaceBase { placeID = "fire", Enabled = false });
+        // the held pizza is itself a target, switched off while it is carried
+        var pizzaNode = f.Scene.Add(new Node("pizza"));
+        var pizza = pizzaNode.AddComponent(new Item { objectID = "fire", colliderProduct = pizzaNode.AddComponent(new CircleCollider2D(0.5f)) });
+        pizzaNode.AddComponent(new ItemPlaceBase { placeID = "pizza", Enabled = false });
+        f.Host.Step();
+
+        game.TouchTry(pizza);
+        f.Run(0.2f);
+
+        Assert.True(fire.IsHovered);
+        Assert.Equal(1.18f, fireNode.LocalScale.X, 3);
+        Assert.Contains("fx_page17", f.Played());
+    }
+
+    [Fact]
+    public void A_hover_spares_the_timelines_and_delayed_calls_tagged_with_its_target()
+    {
+        var (f, _, _) = GameWithHelper(5);
+        using var _f = f;
+        var node = f.Scene.Add(new Node("pizza"));
+        node.AddComponent(new BoxCollider2D(new Vector2(2, 2)));
+        var target = node.AddComponent(new ItemPlaceBase());
+        var praised = false;
+        Tweens.Sequence().InsertCallback(1f, () => praised = true).SetTarget(node);
+        f.Host.Step();
+
+        target.Touching();
+        f.Run(0.3f);
+        target.TouchingOut(true);
+        f.Run(0.3f);
+        target.Touching();
+        target.TouchingOut(false);
+        f.Run(0.6f);
+
+        Assert.True(praised);
+        Assert.Equal(Vector3.One, node.LocalScale);
     }
 
     [Fact]

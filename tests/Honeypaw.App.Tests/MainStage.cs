@@ -103,10 +103,15 @@ internal sealed class RecordingSystem : ISystemOpener, IInstalledApps, IReminder
 
     public string? LaunchDataValue { get; set; }
 
+    /// <summary>Whether addresses open, and the answer of an app's start; either failing is recorded all the same.</summary>
+    public bool Opens { get; set; } = true;
+
+    public Task<bool> StartAnswer { get; set; } = Task.FromResult(true);
+
     public bool OpenAddress(string address)
     {
         Opened.Add(address);
-        return true;
+        return Opens;
     }
 
     public ShareOutcome ShareText(string subject, string text)
@@ -117,10 +122,10 @@ internal sealed class RecordingSystem : ISystemOpener, IInstalledApps, IReminder
 
     public bool HasLaunchEntry(string appId) => Installed.Contains(appId);
 
-    public bool Start(string appId)
+    public Task<bool> Start(string appId)
     {
         Started.Add(appId);
-        return true;
+        return StartAnswer;
     }
 
     public string? LaunchData => HasService ? LaunchDataValue : throw new PlatformNotSupportedException("none");

@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using System.Text;
 using Honeypaw.App.Controllers;
+using Honeypaw.Engine.Core;
 using Honeypaw.Engine.Storage;
 using ZekoLibs;
 
@@ -53,6 +54,24 @@ public class MakerServicesTests
         Assert.True(stage.Map.GO_Logo_Phone.ActiveSelf);
     }
 
+    [Fact]
+    public void With_the_shipped_texts_a_parent_shares_no_placeholder_and_the_privacy_link_opens_the_shipped_page()
+    {
+        using var site = new LoopbackSite();
+        site.Routes["/games/settings/honeypaw"] = LoopbackSite.Bytes("{\"DL_On\": true}"u8.ToArray());
+        using var stage = new MainStage($$"""{ "ManagerServer": { "serverBaseUrl": "{{site.BaseUrl}}" } }""");
+        Assert.True(stage.WaitFor(() => ManagerApp.dataServerParams.dynamicLinkOn));
+        PopUp_Share.Activate();
+        Assert.DoesNotContain("{", PopUp_Share.Instance!.ShareTextPrepared, StringComparison.Ordinal);
+        Assert.Contains("Honeypaw", PopUp_Share.Instance.ShareTextPrepared, StringComparison.Ordinal);
+        PopUp_Share.Instance.Hide(false);
+
+        PopUp_Settings.Activate(null);
+        PopUp_Settings.Instance!.Trigger_ButtonClick_TermsAndConditions();
+        Assert.Equal(["privacy.html"], stage.System.Opened);
+        Assert.False(PopUp_Alert.Instance!.Node.ActiveSelf);
+    }
+
     public static TheoryData<string, string> BadAnswers => new()
     {
         { "/games/settings/honeypaw", "status 500" },
@@ -60,12 +79,15 @@ public class MakerServicesTests
         { "/games/settings/honeypaw", "endless" },
         { "/games/settings/honeypaw", "slow" },
         { "/games/settings/honeypaw", "null" },
+        { "/games/settings/honeypaw", "repeated key" },
         { "/games/settings/honeypaw-apps", "malformed" },
         { "/games/settings/honeypaw-apps", "oversized" },
+        { "/games/settings/honeypaw-apps", "repeated key" },
         { "/ad/android/bee.garden_spring.zip", "truncated" },
         { "/ad/android/bee.garden_spring.zip", "entry leaves its folder" },
         { "/ad/android/bee.garden_spring.zip", "enormous picture" },
         { "/ad/android/bee.garden_spring.zip", "endless" },
+        { "/ad/android/bee.garden_spring.zip", "too many pixels together" },
         { "/static/t/pets1_android.zip", "missing picture" },
     };
 
@@ -86,6 +108,9 @@ public class MakerServicesTests
             }
             ,
             "null" => LoopbackSite.Bytes("null"u8.ToArray()),
+            "repeated key" when path.EndsWith("/honeypaw", StringComparison.Ordinal) => LoopbackSite.Bytes("{\"ShareState\": 1, \"ShareState\": 2}"u8.ToArray()),
+            "repeated key" => LoopbackSite.Bytes("{\"app_data\": [], \"app_data\": []}"u8.ToArray()),
+            "too many pixels together" => LoopbackSite.Bytes(LargePictures()),
             "oversized" => LoopbackSite.Bytes(Encoding.UTF8.GetBytes("{\"app_data\": [], \"pad\": \"" + new string('x', WebFetch.DocumentLimit) + "\"}")),
             "truncated" => LoopbackSite.Bytes(File.ReadAllBytes(Path.Combine(LoopbackSite.FindSampleSite(), "ad/android/bee.garden_spring.zip"))[..3000]),
             "entry leaves its folder" => LoopbackSite.Bytes(Zip(("bundle.json", "{\"atlases\":{}}"u8.ToArray()), ("../../escaped.png", [1, 2, 3]))),
@@ -94,6 +119,7 @@ public class MakerServicesTests
             _ => throw new ArgumentException(fault),
         };
         using var stage = new MainStage(Config(site));
+        Log.TakeErrors();
         var longest = 0L;
         var watch = new System.Diagnostics.Stopwatch();
         for (var frame = 0; frame < 60 * 8; frame++)
@@ -119,6 +145,29 @@ public class MakerServicesTests
         var broken = Path.GetFileName(path).Replace("_android.zip", "", StringComparison.Ordinal).Replace(".zip", "", StringComparison.Ordinal);
         var entries = Directory.Exists(stage.CacheFolder) ? Directory.GetFiles(stage.CacheFolder, "*", SearchOption.AllDirectories) : [];
         Assert.DoesNotContain(entries, e => e.EndsWith(".part", StringComparison.Ordinal) || Path.GetFileName(e).Contains(broken, StringComparison.Ordinal));
+        Assert.Empty(Log.TakeErrors());
+    }
+
+    /// <summary>A small download of five plain 2048-pixel pictures, which would take 80 MiB once decoded.</summary>
+    private static byte[] LargePictures()
+    {
+        using var bitmap = new SkiaSharp.SKBitmap(Bundle.MaxPictureSide, Bundle.MaxPictureSide);
+        bitmap.Erase(SkiaSharp.SKColors.Gold);
+        using var png = bitmap.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100);
+        var names = new[] { "btn", "icon", "banner", "a", "b" };
+        var description = "{\"atlases\":{\"sprites\":{\"btn_bee.garden_spring\":\"btn.png\",\"icon_bee.garden_spring\":\"icon.png\",\"banner_bee.garden_spring\":\"banner.png\"}},"
+            + "\"objects\":{\"more\":[{\"name\":\"a\",\"picture\":\"a.png\"},{\"name\":\"b\",\"picture\":\"b.png\"}]}}";
+        return Zip([("bundle.json", Encoding.UTF8.GetBytes(description)), .. names.Select(n => (n + ".png", png.ToArray()))]);
+    }
+
+    [Theory]
+    [InlineData("../x", 1, "not a bundle name")]
+    [InlineData("t_pets1", -1, "version -1")]
+    public void A_bundle_that_cannot_be_asked_for_says_what_is_wrong(string name, int version, string words)
+    {
+        var load = BundleCache.Load("http://127.0.0.1:9/x.zip", name, version);
+        Assert.True(load.IsDone);
+        Assert.Contains(words, load.Error, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -134,7 +183,7 @@ public class MakerServicesTests
     }
 
     [Fact]
-    public void Map_entries_spend_the_display_budgets_in_order_and_a_game_load_cancels_both_pending_timers()
+    public void Map_entries_spend_the_display_budgets_in_order_a_game_load_hides_only_the_button_and_a_hidden_map_takes_it_along()
     {
         using var site = new LoopbackSite();
         site.Routes["/games/settings/honeypaw"] = LoopbackSite.Bytes(Encoding.UTF8.GetBytes(
@@ -150,13 +199,24 @@ public class MakerServicesTests
             offers.Add(stage.Others.CurrentApp!.app_id);
         }
         Assert.Equal(["bee.garden", "bee.garden", "rocket.trip", "rocket.trip", "bee.garden"], offers);
+        stage.Host.Run(2);
+        PopUp_Other.Instance!.Trigger_ButtonClick_Close();
 
-        // a game tapped within 1.4 s: neither the button nor, in state 2, the pop-up may come over it
+        // a game tapped within 1.4 s: the button does not come, but in state 2 the pop-up still opens when its timer fires
         stage.Others.CheckToShowOtherAppButton();
         stage.Others.HideAppButton();
         stage.Host.Run(2);
         Assert.False(stage.Others.SC_OthersButton.IsShowing);
-        Assert.False(PopUp_Other.Instance!.IsShowing);
+        Assert.True(PopUp_Other.Instance.IsShowing);
+        PopUp_Other.Instance.Trigger_ButtonClick_Close();
+
+        // the map hides while the button slides in: the button hides itself and does not come back with the map
+        stage.Others.CheckToShowOtherAppButton();
+        stage.Host.Run(1.5f);
+        Assert.True(stage.Others.SC_OthersButton.IsShowing);
+        stage.Map.GO_Content.SetActive(false);
+        stage.Map.GO_Content.SetActive(true);
+        Assert.False(stage.Others.SC_OthersButton.IsShowing);
     }
 
     [Fact]
@@ -211,6 +271,23 @@ public class MakerServicesTests
         Assert.Equal("0", PrefsStore.Current.GetString("bee.garden"));
         ManagerOtherApps.ProcessGoToApp(bee, false, "p");
         Assert.Equal(["com.example.beegarden"], stage.System.Started);
+        Assert.False(PopUp_Alert.Instance!.Node.ActiveSelf);
+
+        // an app that does not start, or a store page that does not open, is told as the rate pop-up tells its store page
+        var answer = new TaskCompletionSource<bool>();
+        stage.System.StartAnswer = answer.Task;
+        ManagerOtherApps.ProcessGoToApp(bee, false, "p");
+        stage.Host.Run(0.1f);
+        Assert.False(PopUp_Alert.Instance.Node.ActiveSelf);
+        answer.SetResult(false);
+        stage.Host.Run(0.1f);
+        Assert.True(PopUp_Alert.Instance.Node.ActiveSelf);
+        Assert.Equal(AndroidAppsLauncher.CannotStartApp, PopUp_Alert.Instance.Text_Message.Text);
+        PopUp_Alert.Instance.Hide(false);
+        stage.System.Opens = false;
+        ManagerOtherApps.ProcessGoToApp(stage.Others.Apps[1], false, "b");
+        Assert.True(PopUp_Alert.Instance.Node.ActiveSelf);
+        Assert.Equal(PopUp_Rate.CannotOpenStore, PopUp_Alert.Instance.Text_Message.Text);
     }
 
     [Fact]

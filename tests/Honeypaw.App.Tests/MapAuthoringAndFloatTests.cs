@@ -40,6 +40,7 @@ public class MapAuthoringAndFloatTests
             GO_ButtonShare_Phone = new Node("share phone", content),
             GO_ButtonShare_Tablet = new Node("share tablet", content),
             TR_ButtonRate_Phone = new Node("rate phone", content),
+            TR_ButtonRate_Tablet = new Node("rate tablet", content),
         });
         f.Host.Step();
         return (f, map, item);

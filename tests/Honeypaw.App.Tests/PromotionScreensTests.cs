@@ -6,14 +6,14 @@ namespace Honeypaw.App.Tests;
 
 public class PromotionScreensTests
 {
-    private static string Config(LoopbackSite site) => $$"""
+    internal static string Config(LoopbackSite site) => $$"""
         {
           "ManagerServer": { "serverBaseUrl": "{{site.BaseUrl}}" },
           "ManagerApp": { "promoBannersUrl": "{{site.BaseUrl}}/" }
         }
         """;
 
-    private static void StateTwo(LoopbackSite site) =>
+    internal static void StateTwo(LoopbackSite site) =>
         site.Routes["/games/settings/honeypaw"] = LoopbackSite.Bytes(Encoding.UTF8.GetBytes(
             File.ReadAllText(Path.Combine(LoopbackSite.FindSampleSite(), "games/settings/honeypaw")).Replace("\"state\": 1", "\"state\": 2", StringComparison.Ordinal)));
 

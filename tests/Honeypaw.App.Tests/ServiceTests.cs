@@ -122,4 +122,114 @@ public class ServiceTests
         f.Host.Tap(Vector3.Zero);
         Assert.Equal(1, clicks);
     }
+
+    [Fact]
+    public void A_pop_up_shown_while_it_is_still_hiding_stays_shown()
+    {
+        using var f = new Fixture();
+        var node = f.Scene.Add(new Node("popup"));
+        var content = new Node("content", node);
+        var popUp = node.AddComponent(new PopUpBase { TR_Content = content });
+        popUp.Init();
+        popUp.Show(true);
+        f.Run(0.3f);
+
+        popUp.Hide(true);
+        f.Run(0.05f);
+        popUp.Show(true);
+        f.Run(0.3f);
+
+        Assert.True(node.ActiveSelf);
+        Assert.True(content.ActiveSelf);
+        Assert.Equal(1f, content.LocalScale.Y, 3);
+    }
+
+    [Fact]
+    public void The_start_arrow_pulses_as_much_after_the_third_show_as_after_the_first()
+    {
+        using var f = new Fixture();
+        var parent = f.Scene.Add(new Node("arrow parent"));
+        var arrow = new Node("arrow", parent);
+        var shaker = arrow.AddComponent(new Honeypaw.App.SceneStart.StartArrowShaker());
+        for (var show = 0; show < 3; show++)
+        {
+            shaker.Enabled = true;
+            f.Run(0.5f);
+            shaker.Enabled = false;
+            f.Run(0.2f);
+        }
+        shaker.Enabled = true;
+        var low = float.MaxValue;
+        var high = float.MinValue;
+        for (var frame = 0; frame < 90; frame++)
+        {
+            f.Host.Step();
+            low = MathF.Min(low, parent.LocalScale.X);
+            high = MathF.Max(high, parent.LocalScale.X);
+        }
+
+        Assert.InRange(low, 0.99f, 1.02f);
+        Assert.InRange(high, 1.11f, 1.131f);
+    }
+
+    [Fact]
+    public void The_placement_finds_the_shared_camera_a_released_sound_frees_its_samples_and_the_interface_press_is_uniform()
+    {
+        using var f = new Fixture("fx_page17");
+        var camera = f.World.MainCamera!;
+        f.World.MainCamera = null;
+        Assert.True(SelfPositionableUI.PPU > 0);
+        Assert.Same(camera, f.World.MainCamera);
+
+        var data = DataSound.Create("fx_page17", 1, isTemp: true);
+        var clip = data.sound!;
+        ManagerSounds.PlayEffect("fx_page17");
+        f.World.Audio.Render(new float[2048]);
+        Assert.True(clip.IsDecoded);
+        data.Unload();
+        Assert.False(clip.IsDecoded);
+        Assert.Null(data.sound);
+
+        var node = f.Scene.Add(new Node("button") { LocalScale = new Vector3(2, 0.5f, 1) });
+        node.AddComponent(new CircleCollider2D(1));
+        node.AddComponent(new ButtonPhysicsUI());
+        f.Host.Step();
+        var finger = f.Host.NewFinger();
+        f.Host.Press(finger, f.Host.ToScreen(Vector3.Zero));
+        f.Run(0.3f);
+        Assert.True(Vector3.Distance(new Vector3(0.55f, 0.55f, 0.55f), node.LocalScale) < 1e-4f, $"pressed at {node.LocalScale}");
+        f.Host.Release(finger, f.Host.ToScreen(Vector3.Zero));
+        f.Run(0.3f);
+        Assert.True(Vector3.Distance(new Vector3(0.5f, 0.5f, 0.5f), node.LocalScale) < 1e-4f, $"at rest at {node.LocalScale}");
+    }
+
+    [Fact]
+    public void The_shared_utilities_see_the_interface_under_the_pointer_restart_the_scene_and_show_the_frame_rate()
+    {
+        using var f = new Fixture();
+        var canvas = f.Scene.Add(new Node("interface"));
+        canvas.AddComponent(new Honeypaw.Engine.Interface.Canvas());
+        var panel = new Node("panel", canvas);
+        panel.AddComponent(new Honeypaw.Engine.Interface.InterfaceElement { Size = new Vector2(4, 4) });
+        f.Host.Step();
+        Assert.Null(Utils.SelectedUiObject);
+        var finger = f.Host.NewFinger();
+        f.Host.Press(finger, f.Host.ToScreen(Vector3.Zero));
+        f.Host.Step();
+        Assert.Same(panel, Utils.SelectedUiObject);
+        Assert.Same(panel.GetComponent<Honeypaw.Engine.Interface.InterfaceElement>(), Utils.GetComponentFromSelectedUiElement<Honeypaw.Engine.Interface.InterfaceElement>());
+        f.Host.Release(finger, f.Host.ToScreen(Vector3.Zero));
+        f.Host.Step();
+
+        Utils.DisplayFps();
+        f.Host.Step();
+        Utils.DisplayFps();
+        var labels = f.World.LoadedScenes.SelectMany(s => s.Roots).Where(r => r.Name == "fps").ToList();
+        Assert.Single(labels);
+        Assert.StartsWith("normal fps: ", labels[0].GetComponentInChildren<TextRenderer>()!.Text);
+
+        var restart = Utils.RestartCurrentScene();
+        f.Host.RunUntil(() => restart.IsDone, 5);
+        Assert.True(canvas.IsDestroyed);
+    }
 }

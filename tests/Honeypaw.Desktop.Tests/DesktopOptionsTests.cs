@@ -1,3 +1,5 @@
+using ZekoLibs;
+
 namespace Honeypaw.Desktop.Tests;
 
 public class DesktopOptionsTests
@@ -10,6 +12,8 @@ public class DesktopOptionsTests
         var d = DesktopOptions.Parse([]);
         Assert.Equal((1280, 720, false, null), (d.Width, d.Height, d.Fullscreen, d.DataDir));
         Assert.True(DesktopOptions.Parse(["--help"]).Help);
+        var largest = DesktopOptions.Parse(["--size", "8640x4320"]);
+        Assert.Equal((DesktopOptions.MaxWidth, DesktopOptions.MaxHeight), (largest.Width, largest.Height));
     }
 
     [Theory]
@@ -19,6 +23,34 @@ public class DesktopOptionsTests
     [InlineData("--size", "-5x300")]
     [InlineData("--bogus")]
     [InlineData("--data-dir")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "  ")]
+    [InlineData("--config", "")]
+    [InlineData("--size", "10000x7500")]
+    [InlineData("--size", "16384x8192")]
+    [InlineData("--size", "320x16384")]
+    [InlineData("--size", "8641x4320")]
     public void A_bad_or_unknown_option_is_refused(params string[] args) =>
         Assert.Throws<OptionException>(() => DesktopOptions.Parse(args));
+
+    [Theory]
+    [InlineData(null, "does not exist")]
+    [InlineData("""{ "ManagerApp": { "settingsID_Android": "a" }, "ManagerApp": {} }""", "Duplicate")]
+    [InlineData("""{ "ManagerApp": { "settingsID_Android": "a", "settingsID_Android": "b" } }""", "Duplicate")]
+    [InlineData("{ half", "not valid JSON")]
+    [InlineData("[]", "must be a JSON object")]
+    [InlineData("locked", "cannot be read")]
+    public void A_configuration_file_that_cannot_be_used_is_one_clear_error(string? text, string words)
+    {
+        var shipped = Path.Combine(AppContext.BaseDirectory, ServicesConfig.ShippedFile);
+        var file = Path.Combine(Directory.CreateTempSubdirectory("honeypaw-config").FullName, "site.json");
+        if (text is not null)
+        {
+            File.WriteAllText(file, text == "locked" ? "{}" : text);
+        }
+        // another program holds the file locked, as a file kept from this user would also refuse to open
+        using var held = text == "locked" ? new FileStream(file, FileMode.Open, FileAccess.ReadWrite, FileShare.None) : null;
+        var e = Assert.Throws<ConfigException>(() => ServicesConfig.Load(shipped, file));
+        Assert.Contains(words, e.Message, StringComparison.Ordinal);
+    }
 }

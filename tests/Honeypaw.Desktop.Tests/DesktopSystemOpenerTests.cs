@@ -18,8 +18,10 @@ public class DesktopSystemOpenerTests
         {
             _started.Add(info);
             return starts;
-        })
+        }, system: DesktopSystem.Linux)
         { webStoreAddress = store };
+
+    private static string ShippedPage => new Uri(Path.Combine(AppContext.BaseDirectory, "privacy.html")).AbsoluteUri;
 
     [Theory]
     [InlineData("https://honeypaw.example/privacy", "https://honeypaw.example/privacy")]
@@ -35,8 +37,14 @@ public class DesktopSystemOpenerTests
     [InlineData("market://details?id=../../x", null)]
     [InlineData("market://details?id=...", null)]
     [InlineData("market://details?id=a&b", null)]
-    public void Only_web_mail_and_checked_store_addresses_are_opened(string address, string? opened)
+    [InlineData("privacy.html", "PAGE")]
+    [InlineData("missing.html", null)]
+    [InlineData("../privacy.html", null)]
+    [InlineData("privacy.htm", null)]
+    [InlineData(".html", null)]
+    public void Only_web_mail_checked_store_addresses_and_the_games_own_pages_are_opened(string address, string? opened)
     {
+        opened = opened == "PAGE" ? ShippedPage : opened;
         var opener = Opener();
         Assert.Equal(opened is not null, opener.OpenAddress(address));
         if (opened is null)
@@ -46,9 +54,23 @@ public class DesktopSystemOpenerTests
         }
         var info = Assert.Single(_started);
         Assert.False(info.UseShellExecute);
-        Assert.Equal(DesktopSystemOpener.OpenerProgram, info.FileName);
+        Assert.Equal("xdg-open", info.FileName);
         Assert.Equal([opened], info.ArgumentList);
         Assert.Empty(info.Arguments);
+    }
+
+    [Theory]
+    [InlineData(DesktopSystem.Linux, "xdg-open", false)]
+    [InlineData(DesktopSystem.MacOS, "open", false)]
+    [InlineData(DesktopSystem.Windows, "https://a.example/?x=1&y=2,3", true)]
+    public void Each_system_opens_an_address_its_own_way_and_never_through_a_command_interpreter(DesktopSystem system, string program, bool shell)
+    {
+        const string address = "https://a.example/?x=1&y=2,3";
+        var info = DesktopSystemOpener.OpenCommand(address, system);
+        Assert.Equal((program, shell), (info.FileName, info.UseShellExecute));
+        Assert.Equal(shell ? [] : [address], info.ArgumentList);
+        Assert.Empty(info.Arguments);
+        Assert.DoesNotContain("cmd", info.FileName, StringComparison.OrdinalIgnoreCase);
     }
 
     [Fact]

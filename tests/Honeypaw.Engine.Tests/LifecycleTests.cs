@@ -120,6 +120,29 @@ public class LifecycleTests
         Assert.Equal(2, Linker.Creations);
     }
 
+    [Fact]
+    public void A_cloned_sound_source_has_a_voice_of_its_own()
+    {
+        using var host = new HeadlessHost();
+        var s = host.World.CreateScene("main");
+        var original = s.Add(new Node("source")).AddComponent(new Honeypaw.Engine.Audio.AudioSource
+        {
+            Clip = Honeypaw.Engine.Audio.AudioClip.FromSamples("hum", new float[48000], 1),
+            Loop = true,
+        });
+        original.Play();
+        host.Step();
+        var copy = NodeCloner.Clone(original.Node, s.Roots[0]).RequireComponent<Honeypaw.Engine.Audio.AudioSource>();
+
+        Assert.False(copy.IsPlaying);
+        copy.Play();
+        copy.Stop();
+        host.Step();
+
+        Assert.True(original.IsPlaying);
+        Assert.Equal(1, host.World.Audio.PlayingCount);
+    }
+
     private sealed class Linker : Behaviour
     {
         public static int Creations;

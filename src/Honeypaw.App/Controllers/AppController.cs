@@ -256,7 +256,9 @@ public sealed class AppController : Behaviour
                 SC_ExitSystem.Hide();
                 SceneController.ActivateScene(AppScenes.FINISH, SceneBase.AnimType.Instant, SceneBase.AnimType.Instant);
                 var key = "FinishCount_" + _gameID;
-                PrefsStore.Current.SetInt(key, PrefsStore.Current.GetInt(key) + 1);
+                // a count at its maximum stays there rather than wrapping to a negative one
+                var count = PrefsStore.Current.GetInt(key);
+                PrefsStore.Current.SetInt(key, count == int.MaxValue ? count : count + 1);
                 ManagerAnalyticsCustom.Analytics_GameComplete();
                 ManagerAnalytics.Analytics_SetScene("s_f");
                 break;

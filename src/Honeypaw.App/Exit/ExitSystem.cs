@@ -84,7 +84,7 @@ public sealed class ExitSystem : Behaviour
             var w = camera.ScreenToWorldPoint(new Vector3(touch.Position, 0));
             if (_state == 0)
             {
-                if (touch.Phase == TouchPhase.Began && buttonCollider2D.OverlapPoint(new Vector2(w.X, w.Y)))
+                if (touch.Phase == TouchPhase.Began && World.Input.Reaches(touch, Node) && buttonCollider2D.OverlapPoint(new Vector2(w.X, w.Y)))
                 {
                     _touchFinger = touch.FingerId;
                     SR_Back.KillTweens();

@@ -47,8 +47,9 @@ internal static class MapBuilder
         void Settings(Node b) => controller().Trigger_ButtonClick_Settings(b);
         var sharePhone = ParentButton(ctx, buttons, "share", "GO_ButtonShare_Phone", parents, new Vector3(-0.7f, 0, 0), Share);
         var ratePhone = ParentButton(ctx, buttons, "rate", "TR_ButtonRate_Phone", parents, new Vector3(0.7f, 0, 0), b => controller().Trigger_ButtonClick_Rate(b));
-        // the tablet's three rows of games reach the bottom corners, so its share button sits beside the settings at the top
+        // the tablet's three rows of games reach the bottom corners, so its share and rate buttons sit beside the settings at the top
         var shareTablet = ParentButton(ctx, buttons, "share", "GO_ButtonShare_Tablet", tabletPanel, new Vector3(halfWidth - 2.5f, -0.9f, 0), Share);
+        var rateTablet = ParentButton(ctx, buttons, "rate", "TR_ButtonRate_Tablet", tabletPanel, new Vector3(halfWidth - 4.0f, -0.9f, 0), b => controller().Trigger_ButtonClick_Rate(b));
         ParentButton(ctx, buttons, "settings", "ButtonSettings_Phone", parents, new Vector3(2.1f, 0, 0), Settings);
         ParentButton(ctx, buttons, "settings", "ButtonSettings_Tablet", tabletPanel, new Vector3(halfWidth - 1.0f, -0.9f, 0), Settings);
 
@@ -85,6 +86,7 @@ internal static class MapBuilder
             GO_ButtonShare_Phone = sharePhone,
             GO_ButtonShare_Tablet = shareTablet,
             TR_ButtonRate_Phone = ratePhone,
+            TR_ButtonRate_Tablet = rateTablet,
         });
         content.SetActive(false);
         return scene;

@@ -52,8 +52,7 @@ public static class ParentsBuilder
         var dimmer = Dimmer(ctx, node, 0.4f);
         var panel = new Node("panel", node);
         var back = panel.AddComponent(new SpriteRenderer(ctx.Art.Sprite(Gate, "panel")) { SortingLayerName = SortingLayers.Interface, SortingOrder = 10 });
-        var panelArea = panel.AddComponent(new InterfaceElement { Size = new Vector2(2 * GateHalfWidth, 2 * GateHalfHeight) });
-        dimmer.Panel = panelArea;
+        panel.AddComponent(new InterfaceElement { Size = new Vector2(2 * GateHalfWidth, 2 * GateHalfHeight) });
 
         var arrows = new Node("Back", panel);
         var list = new List<Node>();

@@ -157,7 +157,10 @@ internal static class ServicesBuilder
         const int o = StripOrder;
         var root = new Node("PopUp_OthersBanner", interfaceRoot) { LocalPosition = new Vector3(0, -6.4f, 0) };
         var content = new Node("content", root);
-        Picture(ctx, "strip", content, Vector3.Zero, o);
+        var band = Picture(ctx, "strip", content, Vector3.Zero, o);
+        // the strip takes the touches that land on it, so that nothing below it answers them
+        var size = band.RequireComponent<SpriteRenderer>().LocalBounds.Size;
+        band.AddComponent(new InterfaceElement { Size = new Vector2(size.X, size.Y) });
         var strip = root.AddComponent(new PopUp_OthersBanner { TR_Content = content });
         for (var i = 0; i < 5; i++)
         {

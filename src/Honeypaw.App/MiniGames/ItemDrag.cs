@@ -85,8 +85,8 @@ public class ItemDrag : Behaviour
         {
             var touch = touches[i];
             var holding = state == DragState.Dragging && touch.FingerId == _touchFinger;
-            // the holding finger is always followed, also over the interface; only a new pick-up is blocked by it
-            if (!holding && input.HasInterface && input.IsOverInterface(touch.Position))
+            // the holding finger is always followed, also over the interface; only a new pick-up is blocked by what lies above
+            if (!holding && !input.Reaches(touch, Node))
             {
                 continue;
             }
@@ -162,7 +162,7 @@ public class ItemDrag : Behaviour
         var anyTarget = false;
         foreach (var hit in hits)
         {
-            if (hit.Node.GetComponent<ItemPlaceBase>() is not { } target)
+            if (ItemPlaceBase.Of(hit, Node) is not { } target)
             {
                 continue;
             }

@@ -52,7 +52,7 @@ public sealed class ItemDrag_Test : ItemDrag
         var hits = World.Physics.OverlapAreaAll(new Vector2(bounds.Min.X, bounds.Min.Y), new Vector2(bounds.Max.X, bounds.Max.Y));
         foreach (var c in hits)
         {
-            if (c.Node.GetComponent<ItemPlaceBase>() is { } target && target.placeID == objectID)
+            if (ItemPlaceBase.Of(c, Node) is { } target && target.placeID == objectID)
             {
                 ManagerSounds.PlayEffect("fx_drop2");
                 MiniGameBase.TouchUpSimpleProduct(this);

@@ -38,6 +38,16 @@ public class ItemPlaceBase : Behaviour
 
     public bool IsHovered => _touching;
 
+    /// <summary>
+    /// The drop target that a collider found under a held item stands for: the enabled target on the collider's object,
+    /// unless that object is the held item itself. A held item is never its own target, and a disabled target is none.
+    /// </summary>
+    public static T? Of<T>(Collider2D? collider, Node? held) where T : ItemPlaceBase =>
+        collider is not null && collider.Node != held && collider.Node.GetComponent<T>() is { IsActiveAndEnabled: true } target ? target : null;
+
+    /// <inheritdoc cref="Of{T}"/>
+    public static ItemPlaceBase? Of(Collider2D? collider, Node? held) => Of<ItemPlaceBase>(collider, held);
+
     protected void Report(string message, ItemPlaceBase? place) => CallBack?.Invoke(message, place);
 
     public virtual void Show(bool anim)
@@ -65,9 +75,21 @@ public class ItemPlaceBase : Behaviour
         }
         ManagerSounds.PlayEffect("fx_page17");
         _touching = true;
-        Node.KillTweens();
         Node.LocalScale = Vector3.One;
-        Node.ScaleTo(1.18f, 0.1f);
+        HoverTo(Node, Vector3.One * 1.18f, 0.1f);
+    }
+
+    /// <summary>
+    /// The id of this target's hover tweens. A hover kills and makes only these, never a timeline or a delayed call that
+    /// other code tagged with the same object (a praise after a take, a landing).
+    /// </summary>
+    protected object HoverId { get; } = new();
+
+    /// <summary>The hover's scale tween of <paramref name="grown"/>, in place of an earlier hover tween.</summary>
+    protected Tween HoverTo(Node grown, Vector3 scale, float seconds)
+    {
+        Tweens.KillById(HoverId);
+        return grown.ScaleTo(scale, seconds).SetId(HoverId);
     }
 
     /// <summary>The end of a hover: back to scale 1, tweened or at once.</summary>
@@ -82,7 +104,7 @@ public class ItemPlaceBase : Behaviour
         if (!anim)
         {
             _touching = false;
-            grown.KillTweens();
+            Tweens.KillById(HoverId);
             grown.LocalScale = Vector3.One;
             return;
         }
@@ -91,8 +113,7 @@ public class ItemPlaceBase : Behaviour
             return;
         }
         _touching = false;
-        grown.KillTweens();
-        grown.ScaleTo(1f, seconds);
+        HoverTo(grown, Vector3.One, seconds);
     }
 
     public virtual void Take(ItemDrag product)

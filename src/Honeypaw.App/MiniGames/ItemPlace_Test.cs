@@ -32,8 +32,7 @@ public sealed class ItemPlace_Test : ItemPlaceBase
         }
         _touching = true;
         ManagerSounds.PlayEffect("fx_pop1");
-        Node.KillTweens();
-        Node.ScaleTo(1.2f, 0.12f);
+        HoverTo(Node, Vector3.One * 1.2f, 0.12f);
     }
 
     public override void TouchingOut(bool anim = true) => EndHover(anim, Node, 0.12f);

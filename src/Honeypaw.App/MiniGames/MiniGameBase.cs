@@ -182,7 +182,7 @@ public class MiniGameBase : Behaviour
         for (var i = 0; i < n; i++)
         {
             var c = _arrayTouchingColliders[i];
-            if (c?.Node.GetComponent<ItemPlaceBase>() is not { } target)
+            if (ItemPlaceBase.Of(c, itemDrag.Node) is not { } target)
             {
                 continue;
             }

@@ -141,7 +141,7 @@ public sealed class BalloonSystem : Behaviour
         {
             foreach (var touch in World.Input.Touches)
             {
-                if (touch.Phase is TouchPhase.Began or TouchPhase.Moved)
+                if (touch.Phase is TouchPhase.Began or TouchPhase.Moved && World.Input.Reaches(touch, Node))
                 {
                     var w = camera.ScreenToWorldPoint(new Vector3(touch.Position, 0));
                     _wp = new Vector2(w.X, w.Y);

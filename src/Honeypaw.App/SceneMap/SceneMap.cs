@@ -27,7 +27,10 @@ public sealed class SceneMap : SceneBase
     public Node GO_ButtonShare_Phone = null!;
     public Node GO_ButtonShare_Tablet = null!;
     public Node TR_ButtonRate_Phone = null!;
+    /// <summary>The rate button of the tablet layout, so that a parent can rate on either shape of screen.</summary>
+    public Node TR_ButtonRate_Tablet = null!;
     private float? _rateHomeX;
+    private float? _rateTabletHomeX;
     private Routine? _c;
     private bool _lockedClick;
     private Rect _lastSafeArea;
@@ -215,6 +218,10 @@ public sealed class SceneMap : SceneBase
         // without the share button the rate button takes the middle; when sharing comes on later it goes back beside it
         _rateHomeX ??= TR_ButtonRate_Phone.LocalPosition.X;
         TR_ButtonRate_Phone.LocalPosition = TR_ButtonRate_Phone.LocalPosition with { X = share ? _rateHomeX.Value : 0, Z = 0 };
+        // on the tablet the rate button likewise closes up to the settings, in the share button's place
+        _rateTabletHomeX ??= TR_ButtonRate_Tablet.LocalPosition.X;
+        var tabletX = share ? _rateTabletHomeX.Value : GO_ButtonShare_Tablet.LocalPosition.X;
+        TR_ButtonRate_Tablet.LocalPosition = TR_ButtonRate_Tablet.LocalPosition with { X = tabletX, Z = 0 };
         ManagerAnalytics.Analytics_SetScene("s_m");
     }
 

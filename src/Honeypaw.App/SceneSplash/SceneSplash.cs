@@ -1,4 +1,5 @@
 using Honeypaw.App.Shell;
+using Honeypaw.Engine.Routines;
 using ZekoLibs;
 
 namespace Honeypaw.App.SceneSplash;
@@ -8,18 +9,37 @@ public sealed class SceneSplash : SceneBase
 {
     public const float MaxSeconds = 6.3f;
     public const float AfterAnimationSeconds = 1f;
+    private readonly List<Routine> _timers = [];
     private bool _reported;
 
     protected override void OnStart() => Play();
 
-    public void Play() => ManagerTime.Delay(MaxSeconds, Finish);
+    public void Play() => Later(MaxSeconds);
 
     /// <summary>The splash animation's end event.</summary>
-    public void Trigger_Animation_Finish() => ManagerTime.Delay(AfterAnimationSeconds, Finish);
+    public void Trigger_Animation_Finish() => Later(AfterAnimationSeconds);
+
+    /// <summary>The splash's timers run on the timer service, which outlives it: a splash taken away ends them.</summary>
+    protected override void OnDestroy()
+    {
+        foreach (var timer in _timers)
+        {
+            timer.Stop();
+        }
+        _timers.Clear();
+    }
+
+    private void Later(float seconds)
+    {
+        if (!IsDestroyed && ManagerTime.Delay(seconds, Finish) is { } timer)
+        {
+            _timers.Add(timer);
+        }
+    }
 
     private void Finish()
     {
-        if (_reported)
+        if (_reported || IsDestroyed)
         {
             return;
         }

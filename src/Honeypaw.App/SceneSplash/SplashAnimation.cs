@@ -71,6 +71,13 @@ public sealed class SplashAnimation : Behaviour
     private void Blink(float seconds)
     {
         Rig.ShowAlternative("eyes-", "eyes-closed");
-        ZekoLibs.ManagerTime.Delay(seconds, () => Rig.ShowAlternative("eyes-", "eyes-open"));
+        ZekoLibs.ManagerTime.Delay(seconds, () =>
+        {
+            // the splash may be gone by then
+            if (!IsDestroyed)
+            {
+                Rig.ShowAlternative("eyes-", "eyes-open");
+            }
+        });
     }
 }

@@ -7,9 +7,9 @@ namespace Honeypaw.Desktop;
 /// Installed programs as the desktop knows them: an app is installed when a desktop entry named after its id exists in one of
 /// the system's application folders, and it is started by the desktop's launcher without a shell.
 /// </summary>
-internal sealed class DesktopApps(IReadOnlyList<string> applicationFolders, Func<ProcessStartInfo, bool>? start = null) : IInstalledApps
+internal sealed class DesktopApps(IReadOnlyList<string> applicationFolders, Func<ProcessStartInfo, Task<bool>>? start = null) : IInstalledApps
 {
-    private readonly Func<ProcessStartInfo, bool> _start = start ?? DesktopSystemOpener.StartDetached;
+    private readonly Func<ProcessStartInfo, Task<bool>> _start = start ?? DesktopSystemOpener.StartWatched;
 
     /// <summary>The application folders of the desktop's data folders, the user's first.</summary>
     public static IReadOnlyList<string> SystemFolders()
@@ -33,11 +33,11 @@ internal sealed class DesktopApps(IReadOnlyList<string> applicationFolders, Func
 
     public bool HasLaunchEntry(string appId) => EntryPath(appId) is not null;
 
-    public bool Start(string appId)
+    public Task<bool> Start(string appId)
     {
         if (EntryPath(appId) is null)
         {
-            return false;
+            return Task.FromResult(false);
         }
         var info = new ProcessStartInfo("gtk-launch") { UseShellExecute = false };
         info.ArgumentList.Add(appId);

@@ -7,7 +7,10 @@ public sealed class AudioClip
 {
     public const int OutputRate = 44_100;
 
-    private readonly Lazy<float[]>? _samples;
+    private Lazy<float[]>? _samples;
+
+    /// <summary>The file a decoded clip was read from, so that it can be decoded again after its samples were released.</summary>
+    private string? _decodedFrom;
 
     private AudioClip(string name, int channels, float length, Lazy<float[]>? samples, string? path)
     {
@@ -27,6 +30,18 @@ public sealed class AudioClip
 
     /// <summary>Interleaved samples at <see cref="OutputRate"/>, decoded at first need; none for a streamed clip.</summary>
     internal float[]? Samples => _samples?.Value;
+
+    /// <summary>Whether the samples are decoded and held.</summary>
+    public bool IsDecoded => _samples is { IsValueCreated: true };
+
+    /// <summary>Releases the decoded samples of a clip read from a file; they are decoded again when it next plays.</summary>
+    public void UnloadAudioData()
+    {
+        if (_decodedFrom is { } path && IsDecoded)
+        {
+            _samples = new Lazy<float[]>(() => Decode(path, Name));
+        }
+    }
 
     /// <summary>Decodes the clip now (on a loading thread, so that its first play does not wait).</summary>
     public void Prepare() => _ = _samples?.Value;
@@ -55,7 +70,7 @@ public sealed class AudioClip
                 }
                 return new AudioClip(name, channels, length, null, path);
             }
-            return new AudioClip(name, channels, length, new Lazy<float[]>(() => Decode(path, name)), null);
+            return new AudioClip(name, channels, length, new Lazy<float[]>(() => Decode(path, name)), null) { _decodedFrom = path };
         }
         catch (Exception e) when (e is not FileNotFoundException)
         {

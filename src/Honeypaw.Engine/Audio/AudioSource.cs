@@ -76,4 +76,11 @@ public sealed class AudioSource : Component
     }
 
     protected internal override void OnDisable() => Stop();
+
+    /// <summary>A copy starts silent with a voice of its own: stopping it must never silence what the original plays.</summary>
+    protected internal override void OnCloned(CloneMap map)
+    {
+        _voice = null;
+        _startedAt = 0;
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Honeypaw.Engine.Core;
+using Honeypaw.Engine.Drawing;
 using Honeypaw.Engine.Interface;
 
 namespace Honeypaw.Engine.Input;
@@ -7,6 +8,8 @@ namespace Honeypaw.Engine.Input;
 /// <summary>
 /// The touches of the current frame, made from the host's raw finger events. The mouse is one more finger.
 /// A finger that goes down and up within one frame is seen as beginning in this frame and ending in the next.
+/// The topmost interface element under a finger when it goes down owns that touch for its whole life: nothing drawn
+/// below it reacts to it (<see cref="Reaches"/>).
 /// </summary>
 public sealed class InputState
 {
@@ -18,8 +21,15 @@ public sealed class InputState
     private readonly HashSet<string> _keysThisFrame = [];
     private readonly HashSet<string> _keysPending = [];
     private readonly List<InterfaceElement> _elements = [];
+    private readonly Dictionary<InterfaceElement, DrawOrder> _order = [];
 
-    internal InputState(World world) => _world = world;
+    private readonly Comparison<InterfaceElement> _byDrawOrder;
+
+    internal InputState(World world)
+    {
+        _world = world;
+        _byDrawOrder = (a, b) => _order[a].CompareTo(_order[b]);
+    }
 
     public IReadOnlyList<Touch> Touches => _touches;
 
@@ -107,17 +117,14 @@ public sealed class InputState
                 Apply(_queue.Dequeue());
             }
         }
-        _elements.Clear();
-        foreach (var canvas in _world.Canvases)
-        {
-            if (canvas.IsActiveAndEnabled)
-            {
-                canvas.Node.CollectComponents(_elements, includeInactive: false);
-            }
-        }
+        CollectElements();
         _touches.Clear();
         foreach (var f in _fingers)
         {
+            if (f.Phase == TouchPhase.Began)
+            {
+                f.Owner = TopmostAt(f.Position);
+            }
             _touches.Add(new Touch(f.Id, f.Phase, f.Position, f.Delta));
         }
         var first = _touches.Count > 0 ? _touches[0] : (Touch?)null;
@@ -218,29 +225,77 @@ public sealed class InputState
         return id;
     }
 
-    /// <summary>Whether the finger is over an element of an interface canvas.</summary>
-    public bool IsOverInterface(int fingerId)
+    /// <summary>The interface elements that catch touches, from the one drawn lowest to the one drawn on top.</summary>
+    private void CollectElements()
     {
-        foreach (var t in _touches)
+        _elements.Clear();
+        _order.Clear();
+        foreach (var canvas in _world.Canvases)
         {
-            if (t.FingerId == fingerId)
+            if (!canvas.IsActiveAndEnabled)
             {
-                return IsOverInterface(t.Position);
+                continue;
+            }
+            var from = _elements.Count;
+            canvas.Node.CollectComponents(_elements, includeInactive: false);
+            for (var i = from; i < _elements.Count; i++)
+            {
+                _order[_elements[i]] = DrawOrder.Of(canvas, _elements[i].Node, i);
             }
         }
-        return false;
+        _elements.Sort(_byDrawOrder);
     }
 
-    public bool IsOverInterface(Vector2 screenPoint)
+    /// <summary>The topmost interface element that catches touches at a screen point, or none.</summary>
+    public InterfaceElement? TopmostAt(Vector2 screenPoint)
     {
-        foreach (var element in _elements)
+        for (var i = _elements.Count - 1; i >= 0; i--)
         {
+            var element = _elements[i];
             if (element.RaycastTarget && element.IsActiveAndEnabled && element.Contains(screenPoint))
             {
-                return true;
+                return element;
             }
         }
-        return false;
+        return null;
+    }
+
+    /// <summary>The interface element that owns a touch of this frame: the topmost one under it when it began.</summary>
+    public InterfaceElement? OwnerOf(int fingerId)
+    {
+        // the fingers change only between frames, on this thread; their ids are unique within a frame
+        foreach (var f in _fingers)
+        {
+            if (f.Id == fingerId)
+            {
+                return f.Owner is { IsDestroyed: false } owner ? owner : null;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Whether the finger's touch is owned by an element of an interface canvas.</summary>
+    public bool IsOverInterface(int fingerId) => OwnerOf(fingerId) is not null;
+
+    /// <summary>Whether an interface element lies under a screen point now.</summary>
+    public bool IsOverInterface(Vector2 screenPoint) => TopmostAt(screenPoint) is not null;
+
+    /// <summary>
+    /// Whether a touch reaches an object: no interface element owns it, the object is its owner, or the object is part of
+    /// an interface canvas and drawn above its owner. A world object never sees a touch that the interface owns.
+    /// </summary>
+    public bool Reaches(in Touch touch, Node target)
+    {
+        var owner = OwnerOf(touch.FingerId);
+        if (owner is null || owner.Node == target)
+        {
+            return true;
+        }
+        if (target.GetComponentInParent<Canvas>() is not { } canvas || !_order.TryGetValue(owner, out var ownerOrder))
+        {
+            return false;
+        }
+        return DrawOrder.Of(canvas, target, int.MaxValue).CompareTo(ownerOrder) > 0;
     }
 
     /// <summary>Whether any interface canvas is showing; without one no touch is over the interface.</summary>
@@ -265,5 +320,33 @@ public sealed class InputState
         public Vector2 Delta { get; set; }
         public TouchPhase Phase { get; set; } = TouchPhase.Began;
         public TouchPhase? PendingEnd { get; set; }
+        public InterfaceElement? Owner { get; set; }
+    }
+
+    /// <summary>
+    /// Where an object of an interface canvas is drawn: canvases by their order, then the sorting layer and order of the
+    /// object's own picture (or the nearest one below or above it in the tree), then the tree's order.
+    /// </summary>
+    private readonly record struct DrawOrder(int Canvas, int Layer, int Order, int Tree) : IComparable<DrawOrder>
+    {
+        public static DrawOrder Of(Canvas canvas, Node node, int tree)
+        {
+            var renderer = node.GetComponent<Renderer>() ?? node.GetComponentInChildren<Renderer>() ?? node.GetComponentInParent<Renderer>();
+            return new DrawOrder(canvas.SortOrder, renderer?.SortingLayerIndex ?? 0, renderer?.SortingOrder ?? 0, tree);
+        }
+
+        public int CompareTo(DrawOrder other)
+        {
+            var c = Canvas.CompareTo(other.Canvas);
+            if (c == 0)
+            {
+                c = Layer.CompareTo(other.Layer);
+            }
+            if (c == 0)
+            {
+                c = Order.CompareTo(other.Order);
+            }
+            return c != 0 ? c : Tree.CompareTo(other.Tree);
+        }
     }
 }

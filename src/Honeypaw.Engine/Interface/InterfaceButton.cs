@@ -2,7 +2,7 @@ using Honeypaw.Engine.Input;
 
 namespace Honeypaw.Engine.Interface;
 
-/// <summary>An interface button: a touch that begins and ends on it clicks it.</summary>
+/// <summary>An interface button: a touch that begins on it, where it is the topmost element, and ends on it clicks it.</summary>
 public class InterfaceButton : InterfaceElement
 {
     private int _finger = -1;
@@ -22,7 +22,7 @@ public class InterfaceButton : InterfaceElement
         {
             switch (touch.Phase)
             {
-                case TouchPhase.Began when _finger < 0 && Interactable && Contains(touch.Position):
+                case TouchPhase.Began when _finger < 0 && Interactable && World.Input.OwnerOf(touch.FingerId) == this:
                     _finger = touch.FingerId;
                     OnPressed();
                     break;

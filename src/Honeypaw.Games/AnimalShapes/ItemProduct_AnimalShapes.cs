@@ -123,7 +123,7 @@ public sealed class ItemProduct_AnimalShapes : ClassicItem
         }
         foreach (var touch in input.Touches)
         {
-            if (touch.Phase != TouchPhase.Began || (input.HasInterface && input.IsOverInterface(touch.Position)))
+            if (touch.Phase != TouchPhase.Began || !input.Reaches(touch, Node))
             {
                 continue;
             }

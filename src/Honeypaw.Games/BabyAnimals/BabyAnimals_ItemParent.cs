@@ -173,7 +173,7 @@ public sealed class BabyAnimals_ItemParent : ItemPlaceBase
         ManagerSounds.PlayEffect("fx_pop1");
         _touching = true;
         Node.LocalScale = Vector3.One;
-        Node.ScaleTo(HoverScale, HoverSeconds);
+        HoverTo(Node, Vector3.One * HoverScale, HoverSeconds);
     }
 
     /// <summary>Its own baby was dropped on it: the baby jumps to its side, both rejoice, and the parent leaves with it.</summary>

@@ -135,16 +135,13 @@ public sealed class ItemBear_BearFamily : ItemPlaceBase, ISpawnable_BearFamily
         }
         _touching = true;
         ManagerSounds.PlayEffect("fx_pop1");
-        // only the plain scale tweens of the node go; the take timelines carry the bear as their id and are spared
         if (_isSittingOnChair)
         {
-            _chairPivotParent.KillTweens();
-            _chairPivotParent.ScaleTo(1.1f, 0.12f);
+            HoverTo(_chairPivotParent, Vector3.One * 1.1f, 0.12f);
         }
         else
         {
-            Node.KillTweens();
-            Node.ScaleTo(1.2f, 0.12f);
+            HoverTo(Node, Vector3.One * 1.2f, 0.12f);
         }
     }
 
@@ -153,7 +150,7 @@ public sealed class ItemBear_BearFamily : ItemPlaceBase, ISpawnable_BearFamily
         if (!anim)
         {
             _touching = false;
-            Node.KillTweens();
+            Tweens.KillById(HoverId);
             Node.LocalScale = Vector3.One;
             return;
         }
@@ -162,9 +159,7 @@ public sealed class ItemBear_BearFamily : ItemPlaceBase, ISpawnable_BearFamily
             return;
         }
         _touching = false;
-        var node = _isSittingOnChair ? _chairPivotParent : Node;
-        node.KillTweens();
-        node.ScaleTo(1f, 0.12f);
+        HoverTo(_isSittingOnChair ? _chairPivotParent : Node, Vector3.One, 0.12f);
     }
 
     public override void Take(ItemDrag product)

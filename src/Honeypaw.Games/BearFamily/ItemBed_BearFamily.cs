@@ -107,9 +107,7 @@ public sealed class ItemBed_BearFamily : ItemPlaceBase, ISpawnable_BearFamily
         }
         _touching = true;
         ManagerSounds.PlayEffect("fx_pop1");
-        // the bed's own scale tweens only; its landing and bedtime timelines are spared
-        TR_Bed.KillTweens();
-        TR_Bed.ScaleTo(1.1f, 0.12f);
+        HoverTo(TR_Bed, Vector3.One * 1.1f, 0.12f);
     }
 
     public override void TouchingOut(bool anim = true) => EndHover(anim, TR_Bed, 0.12f);

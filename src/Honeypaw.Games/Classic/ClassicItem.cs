@@ -99,7 +99,7 @@ public class ClassicItem : ItemDrag
         var hits = World.Physics.OverlapAreaAll(new Vector2(bounds.Min.X, bounds.Min.Y), new Vector2(bounds.Max.X, bounds.Max.Y));
         foreach (var c in hits)
         {
-            if (c.Node.GetComponent<ItemPlaceBase>() is not { } target || target.placeID != objectID)
+            if (ItemPlaceBase.Of(c, Node) is not { } target || target.placeID != objectID)
             {
                 continue;
             }

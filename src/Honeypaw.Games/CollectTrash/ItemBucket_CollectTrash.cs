@@ -39,7 +39,6 @@ public sealed class ItemBucket_CollectTrash : ItemPlaceBase, ISpawnable
     public Rig? BucketRig;
 
     private Vector3 _defaultShadowScale = Vector3.One;
-    private readonly object _hoverId = new();
 
     public override void Init()
     {
@@ -55,7 +54,7 @@ public sealed class ItemBucket_CollectTrash : ItemPlaceBase, ISpawnable
         TR_Shadow.SetActive(false);
         TouchingOut(false);
         state = PlaceState.Closed;
-        Tweens.KillById(_hoverId);
+        Tweens.KillById(HoverId);
         TR_Bucket.LocalPosition = new Vector3(0, FallHeight, 0);
         TR_Bucket.LocalScale = Vector3.One;
         Tweens.Sequence()
@@ -81,8 +80,7 @@ public sealed class ItemBucket_CollectTrash : ItemPlaceBase, ISpawnable
         }
         _touching = true;
         ManagerSounds.PlayEffect("fx_pop1");
-        Tweens.KillById(_hoverId);
-        TR_Bucket.ScaleTo(HoverScale, HoverSeconds).SetId(_hoverId);
+        HoverTo(TR_Bucket, Vector3.One * HoverScale, HoverSeconds);
     }
 
     /// <summary>The hover ends: the picture shrinks back; without animation (at a spawn) the bin is set to scale 1.</summary>
@@ -99,8 +97,7 @@ public sealed class ItemBucket_CollectTrash : ItemPlaceBase, ISpawnable
             return;
         }
         _touching = false;
-        Tweens.KillById(_hoverId);
-        TR_Bucket.ScaleTo(1f, HoverSeconds).SetId(_hoverId);
+        HoverTo(TR_Bucket, Vector3.One, HoverSeconds);
     }
 
     /// <summary>

@@ -94,7 +94,7 @@ public sealed class ItemTrash_CollectTrash : ItemDrag, ISpawnable
         }
         var b = colliderProduct.Bounds;
         var found = World.Physics.OverlapAreaAll(new Vector2(b.Min.X, b.Min.Y), new Vector2(b.Max.X, b.Max.Y));
-        var places = found.Count(c => c.Node.GetComponent<ItemPlaceBase>() is not null);
+        var places = found.Count(c => ItemPlaceBase.Of(c, Node) is not null);
         if (places > 1)
         {
             ToBack(true);
@@ -102,7 +102,7 @@ public sealed class ItemTrash_CollectTrash : ItemDrag, ISpawnable
         }
         foreach (var c in found)
         {
-            if (c.Node.GetComponent<ItemPlaceBase>() is { } place && place.placeID == objectID)
+            if (ItemPlaceBase.Of(c, Node) is { } place && place.placeID == objectID)
             {
                 ManagerSounds.PlayEffect("fx_drop2");
                 MiniGameBase.TouchUpSimpleProduct(this);

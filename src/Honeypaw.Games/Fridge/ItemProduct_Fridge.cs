@@ -103,7 +103,7 @@ public sealed class ItemProduct_Fridge : ItemDrag
         }
         var w = camera.ScreenToWorldPoint(new Vector3(input.PointerPosition, 0));
         var point = new Vector2(w.X, w.Y);
-        if (input.PointerPressed && state == ProductState.Ready && !(input.HasInterface && input.IsOverInterface(input.PointerPosition))
+        if (input.PointerPressed && state == ProductState.Ready && input.Reaches(input.Touches[0], Node)
             && colliderProduct is { } own && World.Physics.OverlapPoint(point) == own)
         {
             PickUp(point);
@@ -147,7 +147,7 @@ public sealed class ItemProduct_Fridge : ItemDrag
         var hits = World.Physics.OverlapAreaAll(new Vector2(bounds.Min.X, bounds.Min.Y), new Vector2(bounds.Max.X, bounds.Max.Y));
         foreach (var c in hits)
         {
-            if (c.Node.GetComponent<ItemPlaceBase>() is not { } target || target.placeID != objectID)
+            if (ItemPlaceBase.Of(c, Node) is not { } target || target.placeID != objectID)
             {
                 continue;
             }

@@ -151,9 +151,8 @@ public sealed partial class ItemBlender_FruitJuice : ItemPlaceBase
         }
         ManagerSounds.PlayEffect(OnFruitHoverSfx);
         _touching = true;
-        Node.KillTweens();
         Node.LocalScale = Vector3.One;
-        Node.ScaleTo(HoverScale, 0.1f);
+        HoverTo(Node, Vector3.One * HoverScale, 0.1f);
     }
 
     public override void Take(ItemDrag product)

@@ -165,12 +165,10 @@ public sealed class ItemTraktor_HarvestTime : ItemPlaceBase
         }
         _touching = true;
         ManagerSounds.PlayEffect("fx_page17");
-        SR_Light.KillTweens();
         SR_Light.Node.SetActive(true);
-        SR_Light.FadeTo(1f, 0.1f);
-        TR_BoxMain.KillTweens();
         TR_BoxMain.SetScale(1f);
-        TR_BoxMain.ScaleTo(_boxLocalScale * 1.18f, 0.1f);
+        HoverTo(TR_BoxMain, Vector3.One * (_boxLocalScale * 1.18f), 0.1f);
+        SR_Light.FadeTo(1f, 0.1f).SetId(HoverId);
     }
 
     public override void TouchingOut(bool anim = true)
@@ -179,7 +177,7 @@ public sealed class ItemTraktor_HarvestTime : ItemPlaceBase
         {
             _touching = false;
             Node.LocalScale = Vector3.One;
-            SR_Light.KillTweens();
+            Tweens.KillById(HoverId);
             SR_Light.Node.SetActive(false);
             return;
         }
@@ -188,10 +186,8 @@ public sealed class ItemTraktor_HarvestTime : ItemPlaceBase
             return;
         }
         _touching = false;
-        TR_BoxMain.KillTweens();
-        TR_BoxMain.ScaleTo(_boxLocalScale, 0.1f);
-        SR_Light.KillTweens();
-        SR_Light.FadeTo(0f, 0.1f).OnComplete(() => SR_Light.Node.SetActive(false));
+        HoverTo(TR_BoxMain, Vector3.One * _boxLocalScale, 0.1f);
+        SR_Light.FadeTo(0f, 0.1f).SetId(HoverId).OnComplete(() => SR_Light.Node.SetActive(false));
     }
 
     /// <summary>Where the hint hand ends: just above the middle of the trailer.</summary>

@@ -151,9 +151,8 @@ public sealed class ItemPizza_PizzaCooking : ItemPlaceBase
         }
         ManagerSounds.PlayEffect(HoverSfx);
         _touching = true;
-        Node.KillTweens();
         Node.LocalScale = Vector3.One;
-        Node.ScaleTo(1.18f, 0.1f);
+        HoverTo(Node, Vector3.One * 1.18f, 0.1f);
     }
 
     /// <summary>The demanded ingredient lands: it jumps to the middle, its layer shows, it vanishes in a puff.</summary>

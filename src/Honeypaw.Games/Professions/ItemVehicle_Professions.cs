@@ -300,8 +300,7 @@ public class ItemVehicle_Professions : ItemPlaceBase
         }
         _touching = true;
         ManagerSounds.PlayEffect("fx_pop1");
-        Node.KillTweens();
-        Node.ScaleTo(HoverScale, HoverSeconds);
+        HoverTo(Node, Vector3.One * HoverScale, HoverSeconds);
     }
 
     public override void TouchingOut(bool anim = true) => EndHover(anim, Node, HoverSeconds);

@@ -187,9 +187,8 @@ public sealed class ItemRocket_RocketAdventurePart1 : ItemPlaceBase
         }
         ManagerSounds.PlayEffect("fx_pop1");
         _touching = true;
-        _visualContainer.KillTweens();
         _visualContainer.LocalScale = Vector3.One;
-        _visualContainer.ScaleTo(1.08f, 0.1f);
+        HoverTo(_visualContainer, Vector3.One * 1.08f, 0.1f);
     }
 
     public override void TouchingOut(bool anim = true)
@@ -199,8 +198,7 @@ public sealed class ItemRocket_RocketAdventurePart1 : ItemPlaceBase
             return;
         }
         _touching = false;
-        _visualContainer.KillTweens();
-        _visualContainer.ScaleTo(1f, 0.1f);
+        HoverTo(_visualContainer, Vector3.One, 0.1f);
     }
 
     /// <summary>One launch step per star press: a louder engine and a stronger shake; the third lifts off.</summary>

@@ -76,7 +76,7 @@ public sealed class RocketStarter_RocketAdventurePart1 : Behaviour
         var touches = World.Input.Touches;
         for (var i = 0; i < touches.Count; i++)
         {
-            if (touches[i].Phase != TouchPhase.Began)
+            if (touches[i].Phase != TouchPhase.Began || !World.Input.Reaches(touches[i], Node))
             {
                 continue;
             }

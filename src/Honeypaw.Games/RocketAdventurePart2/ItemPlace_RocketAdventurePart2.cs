@@ -28,8 +28,7 @@ public class ItemPlace_RocketAdventurePart2 : ItemPlaceBase
         }
         _touching = true;
         ManagerSounds.PlayEffect(HoverSound);
-        HoverVisual.KillTweens();
-        HoverVisual.ScaleTo(HoverScale, HoverSeconds);
+        HoverTo(HoverVisual, Vector3.One * HoverScale, HoverSeconds);
     }
 
     public override void TouchingOut(bool anim = true) => EndHover(anim, HoverVisual, HoverSeconds);

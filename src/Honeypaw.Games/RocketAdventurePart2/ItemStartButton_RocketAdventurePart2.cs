@@ -52,7 +52,7 @@ public sealed class ItemStartButton_RocketAdventurePart2 : Behaviour
         }
         foreach (var touch in World.Input.Touches)
         {
-            if (touch.Phase != TouchPhase.Began || World.MainCamera is not { } camera)
+            if (touch.Phase != TouchPhase.Began || !World.Input.Reaches(touch, Node) || World.MainCamera is not { } camera)
             {
                 continue;
             }

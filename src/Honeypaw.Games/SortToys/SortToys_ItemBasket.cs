@@ -105,9 +105,8 @@ public sealed partial class SortToys_ItemBasket : ItemPlaceBase
         }
         ManagerSounds.PlayEffect("fx_pop1");
         _touching = true;
-        Node.KillTweens();
         Node.LocalScale = Vector3.One;
-        Node.ScaleTo(HoverScale, HoverSeconds);
+        HoverTo(Node, Vector3.One * HoverScale, HoverSeconds);
         _lighting.SetActive(true);
     }
 
@@ -120,13 +119,12 @@ public sealed partial class SortToys_ItemBasket : ItemPlaceBase
                 return;
             }
             _touching = false;
-            Node.KillTweens();
-            Node.ScaleTo(1f, HoverSeconds);
+            HoverTo(Node, Vector3.One, HoverSeconds);
             _lighting.SetActive(false);
             return;
         }
         _touching = false;
-        Node.KillTweens();
+        Tweens.KillById(HoverId);
         Node.LocalScale = Vector3.One;
         _lighting.SetActive(false);
     }

@@ -236,7 +236,7 @@ public sealed class MiniGame_Travel : ClassicGame
         var input = World.Input;
         foreach (var touch in input.Touches)
         {
-            if (touch.Phase == TouchPhase.Began && !(input.HasInterface && input.IsOverInterface(touch.Position)))
+            if (touch.Phase == TouchPhase.Began && input.Reaches(touch, Node))
             {
                 ClickIt(touch.Position);
             }

@@ -99,6 +99,9 @@ public sealed class ManagerAnalyticsCustom : ManagerAnalytics
     public static void Analytics_InstalledDynamicLink(string action, string fromID, string testID) => Send(action, ("aid", fromID), ("tid", testID));
 
     /// <summary>Keeps the pending install record of an app the user left to install, saved at once.</summary>
-    public static void InstallSave(string appID, string testID, string from) =>
+    public static void InstallSave(string appID, string testID, string from)
+    {
         Honeypaw.Engine.Storage.PrefsStore.Current.SetString(appID, testID + "|" + from);
+        Honeypaw.Engine.Storage.PrefsStore.Current.Flush();
+    }
 }

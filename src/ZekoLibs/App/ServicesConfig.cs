@@ -2,6 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Honeypaw.Engine.Storage;
 
 namespace ZekoLibs;
 
@@ -13,6 +14,7 @@ public sealed class ServicesConfig
 {
     public const string ShippedFile = "services.json";
     private readonly JsonObject _root;
+    private readonly HashSet<string> _known = [];
 
     private ServicesConfig(JsonObject root) => _root = root;
 
@@ -47,9 +49,18 @@ public sealed class ServicesConfig
 
     private static JsonObject Read(string path)
     {
+        string text;
         try
         {
-            return JsonNode.Parse(File.ReadAllText(path)) as JsonObject
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ConfigException($"the configuration file {path} cannot be read: {e.Message}");
+        }
+        try
+        {
+            return StrictJson.Parse(text) as JsonObject
                 ?? throw new ConfigException($"{path}: the configuration must be a JSON object");
         }
         catch (JsonException e)
@@ -58,18 +69,52 @@ public sealed class ServicesConfig
         }
     }
 
-    /// <summary>Copies a section's values onto the public fields of the same names; a value of the wrong kind is an error.</summary>
+    /// <summary>
+    /// Copies a section's values onto the public fields of the same names; a value of the wrong kind is an error, and a key
+    /// that names no field is left for <see cref="Unknown"/> to tell.
+    /// </summary>
     public void Apply<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)] T>(string section, T target) where T : class
     {
+        lock (_known)
+        {
+            _known.Add(section);
+            foreach (var field in typeof(T).GetFields(BindingFlags.Instance | BindingFlags.Public))
+            {
+                _known.Add(section + "." + field.Name);
+            }
+        }
         if (_root[section] is not JsonObject fields)
         {
             return;
         }
         foreach (var (key, value) in fields)
         {
-            var field = typeof(T).GetField(key, BindingFlags.Instance | BindingFlags.Public)
-                ?? throw new ConfigException($"\"{section}\" has no setting \"{key}\"");
-            field.SetValue(target, ValueOf(value, field.FieldType) ?? throw new ConfigException($"\"{section}.{key}\" must be a {field.FieldType.Name}"));
+            if (typeof(T).GetField(key, BindingFlags.Instance | BindingFlags.Public) is { } field)
+            {
+                field.SetValue(target, ValueOf(value, field.FieldType) ?? throw new ConfigException($"\"{section}.{key}\" must be a {field.FieldType.Name}"));
+            }
+        }
+    }
+
+    /// <summary>Every section and "section.key" of the configuration that no <see cref="Apply"/> so far has a field for.</summary>
+    public IReadOnlyList<string> Unknown()
+    {
+        lock (_known)
+        {
+            var unknown = new List<string>();
+            foreach (var (section, values) in _root)
+            {
+                if (values is not JsonObject fields || fields.Count == 0)
+                {
+                    if (!_known.Contains(section))
+                    {
+                        unknown.Add(section);
+                    }
+                    continue;
+                }
+                unknown.AddRange(fields.Select(f => section + "." + f.Key).Where(k => !_known.Contains(k)));
+            }
+            return unknown;
         }
     }
 

@@ -25,11 +25,17 @@ public static class SystemOpener
         {
             return true;
         }
+        Tell(whatCannotOpen);
+        return false;
+    }
+
+    /// <summary>Tells the adult in the alert that something did not open or start here.</summary>
+    public static void Tell(string whatCannotOpen)
+    {
         if (PopUp_Alert.Instance is not null)
         {
             PopUp_Alert.Activate(whatCannotOpen);
         }
-        return false;
     }
 
     private sealed class NoOpener : ISystemOpener

@@ -6,7 +6,10 @@ using Honeypaw.Engine.Tweening;
 
 namespace ZekoLibs;
 
-/// <summary>A touch button on a 2D collider in the world: a touch that begins inside presses it, the same finger ending inside clicks it.</summary>
+/// <summary>
+/// A touch button on a 2D collider in the world: a touch that begins inside presses it, the same finger ending inside
+/// clicks it. A touch that an interface element drawn above the button owns never reaches it.
+/// </summary>
 public class ButtonPhysics : Behaviour
 {
     public const float PressedScale = 1.1f;
@@ -40,6 +43,12 @@ public class ButtonPhysics : Behaviour
 
     public bool IsPressed => _state == 1;
 
+    /// <summary>The scale of <see cref="TR_Content"/> at rest.</summary>
+    protected virtual Vector3 ContentRestScale => _scale;
+
+    /// <summary>The scale of <see cref="TR_Content"/> while pressed.</summary>
+    protected virtual Vector3 ContentPressedScale(Vector3 rest) => rest * PressedScale;
+
     public void SetCollider(Collider2D collider) => _buttonCollider2D = collider;
 
     protected override void OnCreate()
@@ -58,7 +67,7 @@ public class ButtonPhysics : Behaviour
         var input = World.Input;
         foreach (var touch in input.Touches)
         {
-            if (input.HasInterface && !freeOfUI && input.IsOverInterface(touch.Position))
+            if (!freeOfUI && !input.Reaches(touch, Node))
             {
                 continue;
             }
@@ -80,7 +89,7 @@ public class ButtonPhysics : Behaviour
                 if (doScale)
                 {
                     TR_Content!.KillTweens();
-                    TR_Content!.ScaleTo(_scale, ScaleTime);
+                    TR_Content!.ScaleTo(ContentRestScale, ScaleTime);
                 }
                 if (IsTouchColliding(touch.Position.X, touch.Position.Y))
                 {
@@ -100,7 +109,7 @@ public class ButtonPhysics : Behaviour
         _state = 1;
         if (doScale)
         {
-            TR_Content!.ScaleTo(_scale * PressedScale, ScaleTime);
+            TR_Content!.ScaleTo(ContentPressedScale(ContentRestScale), ScaleTime);
         }
     }
 
@@ -113,7 +122,7 @@ public class ButtonPhysics : Behaviour
             if (doScale)
             {
                 TR_Content!.KillTweens();
-                TR_Content!.ScaleTo(_scale, ScaleTime);
+                TR_Content!.ScaleTo(ContentRestScale, ScaleTime);
             }
         }
     }

@@ -3,7 +3,10 @@ using Honeypaw.Engine.Physics;
 
 namespace ZekoLibs;
 
-/// <summary>A world touch button whose click hands over the button's own object; the interface does not block it.</summary>
+/// <summary>
+/// A world touch button whose click hands over the button's own object. An interface element drawn above it blocks it,
+/// so that a strip or a pop-up lying over a choice takes the tap instead of answering it.
+/// </summary>
 public sealed class ButtonPhysicsCustom : ButtonPhysics
 {
     public new Action<Node>? onClick;
@@ -25,14 +28,6 @@ public sealed class ButtonPhysicsCustom : ButtonPhysics
     {
         TR_Content ??= Node;
         _scale = TR_Content.LocalScale;
-    }
-
-    protected override void Update()
-    {
-        var wasFree = freeOfUI;
-        freeOfUI = true;
-        base.Update();
-        freeOfUI = wasFree;
     }
 
     protected override void OnClicked()

@@ -10,21 +10,21 @@ public sealed class ButtonPhysicsUI : ButtonPhysics
         set => buttonEnabled = value;
     }
 
+    /// <summary>The rest scale: one number, the y of the content's scale, which the press makes uniform.</summary>
+    private float _restScale = 1f;
+
     protected override void OnCreate()
     {
         _buttonCollider2D = Node.GetComponent<Honeypaw.Engine.Physics.Collider2D>();
         TR_Content ??= Node;
+        _restScale = TR_Content.LocalScale.Y;
         _scale = TR_Content.LocalScale;
         doScale = true;
     }
 
-    protected override void Update()
-    {
-        var wasFree = freeOfUI;
-        freeOfUI = true;
-        base.Update();
-        freeOfUI = wasFree;
-    }
+    protected override Vector3 ContentRestScale => Vector3.One * _restScale;
+
+    protected override Vector3 ContentPressedScale(Vector3 rest) => Vector3.One * (_restScale * PressedScale);
 
     protected override void OnClicked() => onClick.Invoke();
 

@@ -59,7 +59,7 @@ public abstract class PressScaleButton : InterfaceElement
         {
             switch (touch.Phase)
             {
-                case TouchPhase.Began when _finger < 0 && Contains(touch.Position):
+                case TouchPhase.Began when _finger < 0 && World.Input.OwnerOf(touch.FingerId) == this:
                     _finger = touch.FingerId;
                     PointerDown();
                     break;

@@ -38,7 +38,6 @@ public sealed class ManagerOtherApps : Behaviour
     public bool appButtonShowable;
     public bool _isFirstDone;
     private Routine? _cAdPopup;
-    private Routine? _cAdPopupOpen;
     private Routine? _bannerWait;
     private IAppsLauncher? _appsLauncher;
 
@@ -103,13 +102,14 @@ public sealed class ManagerOtherApps : Behaviour
         }
         catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException or FormatException or InvalidCastException)
         {
-            Log.Info($"promotion catalogue not usable: {e.Message}");
+            // the player sees nothing of it; whoever runs the server finds one warning line in the log
+            Log.Warning($"promotion catalogue not usable: {e.Message}");
         }
     }
 
     private void ApplyCatalogue(string document)
     {
-        if (JsonNode.Parse(document) is not JsonObject root || _arrayDataOtherApp is not { } apps)
+        if (StrictJson.Parse(document) is not JsonObject root || _arrayDataOtherApp is not { } apps)
         {
             return;
         }
@@ -202,8 +202,8 @@ public sealed class ManagerOtherApps : Behaviour
         });
         if (_state == 2)
         {
-            StopRoutine(_cAdPopupOpen);
-            _cAdPopupOpen = ManagerTime.Delay(ButtonDelay, () =>
+            // its handle is not kept: a game load that hides the button leaves this opening to come
+            ManagerTime.Delay(ButtonDelay, () =>
             {
                 SC_PopUpOthers.SelectApp(picked, true);
                 PopUp_Other.Activate(true);
@@ -211,13 +211,11 @@ public sealed class ManagerOtherApps : Behaviour
         }
     }
 
-    /// <summary>A game starts loading: the button goes, and neither of its pending timers may still open anything over the game.</summary>
+    /// <summary>A game starts loading: the button's pending timer is cancelled and the button goes; the pop-up of state 2 still opens.</summary>
     public void HideAppButton()
     {
         StopRoutine(_cAdPopup);
-        StopRoutine(_cAdPopupOpen);
         _cAdPopup = null;
-        _cAdPopupOpen = null;
         appButtonShowable = false;
         SC_OthersButton.Hide(false);
     }
@@ -305,7 +303,7 @@ public sealed class ManagerOtherApps : Behaviour
         }
         if (online && dynamicLink && Instance is { } me && me.PromotionLink(dataApp) is { } link)
         {
-            SystemServices.Opener.OpenAddress(link);
+            SystemOpener.OpenOrTell(link, PopUp_Rate.CannotOpenStore);
             return;
         }
         if (dataApp._installed)
@@ -313,9 +311,10 @@ public sealed class ManagerOtherApps : Behaviour
             LaunchApp(dataApp);
             return;
         }
-        if (online && dataApp.id_android.Length > 0)
+        if (online)
         {
-            SystemServices.Opener.OpenAddress(AndroidAppsLauncher.StorePagePrefix + dataApp.id_android);
+            // a store page that cannot open is told, as the rate pop-up tells its own
+            SystemOpener.OpenOrTell(dataApp.id_android.Length > 0 ? AndroidAppsLauncher.StorePagePrefix + dataApp.id_android : "", PopUp_Rate.CannotOpenStore);
         }
     }
 

@@ -56,6 +56,9 @@ public sealed class OthersButton : Behaviour
         TR_Content.LocalMoveYTo(0, SlideTime).SetEase(Ease.Linear);
     }
 
+    /// <summary>Disabled with the map mid-slide, the button is hidden at once and comes back only with the next offer.</summary>
+    protected override void OnDisable() => Hide(false);
+
     public void Hide(bool anim)
     {
         TR_Content.KillTweens();

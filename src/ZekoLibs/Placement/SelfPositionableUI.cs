@@ -25,6 +25,11 @@ public sealed class SelfPositionableUI : Behaviour
         get
         {
             var world = World.Current;
+            if (world is { MainCamera: null } && world.Cameras.FirstOrDefault(c => c.IsActiveAndEnabled) is { } found)
+            {
+                // the shared camera is set here when no one has set it yet
+                world.MainCamera = found;
+            }
             var camera = world?.MainCamera;
             if (camera is null)
             {

@@ -6,6 +6,9 @@ public interface IInstalledApps
     /// <summary>Whether a program of that id is installed and can be started.</summary>
     bool HasLaunchEntry(string appId);
 
-    /// <summary>Starts the program of that id; false when it could not be started.</summary>
-    bool Start(string appId);
+    /// <summary>
+    /// Starts the program of that id without waiting for it; the answer comes true once it is under way, false when it could
+    /// not be started or its launcher failed.
+    /// </summary>
+    Task<bool> Start(string appId);
 }

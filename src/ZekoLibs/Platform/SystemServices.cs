@@ -49,7 +49,7 @@ public static class SystemServices
     {
         public bool HasLaunchEntry(string appId) => false;
 
-        public bool Start(string appId) => false;
+        public Task<bool> Start(string appId) => Task.FromResult(false);
     }
 
     private sealed class NoReminders : IReminderScheduler

@@ -4,19 +4,17 @@ using Honeypaw.Engine.Interface;
 
 namespace ZekoLibs;
 
-/// <summary>A full-screen area behind a panel that reports a touch beginning beside the panel.</summary>
+/// <summary>A full-screen area behind a panel that reports a touch beginning beside the panel, and blocks everything below it.</summary>
 public sealed class ButtonTouchBack : InterfaceElement
 {
     public SceneEvent onTouch = new();
-
-    /// <summary>The panel's own area; a touch on it is not beside it.</summary>
-    public InterfaceElement? Panel;
 
     protected override void Update()
     {
         foreach (var touch in World.Input.Touches)
         {
-            if (touch.Phase == TouchPhase.Began && Contains(touch.Position) && !(Panel is { IsActiveAndEnabled: true } panel && panel.Contains(touch.Position)))
+            // the panel above, and anything else drawn over the area, owns its own touches
+            if (touch.Phase == TouchPhase.Began && World.Input.OwnerOf(touch.FingerId) == this)
             {
                 onTouch.Invoke();
                 return;

@@ -26,8 +26,13 @@ public class PopUpBase : Behaviour
         _scaleDefault = TR_Content.LocalScale.Y;
     }
 
+    /// <summary>The id of the hide's fade and shrink, so that a show can stop a hide under way.</summary>
+    private readonly object _hideId = new();
+
     public virtual void Show(bool anim)
     {
+        // a hide still under way would deactivate the pop-up just shown when it completes
+        Tweens.KillById(_hideId);
         Node.SetActive(true);
         if (anim)
         {
@@ -55,8 +60,8 @@ public class PopUpBase : Behaviour
     {
         if (anim)
         {
-            Image_Back?.FadeTo(0, hideTime);
-            TR_Content.ScaleTo(0, hideTime).OnComplete(HideNow);
+            Image_Back?.FadeTo(0, hideTime).SetId(_hideId);
+            TR_Content.ScaleTo(0, hideTime).SetId(_hideId).OnComplete(HideNow);
             return;
         }
         HideNow();

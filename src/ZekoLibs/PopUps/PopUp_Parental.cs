@@ -199,7 +199,7 @@ public sealed class PopUp_Parental : PopUpBase
             ManagerSounds.PlayEffect("fx_successhigh5");
             _close = StartRoutine(DelayClose(PassedCloseSeconds, PopUpAction.PASSED));
             EnableButtons(false);
-            KillImageTweens();
+            KillTweens();
             PS?.Play();
             SetImagesColour(Color.White);
             var flash = Tweens.Sequence().SetId(this);
@@ -244,8 +244,7 @@ public sealed class PopUp_Parental : PopUpBase
     /// <summary>Closes the gate and reports the recorded result once.</summary>
     private void Hide()
     {
-        KillImageTweens();
-        Tweens.KillById(this);
+        KillTweens();
         Node.SetActive(false);
         var callback = _callBack;
         _callBack = null;
@@ -262,6 +261,14 @@ public sealed class PopUp_Parental : PopUpBase
         {
             yield return Image_Back;
         }
+    }
+
+    /// <summary>Kills the tweens of the arrow and back images and the gate's own.</summary>
+    private void KillTweens()
+    {
+        KillImageTweens();
+        Tweens.KillById(this);
+        Node.KillTweens();
     }
 
     private void KillImageTweens()

@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Honeypaw.Engine.Drawing;
+using Honeypaw.Engine.Storage;
 using SkiaSharp;
 
 namespace ZekoLibs;
@@ -18,6 +19,9 @@ public sealed class Bundle
     public const long MaxEntryBytes = 4 * 1024 * 1024;
     public const long MaxTotalBytes = 24 * 1024 * 1024;
     public const int MaxPictureSide = 2048;
+
+    /// <summary>What all the pictures of a bundle may hold once decoded: 16 million pixels, 64 MiB.</summary>
+    public const long MaxTotalPixels = 4096L * 4096;
     public const float DefaultPixelsPerUnit = 100;
 
     private readonly Dictionary<string, Dictionary<string, Sprite>> _atlases;
@@ -64,7 +68,7 @@ public sealed class Bundle
             {
                 throw new InvalidDataException($"no {DescriptionFile}");
             }
-            return Describe(JsonNode.Parse(description) as JsonObject ?? throw new InvalidDataException("the description is not an object"), files);
+            return Describe(StrictJson.Parse(description) as JsonObject ?? throw new InvalidDataException("the description is not an object"), files);
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException or ArgumentException)
         {
@@ -98,6 +102,7 @@ public sealed class Bundle
             throw new InvalidDataException("ppu must lie between 10 and 1000");
         }
         var pictures = new Dictionary<string, SKImage>(StringComparer.Ordinal);
+        long pixels = 0;
         Sprite Picture(string spriteName, string? file)
         {
             if (file is null || !files.TryGetValue(file, out var bytes))
@@ -106,7 +111,7 @@ public sealed class Bundle
             }
             if (!pictures.TryGetValue(file, out var image))
             {
-                image = Decode(file, bytes);
+                image = Decode(file, bytes, ref pixels);
                 pictures[file] = image;
             }
             return new Sprite(spriteName, image, new Vector2(image.Width / 2f, image.Height / 2f), ppu);
@@ -151,8 +156,11 @@ public sealed class Bundle
 
     private static float Clamp(float v) => float.IsFinite(v) ? Math.Clamp(v, -20f, 20f) : 0f;
 
-    /// <summary>Decodes a PNG after reading its size from the header, so that an enormous picture is refused before it costs memory.</summary>
-    private static SKImage Decode(string file, byte[] bytes)
+    /// <summary>
+    /// Decodes a PNG after reading its size from the header, so that an enormous picture, or one that would take the
+    /// bundle's pictures past their limit together, is refused before it costs memory.
+    /// </summary>
+    private static SKImage Decode(string file, byte[] bytes, ref long pixels)
     {
         using var data = SKData.CreateCopy(bytes);
         using var codec = SKCodec.Create(data) ?? throw new InvalidDataException($"'{file}' is not a picture");
@@ -164,6 +172,11 @@ public sealed class Bundle
         if (info.Width < 1 || info.Height < 1 || info.Width > MaxPictureSide || info.Height > MaxPictureSide)
         {
             throw new InvalidDataException($"'{file}' is {info.Width}x{info.Height}, larger than {MaxPictureSide} on a side");
+        }
+        // a small download can hold many large pictures: what they take once decoded is limited too
+        if ((pixels += (long)info.Width * info.Height) > MaxTotalPixels)
+        {
+            throw new InvalidDataException($"the pictures take more than {MaxTotalPixels} pixels once decoded");
         }
         var target = new SKImageInfo(info.Width, info.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var bitmap = new SKBitmap(target);

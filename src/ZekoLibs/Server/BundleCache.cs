@@ -12,9 +12,13 @@ public static class BundleCache
     /// <summary>Starts loading a bundle off the main thread; the routine that asked polls the result.</summary>
     public static BundleLoad Load(string address, string name, int version)
     {
-        if (!ServerId.IsSafe(name) || version < 0)
+        if (!ServerId.IsSafe(name))
         {
             return new BundleLoad(Task.FromException<Bundle>(new InvalidDataException($"'{name}' is not a bundle name")));
+        }
+        if (version < 0)
+        {
+            return new BundleLoad(Task.FromException<Bundle>(new InvalidDataException($"bundle '{name}' has version {version}; a version is 0 or more")));
         }
         var folder = SystemServices.CacheFolder is { } cache ? Path.Combine(cache, Folder) : null;
         return new BundleLoad(Task.Run(async () =>

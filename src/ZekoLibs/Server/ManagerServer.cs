@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json.Nodes;
 using Honeypaw.Engine.Core;
 using Honeypaw.Engine.Routines;
+using Honeypaw.Engine.Storage;
 
 namespace ZekoLibs;
 
@@ -58,7 +59,7 @@ public sealed class ManagerServer : Behaviour
     {
         try
         {
-            if (JsonNode.Parse(document) is not JsonObject root)
+            if (StrictJson.Parse(document) is not JsonObject root)
             {
                 return;
             }
@@ -75,7 +76,8 @@ public sealed class ManagerServer : Behaviour
         }
         catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException or FormatException or InvalidCastException)
         {
-            Log.Info($"remote settings partly applied: {e.Message}");
+            // the player sees nothing of it; whoever runs the server finds one warning line in the log
+            Log.Warning($"remote settings partly applied: {e.Message}");
         }
     }
 

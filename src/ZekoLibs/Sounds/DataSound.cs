@@ -56,6 +56,13 @@ public sealed class DataSound
         }
     }
 
-    /// <summary>Forgets the clip.</summary>
-    public void Unload() => sound = null;
+    /// <summary>Releases the clip's decoded samples, unless <paramref name="keepData"/>, and forgets the clip.</summary>
+    public void Unload(bool keepData = false)
+    {
+        if (!keepData)
+        {
+            sound?.UnloadAudioData();
+        }
+        sound = null;
+    }
 }

@@ -260,7 +260,9 @@ public sealed class ManagerSounds : Behaviour
             var data = service._arrayDataSounds[i];
             if (data.IsTemp)
             {
-                data.Unload();
+                // a clip that a permanent entry plays too keeps its samples, so that it never decodes while it plays
+                var shared = data.sound is { } clip && service._arrayDataSounds.Exists(d => !d.IsTemp && d.sound == clip);
+                data.Unload(keepData: shared);
                 service._arrayDataSounds.RemoveAt(i);
             }
         }

@@ -76,7 +76,8 @@ public class NumbersRoundTests
 
     private const string ClassicSparkle = "fx_sparklesdrag";
 
-    private static HeadlessHost Enter(int seed)
+    /// <summary>The game from its place on the map, as a child reaches it.</summary>
+    internal static HeadlessHost Enter(int seed)
     {
         Log.Quiet = true;
         PrefsStore.Current = new PrefsStore(null);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Honeypaw.Engine.Core;
 using Honeypaw.Engine.Drawing;
+using Honeypaw.Engine.Tweening;
 using Xunit.Abstractions;
 using ZekoLibs;
 
@@ -117,5 +118,28 @@ public class ParentalGateTests
         Assert.Equal(PopUpAction.PASSED, results[^1]);
         stage.Host.Run(1);
         Assert.Equal(2, results.Count);
+    }
+
+    [Fact]
+    public void After_a_right_digit_the_gate_waits_and_the_third_stops_the_gates_own_tweens()
+    {
+        using var stage = new ParentsStage();
+        var results = new List<PopUpAction>();
+        PopUp_Parental.Activate(Vector2.Zero, results.Add);
+        stage.Host.Tap(stage.Key(stage.Gate.arrayValues[0]).Node.Position);
+        stage.Host.Run(PopUp_Parental.TimeOutSeconds * 3);
+        Assert.True(PopUp_Parental.IsShowing);
+        Assert.Empty(results);
+
+        var stopped = true;
+        stage.Gate.Node.ScaleTo(1.5f, 5f).OnUpdate(() => stopped = false);
+        stage.Host.Tap(stage.Key(stage.Gate.arrayValues[1]).Node.Position);
+        stopped = true;
+        stage.Host.Tap(stage.Key(stage.Gate.arrayValues[2]).Node.Position);
+        stopped = true;
+        stage.Host.Run(0.3f);
+        Assert.True(stopped);
+        stage.Host.Run(0.5f);
+        Assert.Equal([PopUpAction.PASSED], results);
     }
 }

@@ -14,9 +14,12 @@ public class ParentsAreaTests(ITestOutputHelper output)
     [InlineData("ButtonSettings_Phone", "settings")]
     [InlineData("TR_ButtonRate_Phone", "rate")]
     [InlineData("GO_ButtonShare_Phone", "share")]
-    public void Each_parents_button_opens_its_pop_up_only_after_a_passed_gate(string button, string popUp)
+    [InlineData("ButtonSettings_Tablet", "settings", 1024, 768, "4_")]
+    [InlineData("TR_ButtonRate_Tablet", "rate", 1024, 768, "4_")]
+    [InlineData("GO_ButtonShare_Tablet", "share", 1024, 768, "4_")]
+    public void Each_parents_button_opens_its_pop_up_only_after_a_passed_gate(string button, string popUp, int width = 1280, int height = 720, string arrowRow = "0_")
     {
-        using var stage = new ParentsStage();
+        using var stage = new ParentsStage(width, height);
         bool Shown() => popUp switch
         {
             "settings" => PopUp_Settings.Instance!.Node.ActiveSelf,
@@ -25,7 +28,8 @@ public class ParentsAreaTests(ITestOutputHelper output)
         };
         stage.Tap(stage.Button(button));
         Assert.True(PopUp_Parental.IsShowing);
-        Assert.StartsWith(PopUp_Parental.ArrowPrefix + "0_", stage.Gate.ShownArrow!.Name);
+        // the arrow points at the button: from the gate's bottom row to the buttons below it, from the top row to those above
+        Assert.StartsWith(PopUp_Parental.ArrowPrefix + arrowRow, stage.Gate.ShownArrow!.Name);
         stage.Host.Run(8.5f);
         Assert.False(Shown());
 
@@ -39,6 +43,26 @@ public class ParentsAreaTests(ITestOutputHelper output)
         stage.Host.Run(1);
         Assert.True(Shown());
         Assert.Empty(stage.Opener.Opened);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, "GO_ButtonShare_Phone", "TR_ButtonRate_Phone")]
+    [InlineData(1024, 768, "GO_ButtonShare_Tablet", "TR_ButtonRate_Tablet")]
+    public void Without_sharing_the_rate_button_closes_up_and_comes_back_when_sharing_does(int width, int height, string shareName, string rateName)
+    {
+        using var stage = new ParentsStage(width, height, shareState: 0);
+        var rate = stage.Button(rateName);
+        var share = stage.Host.World.LoadedScenes.SelectMany(s => s.Roots).Select(r => r.FindDeep(shareName)).First(n => n is not null)!;
+        var home = rate.LocalPosition.X;
+        Assert.False(share.ActiveSelf);
+
+        ManagerApp.dataServerParams.shareState = 1;
+        SceneController.ActivateScene(AppScenes.MAP, 0, 0);
+        stage.Host.Run(0.5f);
+
+        Assert.True(share.ActiveSelf);
+        Assert.NotEqual(home, rate.LocalPosition.X);
+        Assert.NotEqual(share.LocalPosition.X, rate.LocalPosition.X);
     }
 
     [Fact]

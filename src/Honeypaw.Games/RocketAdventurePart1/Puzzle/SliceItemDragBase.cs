@@ -66,7 +66,7 @@ public class SliceItemDragBase : Behaviour
         {
             var touch = touches[i];
             var holding = state == ItemDrag.DragState.Dragging && touch.FingerId == _touch;
-            if (!holding && input.HasInterface && input.IsOverInterface(touch.Position))
+            if (!holding && !input.Reaches(touch, Node))
             {
                 continue;
             }

@@ -1,3 +1,6 @@
+using System.Collections;
+using Honeypaw.Engine.Routines;
+
 namespace ZekoLibs;
 
 /// <summary>
@@ -7,6 +10,7 @@ namespace ZekoLibs;
 public sealed class AndroidAppsLauncher : IAppsLauncher, IAppsLauncherAsync
 {
     public const string StorePagePrefix = "market://details?id=";
+    public const string CannotStartApp = "The app cannot\nstart here.";
     private IInstalledApps? _apps;
     private ISystemOpener? _opener;
     private string? _lastIntent;
@@ -59,13 +63,36 @@ public sealed class AndroidAppsLauncher : IAppsLauncher, IAppsLauncherAsync
         {
             found = false;
         }
+        // a start or a store page that fails is told, as the rate pop-up tells its store page, rather than doing nothing
         if (!found)
         {
-            _opener?.OpenAddress(StorePagePrefix + bundleID);
+            if (_opener?.OpenAddress(StorePagePrefix + bundleID) != true)
+            {
+                SystemOpener.Tell(PopUp_Rate.CannotOpenStore);
+            }
             return;
         }
         _lastIntent = bundleID;
-        _apps!.Start(bundleID);
+        var started = _apps!.Start(bundleID);
+        if (!started.IsCompleted)
+        {
+            ManagerTime.Instance?.StartRoutine(TellWhenFailed(started));
+        }
+        else if (!Succeeded(started))
+        {
+            SystemOpener.Tell(CannotStartApp);
+        }
+    }
+
+    private static bool Succeeded(Task<bool> started) => started.IsCompletedSuccessfully && started.Result;
+
+    private static IEnumerator TellWhenFailed(Task<bool> started)
+    {
+        yield return Wait.Until(() => started.IsCompleted);
+        if (!Succeeded(started))
+        {
+            SystemOpener.Tell(CannotStartApp);
+        }
     }
 
     void IAppsLauncherAsync.IsAppInstalled(string appPackage, Action<bool> callback)
