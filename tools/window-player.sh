@@ -1,7 +1,7 @@
 # Plays the game's real window with the real mouse by the cues a child follows, read from the window's screen log
 # (HONEYPAW_LOG_SCREEN=1). Sourced by the scripts that drive the published build under Xvfb; they set $display (or
-# call start_display), $window, $log (the game's error stream) and $game_pid. A line of the log may end in a carriage return (as the Windows
-# build's do), which the readers drop.
+# call start_display), $window, $log (the game's error stream) and $game_pid. A line of the log may end in a carriage
+# return (as the Windows build's do), which the readers drop.
 
 x() { DISPLAY=$display xdotool "$@"; }
 
