@@ -1,7 +1,7 @@
 # Plays the game's real window with the real mouse by the cues a child follows, read from the window's screen log
 # (HONEYPAW_LOG_SCREEN=1). Sourced by the scripts that drive the published build under Xvfb; they set $display (or
-# call start_display), $window, $log (the game's error stream) and $game_pid. A line of the log may end in a carriage return (as the Windows
-# build's do), which the readers drop.
+# call start_display), $window, $log (the game's error stream) and $game_pid. A line of the log may end in a carriage
+# return (as the Windows build's do), which the readers drop.
 
 x() { DISPLAY=$display xdotool "$@"; }
 
@@ -24,6 +24,19 @@ start_display() {
   DISPLAY=$display openbox >"$1/openbox.log" 2>&1 &
   wm=$!
   sleep 0.5
+}
+
+# find_window SECONDS: prints the game's window once it is there; a search that fails because another window went away
+# while it looked (Wine makes and drops windows of its own as it starts) is tried again
+find_window() {
+  local until=$((SECONDS + $1)) found
+  while true; do
+    found=$(DISPLAY=$display xdotool search --name '^Honeypaw$' 2>/dev/null | head -n 1 || true)
+    [ -z "$found" ] || { echo "$found"; return; }
+    kill -0 "$game_pid" 2>/dev/null || { cat "$log" >&2; echo "the game stopped" >&2; exit 1; }
+    [ $SECONDS -lt $until ] || { cat "$log" >&2; echo "no window within $1 s" >&2; exit 1; }
+    sleep 0.5
+  done
 }
 
 # wait_for PATTERN SECONDS: until the log has a line matching PATTERN
