@@ -99,13 +99,13 @@ public sealed class BabyAnimalsTests : IDisposable
     [Fact]
     public void A_tap_on_the_right_baby_shows_at_once_the_drag_from_it_to_its_parent()
     {
-        using var gestures = new GestureLog();
+        using var gestures = new HintGestures();
         Assert.True(_host.RunUntil(ParentStands, 20), "no parent came");
         var baby = Wanted();
         Assert.True(_host.RunUntil(() => baby.state == ItemDrag.DragState.Ready && !ChildHelper.IsShowing, 10));
         gestures.Clear();
         _host.Tap(At(baby.HelpPoint()));
-        var (from, to) = gestures.SingleDrag();
+        var (from, to) = gestures.Single();
         Assert.True(Vector2.Distance(new Vector2(baby.InAirSpawnPos.X, baby.InAirSpawnPos.Y), from) < 0.6f, $"the hand starts at {from}");
         Assert.True(Vector2.Distance(_game.CurrentParent!.HelpPoint() + new Vector2(0, Minigame_BabyAnimals.HintParentRaise), to) < 0.01f);
     }

@@ -106,7 +106,7 @@ public class BearFamilyTests
     public void The_hand_points_from_the_first_ready_item_to_its_bear_even_before_the_bear_opens_for_the_set(bool tap)
     {
         using var host = new HeadlessHost();
-        using var gestures = new GestureLog();
+        using var gestures = new HintGestures();
         var game = GameStage.Load<Minigame_BearFamily>(host, new BearFamilyScene());
         var data = game._data;
         Assert.True(host.RunUntil(() => data.arrayBears.All(b => b.state == ItemPlaceBase.PlaceState.Open)
@@ -131,7 +131,7 @@ public class BearFamilyTests
         {
             ChildHelper.Trigger_Help();
         }
-        var (from, to) = gestures.SingleDrag();
+        var (from, to) = gestures.Single();
         Assert.True(Vector2.Distance(item.DefaultPosition, from) < 0.05f, $"the hand starts at {from}");
         var raise = tap ? Minigame_BearFamily.TapHintRaise : 0f;
         Assert.True(Vector2.Distance(bear.HelpPoint() + new Vector2(0, raise), to) < 0.05f, $"the hand ends at {to}");

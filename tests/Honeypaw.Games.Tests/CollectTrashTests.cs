@@ -66,7 +66,7 @@ public class CollectTrashTests
     public void A_tap_on_a_piece_points_at_once_to_its_own_bin_even_while_that_bin_falls_and_the_idle_hand_to_the_first_open_bin()
     {
         using var host = new HeadlessHost();
-        using var gestures = new GestureLog();
+        using var gestures = new HintGestures();
         var game = GameStage.Load<MiniGame_CollectTrash>(host, new CollectTrashScene());
         Assert.True(host.RunUntil(() => game.SpawnedGarbages.All(g => g.state == ItemDrag.DragState.Ready && g.colliderProduct!.Enabled), 30));
         var closed = game.SpawnedBuckets.First(b => b.state == ItemPlaceBase.PlaceState.Closed);
@@ -74,7 +74,7 @@ public class CollectTrashTests
         gestures.Clear();
 
         host.Tap(new Vector3(piece.Node.Position.X, piece.Node.Position.Y, 0));
-        var (from, to) = gestures.SingleDrag();
+        var (from, to) = gestures.Single();
         Assert.True(Vector2.Distance(piece.DefaultPosition, from) < 0.05f, $"the hand starts at {from}");
         var bin = closed.Node.Position;
         Assert.True(Vector2.Distance(new Vector2(bin.X, bin.Y + MiniGame_CollectTrash.HintRaise), to) < 0.05f, $"the hand ends at {to}");
@@ -87,7 +87,7 @@ public class CollectTrashTests
         ChildHelper.Trigger_Help();
         var open = game.SpawnedBuckets.First(b => b.state == ItemPlaceBase.PlaceState.Open);
         var its = game.SpawnedGarbages.Single(g => g.objectID == open.placeID);
-        (from, to) = gestures.SingleDrag();
+        (from, to) = gestures.Single();
         Assert.True(Vector2.Distance(its.DefaultPosition, from) < 0.05f, $"the idle hand starts at {from}");
         Assert.True(Vector2.Distance(new Vector2(open.Node.Position.X, open.Node.Position.Y + MiniGame_CollectTrash.HintRaise), to) < 0.05f);
     }
