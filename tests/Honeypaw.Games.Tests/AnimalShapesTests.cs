@@ -38,6 +38,27 @@ public class AnimalShapesTests
         Assert.Equal(1, wins);
     }
 
+    [Fact]
+    public void A_tap_on_an_animal_on_the_panel_shows_the_way_from_it_to_its_silhouette_at_once()
+    {
+        using var host = new HeadlessHost(1280, 720, 4);
+        var game = GameStage.Load<MiniGame_AnimalShapes>(host, new AnimalShapesScene());
+        var animals = game.arrayItemProducts.ToList();
+        Assert.True(host.RunUntil(() => animals.Count(RestsOnPanel) == MiniGame_AnimalShapes.PanelSlots, 20), "the panel was not filled");
+        using var gestures = new HintGestures();
+        foreach (var animal in animals.Where(RestsOnPanel).ToList())
+        {
+            gestures.Clear();
+            var at = animal.HelpPoint();
+            host.Tap(animal.colliderProduct!.Bounds.Center);
+            host.Step(2);
+            var (start, end) = gestures.Single();
+            Assert.True(Vector2.Distance(at, start) < 0.01f, animal.objectID);
+            Assert.Equal(game.arrayPlaces.Single(p => p.placeID == animal.objectID).PointForHelpHend(), end);
+            Assert.True(host.RunUntil(() => RestsOnPanel(animal), 2), "the tapped animal did not go back");
+        }
+    }
+
     private static bool RestsOnPanel(ItemProduct_AnimalShapes a) =>
         a.Node.ActiveInHierarchy && a.state == ItemDrag.DragState.Ready
         && Vector2.Distance(new Vector2(a.Node.LocalPosition.X, a.Node.LocalPosition.Y), a.PanelPoint) < 0.01f;

@@ -65,7 +65,7 @@ public sealed class BabyAnimalsTests : IDisposable
     }
 
     [Fact]
-    public void A_wrong_baby_is_refused_and_a_tap_on_it_still_lets_the_idle_hint_show_the_right_one()
+    public void A_wrong_baby_is_refused_and_after_a_tap_on_it_no_hand_comes_until_a_baby_is_picked_up_again()
     {
         Assert.True(_host.RunUntil(ParentStands, 20), "no parent came");
         var parent = _game.CurrentParent!;
@@ -80,12 +80,34 @@ public sealed class BabyAnimalsTests : IDisposable
 
         _host.Run(1.5f);
         _host.Tap(At(wrong.HelpPoint()));
-        _host.Step(2);
+        Assert.Same(wrong, _game.ItemDragForHelp);
+        // every idle wait of the ladder passes without a hand
+        _host.Run(25f);
         Assert.False(ChildHelper.IsShowing);
-        Assert.True(_host.RunUntil(() => ChildHelper.IsShowing, 15), "no idle hint after the wrong tap");
+        Assert.Same(wrong, _game.ItemDragForHelp);
+
+        // a pick-up (here of the wrong baby, dropped beside everything) lets the idle hint show the right baby again
+        Assert.True(_host.RunUntil(() => wrong.state == ItemDrag.DragState.Ready, 2));
+        _host.Drag(At(wrong.HelpPoint()), At(wrong.HelpPoint() + new Vector2(0, -2.5f)));
+        Assert.Null(_game.ItemDragForHelp);
+        Assert.True(_host.RunUntil(() => ChildHelper.IsShowing, 15), "no idle hint after the pick-up");
         var hand = ChildHelper.Instance!.TR_Hand.Position;
         Assert.True(Vector2.Distance(new Vector2(hand.X, hand.Y), Wanted().HelpPoint()) < 0.6f);
         Assert.Equal(0, _game.CurrentScore);
+    }
+
+    [Fact]
+    public void A_tap_on_the_right_baby_shows_at_once_the_drag_from_it_to_its_parent()
+    {
+        using var gestures = new HintGestures();
+        Assert.True(_host.RunUntil(ParentStands, 20), "no parent came");
+        var baby = Wanted();
+        Assert.True(_host.RunUntil(() => baby.state == ItemDrag.DragState.Ready && !ChildHelper.IsShowing, 10));
+        gestures.Clear();
+        _host.Tap(At(baby.HelpPoint()));
+        var (from, to) = gestures.Single();
+        Assert.True(Vector2.Distance(new Vector2(baby.InAirSpawnPos.X, baby.InAirSpawnPos.Y), from) < 0.6f, $"the hand starts at {from}");
+        Assert.True(Vector2.Distance(_game.CurrentParent!.HelpPoint() + new Vector2(0, Minigame_BabyAnimals.HintParentRaise), to) < 0.01f);
     }
 
     [Fact]
@@ -107,5 +129,19 @@ public sealed class BabyAnimalsTests : IDisposable
         Assert.True(_host.RunUntil(ParentStands, 8), "no next parent came");
         Assert.NotSame(parent, _game.CurrentParent);
         Assert.Equal(1, _game.CurrentScore);
+    }
+
+    [Fact]
+    public void A_parent_grows_once_with_a_pop_while_a_baby_is_carried_over_it_and_shrinks_back_when_it_leaves()
+    {
+        Assert.True(_host.RunUntil(ParentStands, 20), "no parent came");
+        var parent = _game.CurrentParent!;
+        var wrong = _game.CurrentSpawnedBabies.First(b => b.objectID != parent.placeID);
+        Assert.True(_host.RunUntil(() => wrong.state == ItemDrag.DragState.Ready, 5));
+        var home = At(wrong.HelpPoint());
+        var held = new HeldDrag(_host, home);
+        held.AssertHover(At(parent.HelpPoint() + new Vector2(0, 1)), home, parent.Node,
+            BabyAnimals_ItemParent.HoverScale, BabyAnimals_ItemParent.HoverSeconds);
+        held.Lift();
     }
 }

@@ -99,4 +99,111 @@ public class BearFamilyTests
         Assert.True(host.RunUntil(() => bucket.TR_Shadow.ActiveSelf, 2));
         Assert.Equal(bear._dragables, bucket.Node.Parent);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_hand_points_from_the_first_ready_item_to_its_bear_even_before_the_bear_opens_for_the_set(bool tap)
+    {
+        using var host = new HeadlessHost();
+        using var gestures = new HintGestures();
+        var game = GameStage.Load<Minigame_BearFamily>(host, new BearFamilyScene());
+        var data = game._data;
+        Assert.True(host.RunUntil(() => data.arrayBears.All(b => b.state == ItemPlaceBase.PlaceState.Open)
+            && data.arrayWaterBuckets.All(b => b.state == ItemDrag.DragState.Ready), 30));
+        foreach (var bucket in data.arrayWaterBuckets)
+        {
+            var its = data.arrayBears.Single(b => b.placeID == bucket.objectID);
+            host.Drag(new Vector3(bucket.HelpPoint(), 0), new Vector3(its.HelpPoint(), 0), frames: 12);
+        }
+        // the soaps spawn in the order they were shuffled into; the bears stay filled until the last soap is out
+        Assert.True(host.RunUntil(() => data.arraySoaps[0].state == ItemDrag.DragState.Ready, 15));
+        var item = data.arraySoaps[0];
+        var bear = data.arrayBears.Single(b => b.placeID == item.objectID);
+        Assert.Equal(ItemPlaceBase.PlaceState.Filled, bear.state);
+        gestures.Clear();
+
+        if (tap)
+        {
+            host.Tap(new Vector3(item.HelpPoint(), 0));
+        }
+        else
+        {
+            ChildHelper.Trigger_Help();
+        }
+        var (from, to) = gestures.Single();
+        Assert.True(Vector2.Distance(item.DefaultPosition, from) < 0.05f, $"the hand starts at {from}");
+        var raise = tap ? Minigame_BearFamily.TapHintRaise : 0f;
+        Assert.True(Vector2.Distance(bear.HelpPoint() + new Vector2(0, raise), to) < 0.05f, $"the hand ends at {to}");
+    }
+
+    [Fact]
+    public void A_hungry_bear_never_speaks_the_narrators_line_and_pops_no_empty_bubble()
+    {
+        using var host = new HeadlessHost();
+        var game = GameStage.Load<Minigame_BearFamily>(host, new BearFamilyScene());
+        host.Run(0.5f);
+        foreach (var bear in game._data.arrayBears)
+        {
+            bear.Node.SetActive(true);
+            host.World.Audio.ClearHistory();
+            bear.PlayIAmSoHungry(2.5f);
+            host.Step(10);
+            Assert.DoesNotContain(host.World.Audio.History, h => h.Name.StartsWith("fx_tx_", StringComparison.Ordinal));
+            Assert.False(bear._messageBox.ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void The_clock_rings_twice_at_its_ringing_scale_in_every_axis_and_comes_back_to_its_own()
+    {
+        using var host = new HeadlessHost();
+        var game = GameStage.Load<Minigame_BearFamily>(host, new BearFamilyScene());
+        var clock = game._clock.Node;
+        var own = clock.LocalScale;
+        host.World.Audio.ClearHistory();
+        game.StartRoutine(game.RingTheClock());
+        var peak = Vector3.Zero;
+        for (var t = 0f; t < 0.3f; t += 1 / 60f)
+        {
+            host.Step();
+            peak = Vector3.Max(peak, clock.LocalScale);
+        }
+        Assert.Equal(Minigame_BearFamily.ClockRingScale, peak.X, 2);
+        Assert.Equal(Minigame_BearFamily.ClockRingScale, peak.Y, 2);
+        host.Run(1.3f);
+        Assert.Equal(own, clock.LocalScale);
+        Assert.Equal(2, host.World.Audio.History.Count(h => h.Name == Minigame_BearFamily.ClockSound));
+    }
+
+    [Fact]
+    public void A_bear_grows_with_a_pop_under_a_carried_item_and_once_it_has_taken_its_item_of_the_step_it_does_not()
+    {
+        using var host = new HeadlessHost();
+        var game = GameStage.Load<Minigame_BearFamily>(host, new BearFamilyScene());
+        var data = game._data;
+        Assert.True(host.RunUntil(() => data.arrayBears.All(b => b.state == ItemPlaceBase.PlaceState.Open)
+            && data.arrayWaterBuckets.All(b => b.state == ItemDrag.DragState.Ready), 30));
+        var bucket = data.arrayWaterBuckets[0];
+        var own = data.arrayBears.Single(b => b.placeID == bucket.objectID);
+        var other = data.arrayBears.First(b => b != own);
+        var home = new Vector3(bucket.HelpPoint(), 0);
+        var held = new HeldDrag(host, home);
+        held.AssertHover(new Vector3(other.HelpPoint(), 0), home, other.Node, 1.2f, 0.12f);
+        held.MoveTo(new Vector3(own.HelpPoint(), 0));
+        held.Lift();
+        Assert.True(host.RunUntil(() => own.state == ItemPlaceBase.PlaceState.Filled, 1));
+
+        var next = data.arrayWaterBuckets.First(b => b.objectID == other.placeID);
+        Assert.True(host.RunUntil(() => next.state == ItemDrag.DragState.Ready && own.Node.LocalScale.X == 1f, 3));
+        // carried along the row of items, above every bear's head, and then straight down onto the bear
+        held = new HeldDrag(host, new Vector3(next.HelpPoint(), 0));
+        held.MoveTo(new Vector3(own.HelpPoint().X, next.HelpPoint().Y, 0));
+        host.World.Audio.ClearHistory();
+        held.MoveTo(new Vector3(own.HelpPoint(), 0));
+        host.Run(0.3f);
+        Assert.Equal(1f, own.Node.LocalScale.X);
+        Assert.DoesNotContain(host.World.Audio.History, h => h.Name == "fx_pop1");
+        held.Lift();
+    }
 }

@@ -65,4 +65,24 @@ public class CarouselTests
         var end = pod.HelpPoint();
         Assert.True(host.RunUntil(() => Vector2.Distance(new Vector2(ChildHelper.Instance!.TR_Hand.Position.X, ChildHelper.Instance.TR_Hand.Position.Y), end) < 0.3f, 3));
     }
+
+    [Fact]
+    public void A_bear_that_speaks_again_keeps_its_new_bubble_for_the_new_line()
+    {
+        using var host = new HeadlessHost(1280, 720);
+        var game = Load(host);
+        var bear = game.arrayItemProducts[0];
+        Assert.True(host.RunUntil(() => bear.state == ItemDrag.DragState.Ready && game.arrayPlaces.All(p => p.canTake), 12));
+        host.Run(1.5f);
+        var bubble = bear.TR_MessageBox!;
+        Assert.False(bubble.ActiveSelf);
+
+        bear.Message_Hello();
+        host.Run(0.6f);
+        bear.Message_Hello();
+        // the first line's bubble would have gone by now; the second line's stays at least 0.65 s
+        host.Run(0.6f);
+        Assert.True(bubble.ActiveSelf);
+        Assert.True(host.RunUntil(() => !bubble.ActiveSelf, 1.5f));
+    }
 }

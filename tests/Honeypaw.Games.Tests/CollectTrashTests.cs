@@ -61,4 +61,50 @@ public class CollectTrashTests
         Assert.True(host.RunUntil(() => !piece.Node.ActiveSelf, 2));
         Assert.Same(bin.Node, piece.Node.Parent);
     }
+
+    [Fact]
+    public void A_tap_on_a_piece_points_at_once_to_its_own_bin_even_while_that_bin_falls_and_the_idle_hand_to_the_first_open_bin()
+    {
+        using var host = new HeadlessHost();
+        using var gestures = new HintGestures();
+        var game = GameStage.Load<MiniGame_CollectTrash>(host, new CollectTrashScene());
+        Assert.True(host.RunUntil(() => game.SpawnedGarbages.All(g => g.state == ItemDrag.DragState.Ready && g.colliderProduct!.Enabled), 30));
+        var closed = game.SpawnedBuckets.First(b => b.state == ItemPlaceBase.PlaceState.Closed);
+        var piece = game.SpawnedGarbages.Single(g => g.objectID == closed.placeID);
+        gestures.Clear();
+
+        host.Tap(new Vector3(piece.Node.Position.X, piece.Node.Position.Y, 0));
+        var (from, to) = gestures.Single();
+        Assert.True(Vector2.Distance(piece.DefaultPosition, from) < 0.05f, $"the hand starts at {from}");
+        var bin = closed.Node.Position;
+        Assert.True(Vector2.Distance(new Vector2(bin.X, bin.Y + MiniGame_CollectTrash.HintRaise), to) < 0.05f, $"the hand ends at {to}");
+
+        // a pick-up forgets the tap; the idle hand then goes from the piece of the first open bin to that bin
+        var other = game.SpawnedGarbages.First(g => g != piece);
+        host.Drag(new Vector3(other.Node.Position.X, other.Node.Position.Y, 0), new Vector3(other.Node.Position.X, other.Node.Position.Y - 1, 0), frames: 6);
+        Assert.True(host.RunUntil(() => game.SpawnedGarbages.All(g => g.state == ItemDrag.DragState.Ready), 2));
+        gestures.Clear();
+        ChildHelper.Trigger_Help();
+        var open = game.SpawnedBuckets.First(b => b.state == ItemPlaceBase.PlaceState.Open);
+        var its = game.SpawnedGarbages.Single(g => g.objectID == open.placeID);
+        (from, to) = gestures.Single();
+        Assert.True(Vector2.Distance(its.DefaultPosition, from) < 0.05f, $"the idle hand starts at {from}");
+        Assert.True(Vector2.Distance(new Vector2(open.Node.Position.X, open.Node.Position.Y + MiniGame_CollectTrash.HintRaise), to) < 0.05f);
+    }
+
+    [Fact]
+    public void A_bin_swells_once_with_a_pop_while_a_piece_is_carried_over_it_and_shrinks_back_when_it_leaves()
+    {
+        using var host = new HeadlessHost();
+        var game = GameStage.Load<MiniGame_CollectTrash>(host, new CollectTrashScene());
+        Assert.True(host.RunUntil(() => game.SpawnedBuckets.All(b => b.state == ItemPlaceBase.PlaceState.Open)
+            && game.SpawnedGarbages.All(g => g.state == ItemDrag.DragState.Ready && g.colliderProduct!.Enabled), 30));
+        var piece = game.SpawnedGarbages[0];
+        var bin = game.SpawnedBuckets.First(b => b.placeID != piece.objectID);
+        var home = new Vector3(piece.DefaultPosition, 0);
+        var held = new HeldDrag(host, home);
+        var over = bin.Node.Position + new Vector3(0, MiniGame_CollectTrash.HintRaise, 0);
+        held.AssertHover(over, home, bin.TR_Bucket, ItemBucket_CollectTrash.HoverScale, ItemBucket_CollectTrash.HoverSeconds);
+        held.Lift();
+    }
 }

@@ -48,6 +48,13 @@ public sealed class FridgeTests : IDisposable
     }
 
     [Fact]
+    public void Every_product_grows_onto_its_shelf_with_the_fridge_pop()
+    {
+        var heard = _host.World.Audio.History.Select(h => h.Name).ToList();
+        Assert.Equal(_game.arrayItemProducts.Count, heard.Count(n => n == "farm-item-show"));
+    }
+
+    [Fact]
     public void When_every_product_has_been_given_there_is_no_wish_left()
     {
         foreach (var p in _game.arrayItemProducts)
@@ -57,11 +64,15 @@ public sealed class FridgeTests : IDisposable
         Assert.Null(_game.GetFreeSprite());
     }
 
-    [Fact]
-    public void A_press_and_release_within_one_frame_on_a_product_is_a_tap_that_sends_it_home_and_shows_the_hint_at_once()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_press_and_release_within_one_frame_on_a_product_is_a_tap_that_sends_it_home_and_shows_the_way_of_the_wish_at_once(bool wished)
     {
-        var product = _game.arrayItemProducts.First(p => p != Wished);
+        var product = wished ? Wished : _game.arrayItemProducts.First(p => p != Wished && p.state == State.Ready);
+        var wish = Wished;
         var home = product.Node.Position;
+        using var gestures = new HintGestures();
         var finger = _host.NewFinger();
         var at = _host.ToScreen(home + new Vector3(0, 0.6f, 0));
         _host.Press(finger, at);
@@ -69,7 +80,9 @@ public sealed class FridgeTests : IDisposable
         _host.Step(3);
 
         Assert.Equal(State.Refused, product.state);
-        Assert.True(ChildHelper.IsShowing);
+        var (from, to) = Assert.Single(gestures.Shown);
+        Assert.Equal(wish.Node.Position + new Vector3(0, MiniGame_Fridge.HintStartLift, 0), from);
+        Assert.Equal(new Vector3(_game.SC_ItemChar.PointForHelpHend() + new Vector2(0, MiniGame_Fridge.HintEndLift), 0), to);
         Assert.True(_host.RunUntil(() => product.state == State.Ready, 2));
         Assert.Equal(home, product.Node.Position);
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Honeypaw.App.MiniGames;
 using Honeypaw.Engine.Drawing;
 using Honeypaw.Engine.Hosting;
+using Honeypaw.Engine.Tweening;
 using Honeypaw.Games.FruitJuice;
 
 namespace Honeypaw.Games.Tests;
@@ -140,5 +141,123 @@ public sealed class FruitJuiceTests : IDisposable
         Assert.True(Vector3.Distance(from + new Vector3(0, 2f, 0), At(fruit)) < 0.05f);
         _host.Release(finger, _host.ToScreen(from + new Vector3(0, 2f, 0)));
         _host.Step();
+    }
+
+    private List<string> Played(double since) => [.. _host.World.Audio.History.Where(h => h.Time >= since).Select(h => h.Name)];
+
+    [Fact]
+    public void A_fruit_held_when_the_order_completes_leaves_the_finger_and_its_trail_stops()
+    {
+        WaitForOrder();
+        DropOrder(leave: 1);
+        var last = _game.DemandedFruits[^1];
+        _host.Drag(At(last), Target);
+        // while the last fruit drops into the jug, another finger picks up a fruit that was not ordered
+        var held = _game._fruits.First(f => !_game.DemandedFruits.Contains(f) && f.state == ItemDrag.DragState.Ready);
+        var home = At(held);
+        var finger = _host.NewFinger();
+        _host.Press(finger, _host.ToScreen(home));
+        _host.Step();
+        _host.Move(finger, _host.ToScreen(home + new Vector3(1.5f, 1.5f, 0)));
+        _host.Step(2);
+        Assert.True(held.IsHeld);
+        Assert.True(_game.SC_ParticleTrail!.isOn);
+
+        Assert.True(_host.RunUntil(() => _game.CurrentScore == 1, 2));
+        _host.Step();
+        Assert.False(held.IsHeld);
+        Assert.False(_game.SC_ParticleTrail.isOn, "the drag trail goes on without a finger");
+        Assert.True(_host.RunUntil(() => Vector3.Distance(At(held), home) < 0.01f, 1), "the fruit did not jump home");
+        _host.Release(finger, _host.ToScreen(home + new Vector3(1.5f, 1.5f, 0)));
+        _host.Step(2);
+        Assert.Equal(ItemDrag.DragState.Hidden, held.state);
+        Assert.True(Vector3.Distance(At(held), home) < 0.01f);
+    }
+
+    [Fact]
+    public void The_start_button_stays_on_the_blender_and_only_its_switch_changes()
+    {
+        var button = Blender._startButton;
+        WaitForOrder();
+        Assert.True(button.Node.ActiveInHierarchy);
+        Assert.False(button.Enabled);
+        Assert.False(button._buttonCollider2D!.Enabled);
+        DropOrder();
+        Assert.True(_host.RunUntil(() => Blender.IsWaitingForStart, 5), "the start button did not come up");
+        Assert.True(button.buttonEnabled && button._buttonCollider2D!.Enabled);
+        _host.Run(0.8f);
+        Assert.True(_host.World.Tweens.IsTweening(button.Node), "the button does not blink");
+
+        _host.Tap(button.Node.Position);
+        Assert.True(button.Node.ActiveInHierarchy, "the button went away with the tap");
+        Assert.False(button.buttonEnabled);
+        Assert.False(button._buttonCollider2D!.Enabled);
+        // the blink is over and the button rests at its own size
+        Assert.False(_host.World.Tweens.IsTweening(button.Node));
+        Assert.Equal(button.RestScale, button.Node.LocalScale);
+    }
+
+    [Fact]
+    public void A_tap_on_an_ordered_fruit_shows_its_own_way_into_the_blender_at_once_and_a_tap_on_another_fruit_none()
+    {
+        WaitForOrder();
+        var gestures = new List<(Vector3 From, Vector3? To)>();
+        ChildHelper.GestureShown += Record;
+        try
+        {
+            foreach (var fruit in _game.DemandedFruits.Append(_game._fruits.First(f => !_game.DemandedFruits.Contains(f))))
+            {
+                gestures.Clear();
+                var from = fruit.HelpPoint();
+                _host.Tap(new Vector3(from, 0));
+                _host.Step();
+                if (!_game.DemandedFruits.Contains(fruit))
+                {
+                    Assert.Empty(gestures);
+                    Assert.False(ChildHelper.IsShowing);
+                    continue;
+                }
+                var (start, end) = Assert.Single(gestures);
+                Assert.True(Vector2.Distance(new Vector2(start.X, start.Y), from) < 0.3f);
+                Assert.Equal(Blender.HelpPoint(), new Vector2(end!.Value.X, end.Value.Y));
+                Assert.True(_host.RunUntil(() => fruit.state == ItemDrag.DragState.Ready, 2), "the tapped fruit did not go home");
+            }
+        }
+        finally
+        {
+            ChildHelper.GestureShown -= Record;
+        }
+
+        void Record(Vector3 from, Vector3? to) => gestures.Add((from, to));
+    }
+
+    [Fact]
+    public void An_ordered_fruit_over_the_blender_pops_once_and_grows_it_and_the_closed_blender_does_not_react()
+    {
+        WaitForOrder();
+        var fruit = _game.DemandedFruits[0];
+        var finger = _host.NewFinger();
+        var since = _host.World.Time.Now;
+        _host.Press(finger, _host.ToScreen(At(fruit)));
+        _host.Step();
+        for (var i = 1; i <= 10; i++)
+        {
+            _host.Move(finger, _host.ToScreen(Vector3.Lerp(At(fruit), Target, i / 10f)));
+            _host.Step();
+        }
+        _host.Move(finger, _host.ToScreen(Target + new Vector3(0.1f, 0, 0)));
+        _host.Run(0.2f);
+        Assert.Equal(ItemBlender_FruitJuice.HoverScale, Blender.Node.LocalScale.X, 3);
+        Assert.Single(Played(since), n => n == Minigame_FruitJuice.SfxName.BlenderHover);
+        _host.Release(finger, _host.ToScreen(Target));
+        _host.Step();
+
+        Blender.StopTakingFruits();
+        Blender.Node.LocalScale = Vector3.One;
+        var other = _game.DemandedFruits[1];
+        since = _host.World.Time.Now;
+        _host.Drag(At(other), Target);
+        Assert.DoesNotContain(Minigame_FruitJuice.SfxName.BlenderHover, Played(since));
+        Assert.Equal(1f, Blender.Node.LocalScale.X, 3);
     }
 }

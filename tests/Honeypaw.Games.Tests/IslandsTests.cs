@@ -26,6 +26,8 @@ public sealed class IslandsTests : IDisposable
 
     private List<ItemProduct_Islands> FirstLevel => [.. _game.arrayItemProducts.Take(3)];
 
+    private bool AtTheWater() => !_game.IsMoving && FirstLevel.Count == 3 && FirstLevel.All(p => p.state == ItemDrag.DragState.Ready);
+
     private static Vector3 Body(ItemProduct_Islands p) => p.Node.Position + new Vector3(0, 1.2f, 0);
 
     [Fact]
@@ -88,5 +90,58 @@ public sealed class IslandsTests : IDisposable
         Assert.Equal(ItemDrag.DragState.Locked, held.state);
         Assert.True(Vector3.Distance(seat, held.Node.Position) < 0.05f);
         Assert.False(held.IsHeld);
+    }
+
+    [Fact]
+    public void At_the_water_an_idle_child_gets_no_hint_and_a_tapped_passenger_is_shown_its_boat_at_once()
+    {
+        Assert.True(_host.RunUntil(AtTheWater, 40));
+        using var gestures = new HintGestures();
+        _host.Run(15f);
+        Assert.Empty(gestures.Shown);
+        foreach (var p in FirstLevel)
+        {
+            gestures.Clear();
+            var home = p.Node.Position;
+            _host.Tap(Body(p));
+            _host.Step(2);
+            var (start, end) = gestures.Single();
+            Assert.Equal(new Vector2(home.X, home.Y + MiniGame_Islands.FirstLevelHintLift), start);
+            Assert.Equal(new Vector2(BoatOf(p).Node.Position.X, BoatOf(p).Node.Position.Y), end);
+            Assert.True(_host.RunUntil(() => p.state == ItemDrag.DragState.Ready, 2));
+        }
+    }
+
+    [Fact]
+    public void At_an_island_a_tapped_passenger_of_its_colour_is_shown_the_way_and_one_of_another_colour_gets_no_hint()
+    {
+        Assert.True(_host.RunUntil(AtTheWater, 40));
+        foreach (var p in FirstLevel)
+        {
+            _host.Drag(Body(p), BoatOf(p).Node.Position);
+            Assert.True(_host.RunUntil(() => p.state == ItemDrag.DragState.Taken, 2));
+        }
+        Assert.True(_host.RunUntil(() => !_game.IsMoving && _game.stopIndex == 3 && FirstLevel.All(p => p.state == ItemDrag.DragState.Ready), 20));
+        var island = _game.arrayMovingObjects[3].RequireComponent<ItemIsland_Islands>();
+        using var gestures = new HintGestures();
+        foreach (var p in FirstLevel.OrderBy(p => p.objectID == island.placeID))
+        {
+            gestures.Clear();
+            var home = p.Node.Position;
+            _host.Tap(Body(p));
+            _host.Step(2);
+            if (p.objectID != island.placeID)
+            {
+                Assert.Empty(gestures.Shown);
+            }
+            else
+            {
+                var (start, end) = gestures.Single();
+                // the boat rocks under its passenger
+                Assert.True(Vector2.Distance(new Vector2(home.X, home.Y + MiniGame_Islands.FirstLevelHintLift), start) < 0.01f);
+                Assert.Equal(new Vector2(island.Node.Position.X, island.Node.Position.Y), end);
+            }
+            Assert.True(_host.RunUntil(() => p.state == ItemDrag.DragState.Ready, 2));
+        }
     }
 }

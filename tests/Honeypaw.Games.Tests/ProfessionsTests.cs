@@ -91,4 +91,58 @@ public sealed class ProfessionsTests : IDisposable
         Assert.True(_host.RunUntil(() => !vehicle.Node.ActiveSelf, 15), "the vehicle did not leave");
         Assert.Equal(1, _game.Score);
     }
+
+    [Fact]
+    public void A_tap_on_the_called_driver_shows_its_way_to_above_the_seat_at_once()
+    {
+        Assert.True(_host.RunUntil(Called, 30), "no vehicle came");
+        var vehicle = _game.CurrentVehicle!;
+        var driver = vehicle._character;
+        Assert.True(_host.RunUntil(() => driver.state == ItemDrag.DragState.Ready, 3));
+        var gestures = new List<(Vector3 From, Vector3? To)>();
+        ChildHelper.GestureShown += Record;
+        try
+        {
+            var from = driver.HelpPoint();
+            _host.Tap(At(from));
+            var (start, end) = Assert.Single(gestures);
+            Assert.True(Vector2.Distance(from, new Vector2(start.X, start.Y)) < 0.3f);
+            Assert.Equal(vehicle.HelpPoint() + new Vector2(0, Minigame_Professions.TapHintRaise), new Vector2(end!.Value.X, end.Value.Y));
+        }
+        finally
+        {
+            ChildHelper.GestureShown -= Record;
+        }
+
+        void Record(Vector3 from, Vector3? to) => gestures.Add((from, to));
+    }
+
+    [Fact]
+    public void A_driver_over_the_called_vehicle_pops_once_and_grows_it_and_it_shrinks_back_when_the_driver_leaves()
+    {
+        Assert.True(_host.RunUntil(Called, 30), "no vehicle came");
+        var vehicle = _game.CurrentVehicle!;
+        var driver = _game.ReadyVehicles.First(v => v != vehicle)._character;
+        Assert.True(_host.RunUntil(() => driver.state == ItemDrag.DragState.Ready, 3));
+        var since = _host.World.Time.Now;
+        var finger = _host.NewFinger();
+        var from = At(driver.HelpPoint());
+        var seat = At(vehicle.HelpPoint());
+        _host.Press(finger, _host.ToScreen(from));
+        _host.Step();
+        for (var i = 1; i <= 12; i++)
+        {
+            _host.Move(finger, _host.ToScreen(Vector3.Lerp(from, seat, i / 12f)));
+            _host.Step();
+        }
+        _host.Run(0.15f);
+        Assert.Equal(ItemVehicle_Professions.HoverScale, vehicle.Node.LocalScale.X, 3);
+        Assert.Single(_host.World.Audio.History.Where(h => h.Time >= since), h => h.Name == "fx_pop1");
+        _host.Move(finger, _host.ToScreen(from));
+        _host.Step(2);
+        _host.Run(0.15f);
+        Assert.Equal(1f, vehicle.Node.LocalScale.X, 3);
+        _host.Release(finger, _host.ToScreen(from));
+        _host.Step();
+    }
 }

@@ -76,7 +76,9 @@ public class RocketAdventurePart1Tests
             var collider = piece.colliderProduct!.Bounds;
             // the picture is the collider's bounds plus a margin on every side, about the same centre
             Assert.InRange(Vector2.Distance(new Vector2(picture.Center.X, picture.Center.Y), new Vector2(collider.Center.X, collider.Center.Y)), 0, 0.02f);
+            // a tap's hint starts at the help point, an idle one at the piece's own position: both on the piece
             Assert.True(piece.colliderProduct.OverlapPoint(piece.HelpPoint()));
+            Assert.True(piece.colliderProduct.OverlapPoint(new Vector2(piece.Node.Position.X, piece.Node.Position.Y)));
         }
     }
 
@@ -147,8 +149,118 @@ public class RocketAdventurePart1Tests
         }
     }
 
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+
+    /// <summary>How far along the polyline <paramref name="path"/> the point nearest to <paramref name="p"/> lies, 0 to 1.</summary>
+    private static float AlongPath(Vector2[] path, Vector2 p)
+    {
+        float total = 0, best = float.MaxValue, at = 0;
+        for (var i = 1; i < path.Length; i++)
+        {
+            var (a, b) = (path[i - 1], path[i]);
+            var length = Vector2.Distance(a, b);
+            var t = Math.Clamp(Vector2.Dot(p - a, b - a) / (length * length), 0, 1);
+            var d = Vector2.Distance(p, a + (b - a) * t);
+            if (d < best)
+            {
+                (best, at) = (d, total + t * length);
+            }
+            total += length;
+        }
+        return at / total;
+    }
+
     [Fact]
-    public void Once_the_pilot_is_seated_the_hint_taps_a_star_and_two_quick_presses_count_one_and_two()
+    public void A_tapped_piece_is_shown_its_own_way_to_its_slot_at_once_and_idle_hints_keep_to_it()
+    {
+        using var host = new HeadlessHost(1280, 720);
+        var game = Load(host);
+        var pairs = WaitForPieces(host, game);
+        foreach (var (piece, slot) in pairs)
+        {
+            var at = piece.HelpPoint();
+            var shown = HintGestures.During(() =>
+            {
+                host.Tap(new Vector3(at, 0));
+                host.Step();
+            });
+            var (from, to) = Assert.Single(shown);
+            Assert.True(Vector2.Distance(Flat(from), at) < 0.05f, $"{piece.objectID}: the hand starts at {from}, not on the tapped piece at {at}");
+            Assert.True(Vector2.Distance(Flat(to!.Value), Flat(slot.PointForHelpHend())) < 0.01f);
+            host.Run(0.6f);
+        }
+
+        // the last tapped piece is the one an idle hint shows again
+        var last = pairs[^1];
+        ChildHelper.Playing();
+        var idle = HintGestures.During(() => Assert.True(host.RunUntil(() => ChildHelper.IsShowing, 30)));
+        Assert.True(Vector2.Distance(Flat(Assert.Single(idle).To!.Value), Flat(last.Slot.PointForHelpHend())) < 0.01f);
+    }
+
+    [Fact]
+    public void A_piece_grabbed_while_it_grows_in_still_gets_its_sparkle_trail()
+    {
+        using var host = new HeadlessHost(1280, 720);
+        var game = Load(host);
+        SliceItemDrag? growing = null;
+        Assert.True(host.RunUntil(() =>
+        {
+            growing = Minigame_RocketAdventurePart1.HelperHandPositionTuples.Select(p => p.Piece)
+                .FirstOrDefault(p => p.Node.LocalScale.X > 0.05f && p.Node.LocalScale.X < p.defaultScale * 0.8f);
+            return growing is not null;
+        }, 12));
+        var trail = growing!.Node.GetComponentsInChildren<ItemParticleSystem>(includeInactive: true).Single();
+        var finger = host.NewFinger();
+        var at = host.ToScreen(new Vector3(growing.HelpPoint(), 0));
+        host.Press(finger, at);
+        host.Step();
+        Assert.Equal(ItemDrag.DragState.Dragging, growing.state);
+        host.Run(0.5f);
+        host.Release(finger, at);
+        host.Run(1f);
+        Assert.True(trail.Node.ActiveSelf, "the piece lost its sparkle trail");
+        Assert.Equal(ItemDrag.DragState.Ready, growing.state);
+    }
+
+    [Fact]
+    public void The_finished_picture_comes_with_the_last_piece_and_the_chime_and_the_report_a_quarter_second_later()
+    {
+        using var host = new HeadlessHost(1280, 720);
+        var game = Load(host);
+        var pairs = WaitForPieces(host, game);
+        var rocket = game.SpawnedRocket!;
+        var constructedAt = -1f;
+        var frame = 0;
+        rocket.OnConstructed += () => constructedAt = frame * GameTime.FrameSeconds;
+        foreach (var (piece, slot) in pairs.Take(pairs.Count - 1))
+        {
+            host.Drag(new Vector3(piece.HelpPoint(), 0), slot.PointForHelpHend(), frames: 10);
+            host.Run(0.4f);
+        }
+        var (lastPiece, lastSlot) = pairs[^1];
+        host.Drag(new Vector3(lastPiece.HelpPoint(), 0), lastSlot.PointForHelpHend(), frames: 10);
+        float landedAt = -1, shownAt = -1;
+        for (; frame < 120 && constructedAt < 0; frame++)
+        {
+            host.Step();
+            var t = (frame + 1) * GameTime.FrameSeconds;
+            if (landedAt < 0 && Minigame_RocketAdventurePart1.HelperHandPositionTuples.Count == 0)
+            {
+                landedAt = t;
+            }
+            if (shownAt < 0 && rocket._completedVisual.Node.ActiveInHierarchy)
+            {
+                shownAt = t;
+            }
+        }
+        Assert.True(landedAt > 0 && shownAt > 0 && constructedAt > 0);
+        Assert.InRange(shownAt - landedAt, 0, 0.02f);
+        Assert.InRange(constructedAt - landedAt, 0.23f, 0.28f);
+        Assert.NotNull(ManagerSounds.GetPlayingAudioSource(Minigame_RocketAdventurePart1.SfxName.RocketConstructed));
+    }
+
+    [Fact]
+    public void Outside_construction_the_hint_drags_the_matching_bear_to_its_rocket_and_once_it_is_aboard_taps_a_waiting_star()
     {
         using var host = new HeadlessHost(1280, 720);
         var game = Load(host);
@@ -156,30 +268,109 @@ public class RocketAdventurePart1Tests
         var rocket = game.SpawnedRocket!;
         var pilot = game._bears.Single(b => b.objectID == rocket.placeID);
         Assert.True(host.RunUntil(() => pilot.state == ItemDrag.DragState.Ready, 6));
+
+        // a tap on the pilot shows its way to the rocket at once; a tap on another bear shows nothing
+        var wrong = game._bears.First(b => b.objectID != rocket.placeID && b.state == ItemDrag.DragState.Ready);
+        Assert.Empty(HintGestures.During(() =>
+        {
+            host.Tap(wrong.Node.Position);
+            host.Step();
+        }));
+        host.Run(0.8f);
+        var home = pilot.HelpPoint();
+        var tapped = HintGestures.During(() =>
+        {
+            host.Tap(pilot.Node.Position);
+            host.Step();
+        });
+        var (from, to) = Assert.Single(tapped);
+        Assert.True(Vector2.Distance(Flat(from), home) < 0.05f);
+        Assert.True(Vector2.Distance(Flat(to!.Value), rocket.HelpPoint()) < 0.01f);
+        host.Run(0.8f);
+
+        // a bear over the rocket: one pop, and the rocket's picture grows to 1.08 in 0.1 s and back when it leaves
+        var picture = rocket._completedVisual.Node.Parent!;
+        var finger = host.NewFinger();
+        host.Press(finger, host.ToScreen(wrong.Node.Position));
+        host.Step();
+        var pops = Pops();
+        var over = new Vector3(rocket.HelpPoint(), 0);
+        for (var i = 1; i <= 10; i++)
+        {
+            host.Move(finger, host.ToScreen(Vector3.Lerp(wrong.Node.Position, over, i / 10f)));
+            host.Step();
+        }
+        host.Run(0.3f);
+        Assert.Equal(1.08f, picture.LocalScale.X, 3);
+        Assert.Equal(pops + 1, Pops());
+        host.Move(finger, host.ToScreen(wrong.StartPos));
+        host.Run(0.15f);
+        Assert.Equal(1f, picture.LocalScale.X, 3);
+        host.Release(finger, host.ToScreen(wrong.StartPos));
+        Assert.True(host.RunUntil(() => wrong.state == ItemDrag.DragState.Ready, 2));
+
         host.Drag(pilot.Node.Position, new Vector3(rocket.HelpPoint(), 0), frames: 12);
         Assert.True(host.RunUntil(() => rocket.PickedBear == pilot, 1));
+        // the ride into the rocket eases out: half way through its second it has come more than half the way
+        Assert.True(host.RunUntil(() => ManagerSounds.GetPlayingAudioSource(Minigame_RocketAdventurePart1.SfxName.RocketTakeBear) is not null, 1.5f));
+        var right = rocket._bearTakePathTransforms.Select(t => Flat(t.Position)).ToArray();
+        var left = right.Select((p, i) => i == right.Length - 1 ? p : p with { X = -p.X }).ToArray();
+        var path = Vector2.Distance(Flat(pilot.Node.LocalPosition), right[0]) < Vector2.Distance(Flat(pilot.Node.LocalPosition), left[0]) ? right : left;
+        host.Run(0.5f);
+        Assert.InRange(AlongPath(path, Flat(pilot.Node.LocalPosition)), 0.65f, 0.9f);
 
-        // seated, before the stars are there: a hint has nothing to show
+        // aboard, before the stars are there, a hint has nothing to show; then it taps a star that takes a press
         host.Run(2.5f);
-        ChildHelper.Stop();
-        ChildHelper.Trigger_Help();
-        host.Step();
-        Assert.False(ChildHelper.IsShowing);
-
+        Assert.Empty(HintGestures.During(() =>
+        {
+            ChildHelper.Stop();
+            ChildHelper.Trigger_Help();
+            host.Step();
+        }));
         var stars = game._rocketStarter.Buttons;
         Assert.True(host.RunUntil(() => stars.All(s => s.AcceptsPress), 12));
-        ChildHelper.Stop();
-        ChildHelper.Trigger_Help();
-        host.Step();
-        Assert.True(ChildHelper.IsShowing);
-        var hand = ChildHelper.Instance!.TR_Hand.Position;
-        Assert.Contains(stars, s => Vector2.Distance(new Vector2(hand.X, hand.Y), new Vector2(s.ParticlesPos.X, s.ParticlesPos.Y)) < 0.01f);
+        var seated = HintGestures.During(() =>
+        {
+            ChildHelper.Stop();
+            ChildHelper.Trigger_Help();
+            host.Step();
+        });
+        var (starAt, none) = Assert.Single(seated);
+        Assert.Null(none);
+        Assert.Contains(stars, s => Vector2.Distance(Flat(starAt), Flat(s.ParticlesPos)) < 0.01f);
 
+        // two quick presses count one and two, each its own number
         host.Tap(stars[0].ParticlesPos);
         host.Tap(stars[1].ParticlesPos);
         host.Run(0.25f);
         Assert.NotNull(ManagerSounds.GetPlayingAudioSource("fx_tx_1"));
         Assert.NotNull(ManagerSounds.GetPlayingAudioSource("fx_tx_2"));
+    }
+
+    [Fact]
+    public void Leaving_removes_the_game_even_when_putting_the_puzzle_or_the_game_away_fails()
+    {
+        using var host = new HeadlessHost(1280, 720);
+        var game = Load(host);
+        WaitForPieces(host, game);
+        var sources = ManagerSounds.Instance!.arrayItemAudioSources;
+        // a broken entry in the sound service makes the base removal fail at its last step
+        sources.Add(null!);
+        try
+        {
+            game.RemoveGame();
+        }
+        finally
+        {
+            sources.Remove(null!);
+        }
+        Assert.False(game.Node.ActiveSelf);
+
+        using var second = new HeadlessHost(1280, 720);
+        var other = Load(second);
+        other._puzzle_ShapePieces = null!;
+        other.RemoveGame();
+        Assert.False(other.Node.ActiveSelf);
     }
 
     [Fact]

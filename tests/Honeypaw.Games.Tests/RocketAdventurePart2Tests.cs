@@ -130,4 +130,147 @@ public class RocketAdventurePart2Tests
         Assert.Equal(1, piu);
         Assert.True(rocket.NeedHood);
     }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+
+    private static int Playing(string sound) =>
+        ManagerSounds.Instance!.arrayItemAudioSources.Count(a => a.state != SOURCE_STATE.PASSIVE && a.dataSound?.soundName == sound);
+
+    /// <summary>A finger takes <paramref name="item"/> over <paramref name="to"/>, stays there <paramref name="seconds"/> and lets go.</summary>
+    private static void HoldOver(HeadlessHost host, ItemDrag item, Vector2 to, float seconds, Action whileOver)
+    {
+        var finger = host.NewFinger();
+        var from = At(item.HelpPoint());
+        host.Press(finger, host.ToScreen(from));
+        host.Step();
+        for (var i = 1; i <= 10; i++)
+        {
+            host.Move(finger, host.ToScreen(Vector3.Lerp(from, At(to), i / 10f)));
+            host.Step();
+        }
+        host.Run(seconds);
+        whileOver();
+        host.Release(finger, host.ToScreen(At(to)));
+        host.Step();
+    }
+
+    /// <summary>Taps <paramref name="item"/> where it rests and returns the one gesture the hint hand starts at once.</summary>
+    private static (Vector2 From, Vector2 To) TapFor(HeadlessHost host, ItemDrag item)
+    {
+        var shown = HintGestures.During(() =>
+        {
+            host.Tap(At(item.HelpPoint()));
+            host.Step();
+        });
+        var (from, to) = Assert.Single(shown);
+        host.Run(0.7f);
+        return (Flat(from), Flat(to!.Value));
+    }
+
+    [Fact]
+    public void A_tapped_item_is_shown_the_way_of_the_moment_and_the_places_swell_with_a_pop_while_an_item_hovers()
+    {
+        using var host = new HeadlessHost(1280, 720);
+        var game = Load(host);
+        var cart = game._gemCart;
+        var cartVisual = cart._visual;
+        var rounds = 0;
+        while (game.CollectingGems)
+        {
+            var gem = FirstDemand(host, game);
+            if (rounds++ == 0)
+            {
+                // a tap on another gem shows nothing; a tap on the asked-for one shows its way into the cart
+                var other = game.SpawnedGems.First(g => g != gem);
+                Assert.Empty(HintGestures.During(() =>
+                {
+                    host.Tap(At(other.HelpPoint()));
+                    host.Step();
+                }));
+                host.Run(0.7f);
+                // the picture stops floating when the gem is touched: the hand starts at the gem itself
+                var home = Flat(gem.Node.Position);
+                var (from, to) = TapFor(host, gem);
+                Assert.True(Vector2.Distance(from, home) < 0.05f);
+                Assert.Equal(cart.HelpPoint(), to);
+
+                // the cart's picture swells to 1.2 in 0.12 s with one pop, however long the gem stays over it
+                var pops = Playing(ItemPlace_RocketAdventurePart2.HoverSound);
+                HoldOver(host, gem, cart.HelpPoint(), 0.5f, () =>
+                {
+                    Assert.Equal(ItemPlace_RocketAdventurePart2.HoverScale, cartVisual.LocalScale.X, 2);
+                    Assert.Equal(pops + 1, Playing(ItemPlace_RocketAdventurePart2.HoverSound));
+                });
+            }
+            else
+            {
+                host.Drag(At(gem.HelpPoint()), At(cart.HelpPoint()), frames: 10);
+            }
+            Assert.True(host.RunUntil(() => gem.state == ItemDrag.DragState.Hidden && cart.pickedGems.Contains(gem), 1));
+            // the cart's last word comes 1.3 s after the take
+            host.Run(1.4f);
+        }
+        Assert.Equal(1f, cartVisual.LocalScale.X, 2);
+
+        var rocket = game._rocket;
+        var bear = game._character;
+        Assert.True(host.RunUntil(() => game.DragableGemCart is { state: ItemDrag.DragState.Ready } && bear.state == ItemDrag.DragState.Ready
+            && !ChildHelper.IsShowing, 20));
+        var dragCart = game.DragableGemCart!;
+        host.Run(1.2f);
+        // the bear and the cart carry the rocket's id: a tap on either shows the cart first, then the bear once the cart is in
+        Assert.Equal(dragCart.HelpPoint(), TapFor(host, bear).From);
+        var cartHome = dragCart.HelpPoint();
+        var (cartFrom, cartTo) = TapFor(host, dragCart);
+        Assert.True(Vector2.Distance(cartFrom, cartHome) < 0.05f);
+        Assert.Equal(rocket.HelpPoint(), cartTo);
+
+        var lower = rocket._lowerTransform;
+        var rocketPops = Playing(ItemPlace_RocketAdventurePart2.HoverSound);
+        HoldOver(host, dragCart, rocket.HelpPoint() - new Vector2(0, 3), 0.3f, () =>
+        {
+            Assert.Equal(ItemPlace_RocketAdventurePart2.HoverScale, lower.LocalScale.X, 2);
+            Assert.Equal(rocketPops + 1, Playing(ItemPlace_RocketAdventurePart2.HoverSound));
+        });
+        Assert.True(host.RunUntil(() => dragCart.isPlacedInRocket, 2));
+        host.Run(1f);
+        var bearHome = bear.HelpPoint();
+        var (bearFrom, _) = TapFor(host, bear);
+        Assert.True(Vector2.Distance(bearFrom, bearHome) < 0.05f);
+
+        host.Drag(At(bear.HelpPoint()), At(rocket.HelpPoint() - new Vector2(0, 3)), frames: 10);
+        var hood = rocket.Hood;
+        Assert.True(host.RunUntil(() => hood.state == ItemDrag.DragState.Ready && hood.Node.ActiveInHierarchy && rocket.NeedHood, 6));
+        host.Run(1f);
+        var hoodHome = hood.HelpPoint();
+        var (hoodFrom, hoodTo) = TapFor(host, hood);
+        Assert.True(Vector2.Distance(hoodFrom, hoodHome) < 0.05f);
+        Assert.Equal(rocket.HelpPoint(), hoodTo);
+    }
+
+    [Fact]
+    public void A_vanishing_gem_drops_to_the_scenery_layer_and_the_rocket_shadow_shrinks_before_it_goes()
+    {
+        using var host = new HeadlessHost(1280, 720);
+        var game = Load(host);
+        var gem = FirstDemand(host, game);
+        var (layer, order) = (gem._visual.SortingLayerName, gem._visual.SortingOrder);
+        gem.Hide();
+        Assert.Equal(SortingLayers.Environment, gem._visual.SortingLayerName);
+        Assert.Equal(ItemGem_RocketAdventurePart2.HideOrder, gem._visual.SortingOrder);
+        host.Run(1.05f);
+        Assert.False(gem.Node.ActiveSelf);
+        Assert.Equal((layer, order), (gem._visual.SortingLayerName, gem._visual.SortingOrder));
+
+        var shadow = game._rocket._shadow!;
+        shadow.SetActive(true);
+        shadow.LocalScale = Vector3.One;
+        game._rocket.HideShadow();
+        host.Run(1f);
+        Assert.True(shadow.ActiveSelf);
+        Assert.InRange(shadow.LocalScale.X, 0.36f, 0.99f);
+        host.Run(1.05f);
+        Assert.False(shadow.ActiveSelf);
+        Assert.True(Vector3.Distance(new Vector3(0.35f, 0.35f, 0), shadow.LocalScale) < 1e-4f);
+    }
 }

@@ -3,6 +3,7 @@ using Honeypaw.App.MiniGames;
 using Honeypaw.Engine.Core;
 using Honeypaw.Engine.Hosting;
 using Honeypaw.Engine.Storage;
+using Honeypaw.Games.Classic;
 using Honeypaw.Games.SortSize;
 using ZekoLibs;
 
@@ -36,12 +37,15 @@ public class SortSizeTests
 
         public ItemBox_SortSize BoxFor(ItemProduct_SortSize toy) => Game.arrayBoxes.Single(b => b.placeID == toy.objectID);
 
+        /// <summary>Where the hint hand ends for a box.</summary>
+        public Vector2 HintEnd(ItemBox_SortSize box) => new(box.Node.Position.X, box.Node.Position.Y + ClassicGame.HintLift);
+
         public void SortRound()
         {
             Assert.True(Host.RunUntil(() => ReadyToys().Count == 3, 20));
             foreach (var toy in ReadyToys())
             {
-                var to = BoxFor(toy).HelpPoint() + new Vector2(0, 2.5f);
+                var to = HintEnd(BoxFor(toy));
                 Host.Drag(toy.Node.Position, new Vector3(to, 0));
                 Host.Run(0.1f);
                 Assert.Equal(ItemDrag.DragState.Taken, toy.state);
@@ -74,7 +78,7 @@ public class SortSizeTests
         var toy = waiting.OrderBy(t => Vector2.Distance(new Vector2(hand.X, hand.Y), new Vector2(t.Node.Position.X, t.Node.Position.Y))).First();
         Assert.True(Vector2.Distance(new Vector2(hand.X, hand.Y), new Vector2(toy.Node.Position.X, toy.Node.Position.Y)) < 0.5f);
         // the child copies the hand: the toy lands in the box of its size
-        var to = play.BoxFor(toy).HelpPoint() + new Vector2(0, 2.5f);
+        var to = play.HintEnd(play.BoxFor(toy));
         play.Host.Drag(toy.Node.Position, new Vector3(to, 0));
         play.Host.Run(0.1f);
         Assert.Equal(ItemDrag.DragState.Taken, toy.state);

@@ -93,4 +93,43 @@ public sealed class SortToysTests : IDisposable
 
         void Record(Vector3 from, Vector3? to) => gestures.Add((from, to));
     }
+
+    [Fact]
+    public void A_toy_over_a_basket_pops_once_glows_and_swells_it_and_leaving_takes_both_back()
+    {
+        var active = Minigame_SortToys.ActiveToys;
+        Assert.True(_host.RunUntil(() => active.Count == Minigame_SortToys.TOY_COUNT_PER_STAGE
+            && active.All(t => t.state == ItemDrag.DragState.Ready), 15), "no toys came");
+        var toy = active[0];
+        var basket = _game._baskets.Single(b => b.placeID == toy.objectID);
+        var since = _host.World.Time.Now;
+        var finger = _host.NewFinger();
+        var from = toy.Node.Position;
+        var over = new Vector3(basket.HelpPoint(), 0);
+        _host.Press(finger, _host.ToScreen(from));
+        _host.Step();
+        // over the top of the room, so that the way never crosses the other basket
+        var high = new Vector3(from.X, over.Y + 5f, 0);
+        Vector3[] legs = [from, high, high with { X = over.X }, over];
+        for (var leg = 1; leg < legs.Length; leg++)
+        {
+            for (var i = 1; i <= 8; i++)
+            {
+                _host.Move(finger, _host.ToScreen(Vector3.Lerp(legs[leg - 1], legs[leg], i / 8f)));
+                _host.Step();
+            }
+        }
+        _host.Run(0.15f);
+        Assert.Equal(SortToys_ItemBasket.HoverScale, basket.Node.LocalScale.X, 3);
+        Assert.True(basket._lighting.ActiveSelf);
+        Assert.Single(_host.World.Audio.History.Where(h => h.Time >= since), h => h.Name == "fx_pop1");
+
+        _host.Move(finger, _host.ToScreen(from));
+        _host.Step(2);
+        _host.Run(0.15f);
+        Assert.Equal(1f, basket.Node.LocalScale.X, 3);
+        Assert.False(basket._lighting.ActiveSelf);
+        _host.Release(finger, _host.ToScreen(from));
+        _host.Step();
+    }
 }

@@ -5,12 +5,14 @@ public static class SortingLayers
 {
     public const string Background = "Background";
     public const string Default = "Default";
+    /// <summary>The scenery's own layer, under the actors of the game.</summary>
+    public const string Environment = "Environment";
     public const string Game = "Game";
     public const string Indicator = "IndicatorLayer";
     public const string Foreground = "Foreground";
     public const string Interface = "UI";
 
-    private static readonly string[] Order = [Background, Default, Game, Indicator, Foreground, Interface];
+    private static readonly string[] Order = [Background, Default, Environment, Game, Indicator, Foreground, Interface];
 
     /// <summary>The drawing rank of a layer; an unknown name is an error in the scene.</summary>
     public static int IndexOf(string name)

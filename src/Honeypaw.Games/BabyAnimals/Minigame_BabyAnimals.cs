@@ -292,8 +292,7 @@ public sealed partial class Minigame_BabyAnimals : MiniGameBase
         }
         if (_itemDragForHelp is { } tapped && tapped.objectID != _currentParent.placeID)
         {
-            // a tap on a wrong baby gets no hand; it answers that tap only, so the next idle wait still shows the right baby
-            _itemDragForHelp = null;
+            // a tap on a wrong baby keeps the hand away until the child next picks up a baby
             ChildHelper.Playing();
             return;
         }

@@ -169,7 +169,8 @@ public sealed class BearFamilyScene : SceneDefinition
     {
         var node = ctx.Art.Rig(Art + "clock.svg", "clock", SortingLayers.Game, 1);
         node.SetParent(parent, keepWorldPose: false);
-        node.LocalPosition = new Vector3(8.2f, 4.9f, 0);
+        // low and far enough in that the clock, ringing at 1.25, stays inside the view at 4:3
+        node.LocalPosition = new Vector3(8f, 4.5f, 0);
         node.SetScale(0.9f);
         var rig = node.RequireComponent<Rig>();
         return node.AddComponent(new ItemClock_BearFamily { _clockHand = rig.Part("pendulum") });
@@ -278,8 +279,8 @@ public sealed class BearFamilyScene : SceneDefinition
             _chairPivotParent = pivot,
             _helloSfx = kind.Hello,
             _foodRecievedSfx = kind.Thanks,
-            // no bear of ours says it is hungry: the narrator's call to the meal stands in for it
-            _hungrySfx = "fx_tx_bearhouse_eat",
+            // no bear's hunger line is recorded yet; the narrator's call to the meal is no bear's to say
+            _hungrySfx = "",
             _goodNightSfx = kind.GoodNight,
         });
         mask.startingParent = bear;

@@ -360,8 +360,14 @@ public sealed class ItemBear_BearFamily : ItemPlaceBase, ISpawnable_BearFamily
 
     public Vector2 PointForHelpHend() => Flat(Node.Position);
 
+    /// <summary>A line of this bear's with its bubble; a bear with no line recorded says nothing and shows no bubble.</summary>
     private void Say(string voice, float duration)
     {
+        // a bubble over silence would show the bear speaking a line nobody hears
+        if (voice.Length == 0)
+        {
+            return;
+        }
         ManagerSounds.PlayEffect(voice);
         PopupMessageBox(duration);
     }

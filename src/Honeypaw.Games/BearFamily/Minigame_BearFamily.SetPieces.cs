@@ -190,7 +190,7 @@ public sealed partial class Minigame_BearFamily
             .AppendCallback(() =>
             {
                 ManagerSounds.PlayEffect(ClockSound);
-                node.ScaleTo(ClockRingScale * scale.X, 0.2f).SetEase(Ease.OutSine);
+                node.ScaleTo(new Vector3(ClockRingScale), 0.2f).SetEase(Ease.OutSine);
             })
             .AppendInterval(0.2f)
             .AppendCallback(() => node.ScaleTo(scale, 0.1f).SetEase(Ease.OutSine))

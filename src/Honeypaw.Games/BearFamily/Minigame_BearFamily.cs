@@ -338,25 +338,23 @@ public sealed partial class Minigame_BearFamily : MiniGameBase
 
     /// <summary>
     /// The hint: from a tapped item to 2 units above its bear or bed; otherwise from the first ready item of the step to its
-    /// target. With nothing to show the idle countdown simply starts again.
+    /// target. Either is shown whatever the target's state, so a bear still closed while its set spawns is pointed at too.
+    /// With nothing to show the idle countdown simply starts again.
     /// </summary>
     private void Hint()
     {
         if (_itemDragForHelp is { } tapped)
         {
-            // the tapped item is on its way home, so the gesture starts where it will rest
-            var place = FindPlace(tapped.objectID);
-            if (place is null || place.state != ItemPlaceBase.PlaceState.Open)
+            if (FindPlace(tapped.objectID) is not { } place)
             {
                 ChildHelper.Playing();
                 return;
             }
-            ChildHelper.Activate(tapped.DefaultPosition, place.HelpPoint() + new Vector2(0, TapHintRaise));
+            ChildHelper.Activate(tapped.HelpPoint(), place.HelpPoint() + new Vector2(0, TapHintRaise));
             return;
         }
         var item = _spawnedDragablesForHelper.FirstOrDefault(d => d.state == ItemDrag.DragState.Ready);
-        var target = item is null ? null : FindPlace(item.objectID);
-        if (item is null || target is null || target.state != ItemPlaceBase.PlaceState.Open)
+        if (item is null || FindPlace(item.objectID) is not { } target)
         {
             ChildHelper.Playing();
             return;
@@ -364,7 +362,7 @@ public sealed partial class Minigame_BearFamily : MiniGameBase
         ChildHelper.Activate(item.HelpPoint(), target.HelpPoint());
     }
 
-    private ItemPlaceBase? FindPlace(string id) => _spawnedPlaces.FirstOrDefault(p => p.placeID == id && p.Node.ActiveInHierarchy);
+    private ItemPlaceBase? FindPlace(string id) => _spawnedPlaces.FirstOrDefault(p => p.placeID == id);
 
     /// <summary>Called by every bed 4 s after it began bringing its bear; the third ends the game.</summary>
     public void FinishGame()

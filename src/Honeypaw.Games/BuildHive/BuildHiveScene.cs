@@ -77,6 +77,8 @@ public sealed class BuildHiveScene : SceneDefinition
         {
             gameCamera = gameCamera,
             SC_ParticleTrail = trail,
+            // the cells sit side by side: a held piece over its cell overlaps a neighbour too, so the nearest cell is hovered
+            isDistanceBasedTouch = true,
             arrayPlacePoints = spots,
             arrayItemProducts = pieces,
             arrayPlaces = cells,

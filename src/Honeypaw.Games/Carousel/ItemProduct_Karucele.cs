@@ -2,6 +2,7 @@ using System.Numerics;
 using Honeypaw.Engine.Animation;
 using Honeypaw.Engine.Core;
 using Honeypaw.Engine.Drawing;
+using Honeypaw.Engine.Routines;
 using Honeypaw.Engine.Tweening;
 using Honeypaw.Games.Classic;
 using ZekoLibs;
@@ -40,6 +41,7 @@ public sealed class ItemProduct_Karucele : ClassicItem
     /// <summary>The words in the bubble, those of the voice.</summary>
     public TextRenderer? SC_MessageText;
     private DataColor _data = new("", Color.White);
+    private Routine? _bubbleHide;
 
     /// <summary>The bears' voice counters, shared by all bears for the whole run of the application.</summary>
     private sealed class Voices
@@ -154,10 +156,12 @@ public sealed class ItemProduct_Karucele : ClassicItem
             return;
         }
         bubble.KillTweens();
+        // a bubble that pops up again stays its own time: the earlier one's hide no longer cuts it short
+        _bubbleHide?.Stop();
         bubble.SetActive(true);
         bubble.SetScale(0);
         bubble.ScaleTo(BubbleScale, BubblePopSeconds);
-        ManagerTime.Delay(seconds, () => bubble.ScaleTo(0, BubblePopSeconds).OnComplete(() => bubble.SetActive(false)));
+        _bubbleHide = ManagerTime.Delay(seconds, () => bubble.ScaleTo(0, BubblePopSeconds).OnComplete(() => bubble.SetActive(false)));
     }
 
     protected override void TouchDown()

@@ -55,7 +55,10 @@ public abstract class ClassicGame : MiniGameBase
         opening?.Invoke();
     }
 
-    /// <summary>The classic hint: from the tapped item to its target, or from the item of the first open target to it.</summary>
+    /// <summary>
+    /// The classic hint: from the tapped item to its target, or from the item of the first open target to it; it ends
+    /// <see cref="HintLift"/> above the target's position.
+    /// </summary>
     protected void ShowHint<TTarget>(IReadOnlyList<TTarget> targets, Func<TTarget, bool> canTake, Func<TTarget, Vector2> start) where TTarget : ItemPlaceBase
     {
         TTarget? target = null;
@@ -76,8 +79,9 @@ public abstract class ClassicGame : MiniGameBase
             ChildHelper.Playing();
             return;
         }
-        var to = target.HelpPoint() + new Vector2(0, HintLift);
-        ChildHelper.Activate(from, to);
+        // the gesture ends 2.5 above the target itself, whatever point the target takes its items at
+        var p = target.Node.Position;
+        ChildHelper.Activate(from, new Vector2(p.X, p.Y + HintLift));
     }
 
     /// <summary>The end: the lamps go, the celebration plays, the hints stop, and "Win" is reported once.</summary>

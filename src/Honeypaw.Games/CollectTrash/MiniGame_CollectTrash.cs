@@ -215,7 +215,6 @@ public sealed class MiniGame_CollectTrash : MiniGameBase
         {
             SC_ProgressIndicator.Node.SetActive(false);
             _allStagesDone = true;
-            ChildHelper.Kill();
             PlayFinalConfetti();
             if (HasResultListener)
             {

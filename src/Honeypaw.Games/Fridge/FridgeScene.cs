@@ -49,7 +49,7 @@ public sealed class FridgeScene : SceneDefinition
     /// <summary>The sounds this game plays besides the shared ones.</summary>
     public static readonly string[] Sounds =
     [
-        MiniGame_Fridge.Music, "fx_start1", "fx_show1", "fx_correct2", "fx_smoke1",
+        MiniGame_Fridge.Music, "fx_start1", "fx_show1", "fx_correct2", "fx_smoke1", ItemProduct_Fridge.GrowSound,
     ];
 
     public override string Name => "MiniGame_" + GameId;
@@ -87,6 +87,7 @@ public sealed class FridgeScene : SceneDefinition
             SC_ItemChar = character,
             Particle_Trail = trail.Node,
             arraySprites = sprites,
+            TR_Door = fridge.RequireComponent<Rig>().Part("door"),
         });
         ctx.Add(root);
     }

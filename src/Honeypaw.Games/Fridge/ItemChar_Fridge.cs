@@ -23,6 +23,7 @@ public sealed class ItemChar_Fridge : ItemPlaceBase
     public const float ReturnDelay = 1.6f;
     public const float BubbleSeconds = 0.1f;
     public const float TakeJumpSeconds = 0.6f;
+    public const float HeldScale = 0.7f;
     /// <summary>The wished product shows in the bubble as a dark silhouette.</summary>
     public const float SilhouetteAlpha = 164f / 255f;
 
@@ -160,6 +161,8 @@ public sealed class ItemChar_Fridge : ItemPlaceBase
         ManagerSounds.PlayEffect("fx_correct2");
         SetFace("eyes-happy", "mouth-open");
         An_Main.SetTrigger(Motion.Happy);
+        // held in one flipper, a product is drawn a little smaller, clear of the face
+        item.Node.ScaleTo(HeldScale, TakeJumpSeconds);
         item.Node.LocalJumpTo(TR_PointProduct.LocalPosition, 4, 1, TakeJumpSeconds).SetEase(Ease.OutQuad).OnComplete(() =>
         {
             SC_ParticleCorrect?.Play();

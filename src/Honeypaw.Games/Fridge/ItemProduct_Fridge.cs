@@ -18,7 +18,7 @@ public sealed class ItemProduct_Fridge : ItemDrag
     public const int HeldOrder = 21;
     public const float GrowSeconds = 0.3f;
     public const string DragSparkle = "fx_sparklesdrag";
-    public const string GrowSound = "fx_pop1";
+    public const string GrowSound = "farm-item-show";
     /// <summary>The least size a product's touch area has, so that small hands find it.</summary>
     public const float MinTouchSize = 2f;
 
@@ -55,7 +55,9 @@ public sealed class ItemProduct_Fridge : ItemDrag
         if (SR_Body is not null)
         {
             SR_Body.Sprite = sprite;
-            SR_Body.Node.LocalPosition = new Vector3(0, sprite.Size.Y / 2, 0);
+            // the bottom middle of the picture, wherever its pivot is, stands on the point
+            var drawn = sprite.LocalBounds;
+            SR_Body.Node.LocalPosition = new Vector3(-drawn.Center.X, -drawn.Min.Y, 0);
         }
         // the touch area stands on the point with the picture
         if (colliderProduct is BoxCollider2D box)

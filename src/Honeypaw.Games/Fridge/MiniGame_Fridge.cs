@@ -4,6 +4,7 @@ using Honeypaw.App.MiniGames;
 using Honeypaw.Engine.Core;
 using Honeypaw.Engine.Drawing;
 using Honeypaw.Engine.Routines;
+using Honeypaw.Engine.Tweening;
 using Honeypaw.Games.Classic;
 using ZekoLibs;
 
@@ -30,6 +31,11 @@ public sealed class MiniGame_Fridge : ClassicGame
     public ItemChar_Fridge SC_ItemChar = null!;
     public Node Particle_Trail = null!;
     public List<Sprite> arraySprites = [];
+
+    /// <summary>The fridge's door, which swings open before the products grow and sways when a visitor arrives.</summary>
+    public Node? TR_Door;
+    public const float DoorShutWidth = 0.15f;
+    public const float DoorOpenSeconds = 0.5f;
     private int _itemCount;
 
     protected override void OnStart()
@@ -43,6 +49,10 @@ public sealed class MiniGame_Fridge : ClassicGame
         _itemCount = 0;
         CreateLevel();
         StartRoutine(DelayGrow());
+        if (TR_Door is not null)
+        {
+            TR_Door.LocalScale = new Vector3(DoorShutWidth, 1, 1);
+        }
         Particle_Trail.SetActive(false);
         ManagerSounds.PlayBackground(Music, 0, 0, 1);
         ChildHelper.Playing();
@@ -63,7 +73,9 @@ public sealed class MiniGame_Fridge : ClassicGame
     {
         yield return Wait.Seconds(FirstStepDelay);
         SC_ItemChar.NextProduct(true, null);
-        yield return Wait.Seconds(GrowDelay);
+        yield return Wait.Seconds(GrowDelay - DoorOpenSeconds);
+        TR_Door?.ScaleXTo(1f, DoorOpenSeconds).SetEase(Ease.OutBack);
+        yield return Wait.Seconds(DoorOpenSeconds);
         ManagerSounds.PlayEffect("fx_start1");
         foreach (var product in arrayItemProducts)
         {
@@ -127,6 +139,10 @@ public sealed class MiniGame_Fridge : ClassicGame
                         ReportResult(GameResultWin);
                     }
                 });
+                break;
+            case ItemPlaceBase.PlaceMessage.In:
+                // the door swings a little for the visitor
+                TR_Door?.PunchScale(new Vector3(-0.18f, 0, 0), 0.6f, 4, 0.5f);
                 break;
             case ItemPlaceBase.PlaceMessage.Out:
                 SC_ItemChar.SetData(GetFreeSprite());

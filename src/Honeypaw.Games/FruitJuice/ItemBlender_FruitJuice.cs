@@ -101,8 +101,7 @@ public sealed partial class ItemBlender_FruitJuice : ItemPlaceBase
         _emplacedFruitPositions = [.. _fruitPositionsContainer.Children.Select(c => new PlacedFruitPosition(c.LocalPosition))];
         _fruitPositionsContainer.Destroy();
         _startButton.Enabled = false;
-        _startButton.buttonEnabled = false;
-        _startButton.Node.SetActive(false);
+        _startButton.ButtonEnabled = false;
         Node.SetActive(false);
     }
 
@@ -240,8 +239,6 @@ public sealed partial class ItemBlender_FruitJuice : ItemPlaceBase
             buttonNeedsClickAction?.Invoke();
             _startButton.Enabled = true;
             _startButton.ButtonEnabled = true;
-            _startButton.Node.LocalScale = Vector3.One;
-            _startButton.Node.SetActive(true);
             StartTopAnimation();
             ChildHelper.Playing();
             _startButton.StartBlinking();
@@ -298,8 +295,6 @@ public sealed partial class ItemBlender_FruitJuice : ItemPlaceBase
     {
         _isIdle = false;
         MakeNonInteractive();
-        _startButton.StopBlink();
-        _startButton.Node.SetActive(false);
         CloseTop();
         yield return Wait.Until(() => _topIsClosed);
         _shadow.SetParent(null);
@@ -321,7 +316,8 @@ public sealed partial class ItemBlender_FruitJuice : ItemPlaceBase
 
     public void MakeNonInteractive()
     {
-        _startButton.buttonEnabled = false;
+        // the collider goes off with the switch: a button that cannot be used is nothing a finger should aim at
+        _startButton.ButtonEnabled = false;
         ChildHelper.Instance?.Node.SetActive(false);
         _timeCounter = 0;
     }

@@ -148,7 +148,13 @@ public sealed class ItemFruit_FruitJuice : ItemDrag
     /// <summary>An order is complete: no longer draggable, and a fruit away from its place (even one held) jumps home.</summary>
     public void GetBackToFridgeAfterBlenderIsFull()
     {
+        // a held fruit leaves the finger: its touch ends here, or the drag trail and the hover would go on without it
+        var held = IsHeld;
         MakeUnInteractable();
+        if (held)
+        {
+            MiniGameBase.TouchUpSimpleProduct(this);
+        }
         if (IsSittingInFridge)
         {
             return;

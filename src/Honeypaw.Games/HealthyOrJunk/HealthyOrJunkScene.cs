@@ -21,14 +21,18 @@ public sealed class HealthyOrJunkScene : SceneDefinition
     private const float PlateY = -3.4f;
     private const float PlateX = 5.6f;
     private const float NarrowHalfWidth = 7.68f * 4f / 3f;
-    private const float FoodOnPlate = 0.55f;
+    private const float FoodOnPlate = 0.65f;
     private const int PlateOrder = 5;
+
+    /// <summary>The plates' swoosh names the game carries: "fx_swoosh1" to "fx_swoosh3".</summary>
+    private const int SwooshSounds = 3;
     private const int BackRowOrder = 40;
     private const int FrontRowOrder = 41;
     private const int LabelOrder = 60;
     private const float SliderReach = 4.4f;
     private const float LampRowWidth = 12 * 1.16f + 0.5f;
-    private static readonly Vector3 ComePoint = new(0, 1.8f, 0);
+    /// <summary>Where a food comes up: standing on the far edge of the table, between and behind the plates.</summary>
+    private static readonly Vector3 ComePoint = new(0, 0.35f, 0);
 
     /// <summary>The foods of each kind: picture and spoken name.</summary>
     private static readonly (string Picture, string Word)[] HealthyFood =
@@ -44,7 +48,7 @@ public sealed class HealthyOrJunkScene : SceneDefinition
     /// <summary>Spots on a plate, relative to its middle; the first three are the back row.</summary>
     private static readonly Vector2[] Spots =
     [
-        new(-2.5f, 0.75f), new(0f, 0.85f), new(2.5f, 0.75f), new(-1.3f, -0.25f), new(1.3f, -0.25f), new(3.0f, -0.35f),
+        new(-2.5f, 0.8f), new(0f, 0.9f), new(2.5f, 0.8f), new(-1.3f, -0.3f), new(1.3f, -0.3f), new(3.1f, -0.45f),
     ];
 
     private const int BackRow = 3;
@@ -53,7 +57,7 @@ public sealed class HealthyOrJunkScene : SceneDefinition
     public static readonly string[] Sounds =
     [
         "music_farm1", "fx_tx_title_healthy_or_junk", MiniGame_HealthyOrJunk.FirstVoice, MiniGame_HealthyOrJunk.QuestionVoice,
-        "fx_swoosh1", "fx_swoosh2", "fx_smoke1", "fx_cartoonslip", "fx_cartoonjump1", "fx_cartoonsuccess1", "fx_correct1",
+        .. Enumerable.Range(1, SwooshSounds).Select(n => ItemCup_HealthyOrJunk.SwooshPrefix + n), "fx_smoke1", "fx_cartoonslip", "fx_cartoonjump1", "fx_cartoonsuccess1", "fx_correct1",
         .. HealthyFood.Concat(JunkFood).Select(f => "fx_tx_word_" + f.Word),
     ];
 
@@ -139,6 +143,7 @@ public sealed class HealthyOrJunkScene : SceneDefinition
         {
             TR_Content = content,
             TR_Shadow = rig.Part("shadow"),
+            SwooshSounds = SwooshSounds,
             TX_Title = text,
             PlateRig = rig,
             TR_Point = point,
@@ -156,7 +161,12 @@ public sealed class HealthyOrJunkScene : SceneDefinition
         var group = node.AddComponent(new SortingGroup { SortingOrder = spot < BackRow ? BackRowOrder : FrontRowOrder });
         // the picture sits on a child, which breathes while the food waits to be picked
         var picture = new Node("body", node);
-        var body = picture.AddComponent(new SpriteRenderer(ctx.Art.Sprite($"{Art}food-{food.Picture}.svg", "food")));
+        var sprite = ctx.Art.Sprite($"{Art}food-{food.Picture}.svg", "food");
+        var body = picture.AddComponent(new SpriteRenderer(sprite));
+        // a soft shadow at its foot grounds it on the table and on its plate
+        var shadow = GamePieces.Shadow(ctx, MathF.Min(sprite.Size.X * 0.8f, 2.2f));
+        shadow.SetParent(node, keepWorldPose: false);
+        shadow.LocalPosition = new Vector3(0, sprite.LocalBounds.Min.Y + 0.15f, 0);
         var collider = node.AddComponent(new CircleCollider2D(1.4f));
         node.SetActive(false);
         return node.AddComponent(new ItemProduct_HealthyOrJunk

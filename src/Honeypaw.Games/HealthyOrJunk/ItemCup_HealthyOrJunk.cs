@@ -29,9 +29,14 @@ public sealed class ItemCup_HealthyOrJunk : ClassicTarget
     public const float BadgeBeat = 0.3f;
     public const float BadgeBeatSeconds = 0.5f;
 
+    public const string SwooshPrefix = "fx_swoosh";
+
     private static readonly RunLocal<Counter> Run = new(() => new Counter());
 
     public Node TR_Shadow = null!;
+
+    /// <summary>How many swoosh names, from "fx_swoosh1" on, the scene's sound library holds.</summary>
+    public int SwooshSounds;
     public TextRenderer? TX_Title;
     public Rig? PlateRig;
     public Color HealthyRim = Color.FromHex("#A8E46C");
@@ -40,13 +45,11 @@ public sealed class ItemCup_HealthyOrJunk : ClassicTarget
     public Color JunkRibbon = Color.FromHex("#F0483E");
     private Vector3 _shadowScale = Vector3.One;
 
+    /// <summary>The swoosh count runs over the whole run of the application: a later game goes on with the next names.</summary>
     private sealed class Counter
     {
         public int SoundCount = 1;
     }
-
-    /// <summary>Starts the plates' swoosh count afresh, so that each play sounds the names the library holds.</summary>
-    public static void ResetSoundCount() => Run.Value.SoundCount = 1;
 
     /// <summary>Takes its kind: label, badge and colours follow the id, whichever side the plate stands on.</summary>
     public void SetValue(string id)
@@ -87,7 +90,11 @@ public sealed class ItemCup_HealthyOrJunk : ClassicTarget
         if (isFirst)
         {
             var run = Run.Value;
-            ManagerSounds.PlayEffect("fx_swoosh" + run.SoundCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            // a count past the names the library holds plays nothing; such a name is not asked for at all
+            if (run.SoundCount <= SwooshSounds)
+            {
+                ManagerSounds.PlayEffect(SwooshPrefix + run.SoundCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            }
             run.SoundCount++;
         }
         TR_Content.LocalPosition = new Vector3(0, DropHeight, 0);

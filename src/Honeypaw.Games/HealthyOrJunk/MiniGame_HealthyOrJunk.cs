@@ -53,7 +53,6 @@ public sealed class MiniGame_HealthyOrJunk : ClassicGame
         {
             island.CallBack += OnIsland;
         }
-        ItemCup_HealthyOrJunk.ResetSoundCount();
         _levelIndex = 0;
         _maxAnimals = MaxAnimals;
         SC_ProgressIndicator?.Node.SetActive(false);
@@ -178,10 +177,14 @@ public sealed class MiniGame_HealthyOrJunk : ClassicGame
         _questionSound = null;
     }
 
-    /// <summary>From where the food comes up to the plate of its kind; with no food waiting there, nothing to show.</summary>
+    /// <summary>
+    /// From where the food comes up to the plate of its kind; with no food up there, nothing to show. A tapped food asks
+    /// while it is already refused and on its short way back, so a refused food is shown too.
+    /// </summary>
     private void Hint()
     {
-        if (_levelIndex >= _maxAnimals || arrayItemProducts[_levelIndex] is not { state: ItemDrag.DragState.Ready } item)
+        if (_levelIndex >= _maxAnimals
+            || arrayItemProducts[_levelIndex] is not { state: ItemDrag.DragState.Ready or ItemDrag.DragState.Refused } item)
         {
             ChildHelper.Playing();
             return;

@@ -300,11 +300,8 @@ public sealed class MiniGame_Islands : ClassicGame
         Vector2 from, to;
         if (stopIndex == WaterIndex)
         {
-            // the tapped passenger, or else the first of the level still floating: a child who has not touched anything yet
-            // is shown what to do too
-            var passenger = ItemDragForHelp as ItemProduct_Islands
-                ?? LevelPassengers().FirstOrDefault(p => p.state == ItemDrag.DragState.Ready && p.Node.Parent == TR_WaterContainer);
-            if (passenger is null)
+            // only a tapped passenger is shown its boat; an idle child at the water gets no hint
+            if (ItemDragForHelp is not ItemProduct_Islands passenger)
             {
                 ChildHelper.Playing();
                 return;

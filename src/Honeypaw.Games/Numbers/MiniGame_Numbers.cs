@@ -238,16 +238,24 @@ public sealed class MiniGame_Numbers : ClassicGame
     }
 
     /// <summary>
-    /// From the card with the sum to the slot, also when a wrong card was tapped: a tap is a child asking what to do, and
-    /// a remembered wrong tap must not keep every later hint away. A sum whose card or slot is not out yet gets no gesture;
-    /// then the countdown simply starts again.
+    /// From the card with the sum to the slot. A tapped wrong card gets no gesture; the tap is answered once, so that later
+    /// idle hints come from the right card again. A sum whose card or slot is not out yet gets no gesture; then the countdown
+    /// simply starts again.
     /// </summary>
     private void Hint()
     {
         var slot = SC_ItemShape;
+        var tapped = ItemDragForHelp;
+        // a remembered wrong tap would keep every later hint away until the next touch
+        _itemDragForHelp = null;
+        if (tapped is not null && tapped.objectID != slot.placeID)
+        {
+            ChildHelper.Playing();
+            return;
+        }
         var card = arrayItemProducts.FirstOrDefault(c => c.objectID == slot.placeID);
         // a tapped right card is still on its short way home when the hint is asked for
-        var usable = card is not null && (card.state == ItemDrag.DragState.Ready || card == ItemDragForHelp);
+        var usable = card is not null && (card.state == ItemDrag.DragState.Ready || card == tapped);
         if (!usable || !slot.canTake)
         {
             ChildHelper.Playing();

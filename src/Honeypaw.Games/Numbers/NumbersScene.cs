@@ -77,7 +77,8 @@ public sealed class NumbersScene : SceneDefinition
 
         var title = GamePieces.Title(ctx, "Number School").Under(root);
         var lamps = GamePieces.Lamps(ctx, MiniGame_Numbers.Rounds, LampsY).Under(root);
-        var helper = GamePieces.HintHand(ctx).Under(root);
+        // a tapped wrong card shows no hint, so the idle hint from the right card comes soon
+        var helper = GamePieces.HintHand(ctx, [5f, 7f, 9f, 11f]).Under(root);
         var trail = GamePieces.DragTrail(ctx).Under(root);
         var done = GamePieces.Confetti(ctx, "Done", 70, 1.7f).Under(root);
         done.Node.LocalPosition = new Vector3(0, 1.5f, 0);

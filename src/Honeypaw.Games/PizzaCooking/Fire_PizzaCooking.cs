@@ -73,11 +73,13 @@ public sealed class Fire_PizzaCooking : ItemPlaceBase
         var glowScale = _fireGlow.Node.LocalScale;
         _fireGlow.Alpha = 0;
         pizza.AsPlace!.GotoFire();
+        // the pulse starts when the glow first reaches its upper limit, whether or not the glow shows yet
+        var pulseAt = 0.4f + _glowFadeCycleDuration * 0.5f;
         Tweens.Sequence()
             .Append(_fireGlow.FadeTo(min, 0.4f))
             .Append(_fireGlow.FadeTo(max, _glowFadeCycleDuration * 0.5f))
+            .InsertCallback(pulseAt, () => _fireGlow.FadeTo(min, _glowFadeCycleDuration).SetLoops(EndlessLoops, LoopType.Yoyo))
             .InsertCallback(1f, () => _fireGlow.Node.SetActive(true))
-            .OnComplete(() => _fireGlow.FadeTo(min, _glowFadeCycleDuration).SetLoops(EndlessLoops, LoopType.Yoyo))
             .SetTarget(_fireGlow);
         Tweens.Delay(pizza.CookDuration, () =>
         {

@@ -83,11 +83,10 @@ public sealed class ItemChef_PizzaCooking : Behaviour
             .AppendCallback(() =>
             {
                 ManagerSounds.PlayEffect(HelloSfx);
-                if (_chatBox is { } bubble)
-                {
-                    GlobalBehaviours.PopupTalkBox(bubble, 1.5f);
-                }
+                _chatBox?.SetActive(true);
             })
+            .AppendInterval(1.5f)
+            .AppendCallback(() => _chatBox?.SetActive(false))
             .SetTarget(this);
     }
 

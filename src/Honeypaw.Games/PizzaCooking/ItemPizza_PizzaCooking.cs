@@ -71,6 +71,9 @@ public sealed class ItemPizza_PizzaCooking : ItemPlaceBase
     /// <summary>The child may drag the pizza to the fire now.</summary>
     public bool IsDraggable => _asDragable is { Enabled: true, state: ItemDrag.DragState.Ready };
 
+    /// <summary>The draggable part while the pizza goes to the fire; none otherwise.</summary>
+    public DragablePizza_PizzaCooking? Dragable => _asDragable;
+
     public Vector3 PosOnTable => _posOnTable;
 
     public float CookDuration => _cookDuration;
@@ -186,7 +189,8 @@ public sealed class ItemPizza_PizzaCooking : ItemPlaceBase
                     wait = puff.time;
                 }
                 Report(TakeMessage, this);
-                Tweens.Delay(wait, () => MiniGameBase.PlayGoodJob()).SetTarget(Node);
+                // tagged by the component, not the pizza's pose: the pizza's own kills (into the fire) never lose a praise
+                Tweens.Delay(wait, () => MiniGameBase.PlayGoodJob()).SetTarget(this);
             })
             .SetTarget(ingredient.Node);
     }
@@ -276,7 +280,8 @@ public sealed class ItemPizza_PizzaCooking : ItemPlaceBase
     public void BakeDough(float duration)
     {
         var before = _dough.Color;
-        _dough.ColorTo(_samiBakedDoughColor, MathF.Max(0.05f, duration - 0.5f)).SetTarget(Node).OnComplete(() =>
+        // tagged by the dough: the pizza's own kills (the settling after the bake) never lose the cooked look
+        _dough.ColorTo(_samiBakedDoughColor, MathF.Max(0.05f, duration - 0.5f)).SetTarget(_dough).OnComplete(() =>
         {
             _dough.Sprite = _cookedDough;
             _dough.Color = before;

@@ -134,6 +134,9 @@ public sealed class Minigame_PizzaCooking : MiniGameBase
 
     public Ingredient_PizzaCooking? CurrentDemandedIngredient => _currentDemandedIngredient;
 
+    /// <summary>The current pizza's ingredients not yet on it.</summary>
+    public IReadOnlyList<Ingredient_PizzaCooking> SpawningIngredients => _spawningIngredients;
+
     protected override void OnStart()
     {
         if (AppController.MainCamera is null && gameCamera is not null)
@@ -402,8 +405,9 @@ public sealed class Minigame_PizzaCooking : MiniGameBase
                     _itemDragForHelp = null;
                     return;
                 }
-                if (_currentDemandedIngredient is { } demanded && demanded.objectID == _pizza.placeID
-                    && demanded.state == ItemDrag.DragState.Ready && demanded.Node.ActiveInHierarchy)
+                // a tapped demanded ingredient is on its way back to its slot (refused) when its tap asks for the hint
+                if (_currentDemandedIngredient is { } demanded && demanded.objectID == _pizza.placeID && demanded.Node.ActiveInHierarchy
+                    && (demanded.state == ItemDrag.DragState.Ready || _itemDragForHelp == demanded))
                 {
                     ChildHelper.Activate(demanded.HelpPoint(), _pizza.HelpPoint());
                     return;
@@ -412,7 +416,7 @@ public sealed class Minigame_PizzaCooking : MiniGameBase
                 ChildHelper.Playing();
                 return;
             case StageState.CookPizza:
-                if (_pizza.IsDraggable)
+                if (_pizza.IsDraggable || (_itemDragForHelp is { } pizza && pizza == _pizza.Dragable))
                 {
                     ChildHelper.Activate(_pizza.HelpPoint(), _fire.HelpPoint());
                     return;

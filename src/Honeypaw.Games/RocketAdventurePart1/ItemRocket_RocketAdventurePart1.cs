@@ -100,7 +100,7 @@ public sealed class ItemRocket_RocketAdventurePart1 : ItemPlaceBase
             Minigame_RocketAdventurePart1.RocketIsConstructing = true;
             cutter.Prepare(Node);
             cutter.Activate(_strokes, placeID);
-            cutter.CallBackDone = _ => ManagerTime.Delay(ConstructDelay, () => Construct(ConstructDelay));
+            cutter.CallBackDone = _ => Construct(ConstructDelay);
         });
     }
 
@@ -144,7 +144,7 @@ public sealed class ItemRocket_RocketAdventurePart1 : ItemPlaceBase
         ManagerSounds.PlayEffect(OnTakeSfx);
         bear.BeforeRocketEnter();
         Tweens.Sequence()
-            .Append(bear.Node.LocalPathTo(path, 1f).SetEase(Ease.Linear))
+            .Append(bear.Node.LocalPathTo(path, 1f))
             .Join(bear.Node.ScaleTo(_seatedBearScale, 1f))
             .InsertCallback(0.7f, () =>
             {

@@ -266,9 +266,9 @@ public sealed partial class Minigame_RocketAdventurePart1 : MiniGameBase
     private void PlayCelebrationParticles() => CelebrationFireworks.Play(_finalCelebrationParticles, _fireworksAreaSize);
 
     /// <summary>
-    /// The hint: during a construction the way of the tapped piece, or of a random open one, to its slot; before the
-    /// pilot is seated the matching bear to its rocket; once it is seated a tap on a star that takes a press now. With
-    /// nothing to show, the countdown starts again.
+    /// The hint: during a construction the way of the tapped piece, or of a random waiting one, to its slot; outside it
+    /// the matching bear to its rocket, and once the bear is aboard a tap on a star that takes a press. With nothing to
+    /// show, the countdown starts again.
     /// </summary>
     private void Hint()
     {
@@ -288,6 +288,9 @@ public sealed partial class Minigame_RocketAdventurePart1 : MiniGameBase
         }
         if (_spawnedRocket.PickedBear is not null)
         {
+            // Mended: once aboard the pilot can no longer be dragged (its collider is off), so a drag from it to the
+            // rocket shows a move that cannot be made and a child who copies it is stuck after the first press; a star
+            // that takes a press now is shown instead.
             var star = _rocketStarter.Buttons.FirstOrDefault(s => s.AcceptsPress);
             if (star is null)
             {
@@ -304,7 +307,8 @@ public sealed partial class Minigame_RocketAdventurePart1 : MiniGameBase
             return;
         }
         var bear = _bears.FirstOrDefault(b => b.objectID == _spawnedRocket.placeID);
-        if (bear is null || bear.state != ItemDrag.DragState.Ready || !_spawnedRocket.Node.ActiveInHierarchy)
+        // a bear still out of sight, or a rocket that has flown, cannot be pointed at
+        if (bear is null || !bear.Node.ActiveInHierarchy || !_spawnedRocket.Node.ActiveInHierarchy)
         {
             NothingToShow();
             return;
@@ -312,32 +316,41 @@ public sealed partial class Minigame_RocketAdventurePart1 : MiniGameBase
         ChildHelper.Activate(new Vector3(bear.HelpPoint(), 0), new Vector3(_spawnedRocket.HelpPoint(), 0));
     }
 
+    /// <summary>
+    /// The tapped piece's way, from its help point, also while it hops back to its spot; without one, the way of a random
+    /// piece that waits at its spot, from its position (one on its way into its slot or home would be pointed at where
+    /// it no longer is).
+    /// </summary>
     private void HintPiece()
     {
-        var pairs = HelperHandPositionTuples.Where(p => p.Piece.state == ItemDrag.DragState.Ready && p.Piece.Node.ActiveInHierarchy).ToList();
-        if (pairs.Count == 0)
+        if (PiecesBase.ItemDragForHelp is { } tapped)
+        {
+            foreach (var (piece, slot) in HelperHandPositionTuples)
+            {
+                if (piece.objectID == tapped.objectID)
+                {
+                    ShowPiece(piece.HelpPoint(), slot.PointForHelpHend());
+                    return;
+                }
+            }
+        }
+        var waiting = HelperHandPositionTuples.Where(p => p.Piece.state == ItemDrag.DragState.Ready && p.Piece.Node.ActiveInHierarchy).ToList();
+        if (waiting.Count == 0)
         {
             NothingToShow();
             return;
         }
+        var (idle, place) = Utils.GetRandomElement(waiting);
+        ShowPiece(new Vector2(idle.Node.Position.X, idle.Node.Position.Y), place.Node.Position);
+    }
+
+    private static void ShowPiece(Vector2 from, Vector3 to)
+    {
         if (ChildHelper.Instance is { } helper)
         {
             helper.indexTime = PieceHintLadderIndex;
         }
-        var chosen = Utils.GetRandomElement(pairs);
-        if (PiecesBase.ItemDragForHelp is { } tapped)
-        {
-            foreach (var pair in pairs)
-            {
-                if (pair.Piece.objectID == tapped.objectID)
-                {
-                    chosen = pair;
-                    break;
-                }
-            }
-        }
-        var to = chosen.Slot.PointForHelpHend();
-        ChildHelper.Activate(new Vector3(chosen.Piece.HelpPoint(), 0), new Vector3(to.X, to.Y, 0));
+        ChildHelper.Activate(new Vector3(from, 0), to with { Z = 0 });
     }
 
     /// <summary>Nothing can be shown now: the countdown simply starts again.</summary>
@@ -347,16 +360,24 @@ public sealed partial class Minigame_RocketAdventurePart1 : MiniGameBase
         ChildHelper.ContinueHelperHandCountDown();
     }
 
+    /// <summary>The puzzle is put away and the game removed; a failure of either step never keeps the game from going.</summary>
     public override void RemoveGame()
     {
         try
         {
             _puzzle_ShapePieces.Hide();
+            base.RemoveGame();
         }
         catch (Exception)
         {
-            // a failing hide must never keep the game from being removed
+            try
+            {
+                base.RemoveGame();
+            }
+            catch (Exception)
+            {
+                // the base removal has done what it could; nothing of the game may escape into the application
+            }
         }
-        base.RemoveGame();
     }
 }

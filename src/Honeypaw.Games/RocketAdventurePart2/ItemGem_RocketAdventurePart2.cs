@@ -20,7 +20,7 @@ public sealed class ItemGem_RocketAdventurePart2 : ItemDragable_RocketAdventureP
     public const string GameLayer = SortingLayers.Game;
     public const string HeldLayer = SortingLayers.Indicator;
     /// <summary>The layer a vanishing gem drops to, under the scene's actors.</summary>
-    public const string HideLayer = SortingLayers.Default;
+    public const string HideLayer = SortingLayers.Environment;
     public const int HideOrder = 4;
     public const float SparkleFade = 0.5f;
     public const float SparkleFadeInCart = 0.7f;

@@ -51,6 +51,8 @@ public sealed class ItemRocker_RocketAdventurePart2 : ItemPlace_RocketAdventureP
     public const float JumpToPlanetSeconds = 4f;
     public const float JumpToPlanetPower = 2f;
     public const float ArrivalScale = 0.1f;
+    public const float ShadowShrink = 0.35f;
+    public const float ShadowShrinkSeconds = 2f;
 
     public SpriteMask? _characterMask;
     public Node? _dummyBear;
@@ -171,7 +173,14 @@ public sealed class ItemRocker_RocketAdventurePart2 : ItemPlace_RocketAdventureP
         Tweens.Sequence().AppendInterval(TakeParticlesDuration).AppendCallback(() => _hood.Spawn(pos)).SetTarget(this);
     }
 
-    public void HideShadow() => _shadow?.SetActive(false);
+    /// <summary>The shadow shrinks as the rocket climbs away from it, then goes.</summary>
+    public void HideShadow()
+    {
+        if (_shadow is { } shadow)
+        {
+            shadow.ScaleTo(new Vector3(ShadowShrink, ShadowShrink, 0), ShadowShrinkSeconds).OnComplete(() => shadow.SetActive(false));
+        }
+    }
 
     /// <summary>The launch: shaking on the pad, take-off with flame and fireworks, the climb, and the jump to the planet.</summary>
     public void Fly(ItemStartButton_RocketAdventurePart2 startButton, Action celebrationParticlesAction, SpriteMask? earthMask, Action? onLandedAction) =>

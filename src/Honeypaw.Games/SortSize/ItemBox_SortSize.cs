@@ -22,8 +22,8 @@ public sealed class ItemBox_SortSize : ItemPlaceBase
     public const float TakeJumpPower = 4f;
 
     /// <summary>The collider of a box at size 1: its width and height, and how far above its rim a drop still counts.</summary>
-    public static readonly Vector2 ColliderSizeAtOne = new(5.0f, 4.6f);
-    public const float ColliderReachAboveRim = 1.2f;
+    public static readonly Vector2 ColliderSizeAtOne = new(5.0f, 3.2f);
+    public const float ColliderReachAboveRim = 0.6f;
 
     /// <summary>Where taken toys settle around <see cref="ItemPlaceBase.TR_Point"/>, in the box's own units, so that they read as a pile.</summary>
     private static readonly Vector2[] PileOffsets = [new(0, -0.3f), new(-0.55f, -0.4f), new(0.55f, -0.35f), new(-0.3f, -0.1f), new(0.35f, -0.05f), new(0, 0.1f)];

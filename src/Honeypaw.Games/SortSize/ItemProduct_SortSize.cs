@@ -30,14 +30,23 @@ public sealed class ItemProduct_SortSize : ClassicItem
 
     public ItemProduct_SortSize() => Settings = SortSizeSettings;
 
+    /// <summary>The soft shadow at the toy's foot, shown while it stands on its spot.</summary>
+    public Node? GO_Shadow;
+
     /// <summary>The object that carries the picture and bobs; the toy's own object carries its pose and collider.</summary>
     private Node Visual => SR_Body!.Node;
 
-    /// <summary>Places the toy at a world point, which becomes its home. Its parent stands at the origin, unscaled.</summary>
+    /// <summary>The spot the toy stands on: the foot of its picture.</summary>
+    private Vector2 _spot;
+
+    /// <summary>
+    /// Places the toy on a world point, the spot it stands on; its home is where its picture then stands, whatever its
+    /// size. Its parent stands at the origin, unscaled.
+    /// </summary>
     public void SetPosition(float x, float y)
     {
-        Node.Position = new Vector3(x, y, 0);
-        SetDefaultPoint(new Vector2(x, y));
+        _spot = new Vector2(x, y);
+        StandOnSpot();
     }
 
     /// <summary>The toy's size for the round: its resting scale and, as text, its id.</summary>
@@ -46,7 +55,23 @@ public sealed class ItemProduct_SortSize : ClassicItem
         RestScale = scale;
         defaultScale = scale;
         objectID = SizeId.Of(scale);
+        StandOnSpot();
     }
+
+    /// <summary>Home is where the foot of the picture, at the toy's size, is on its spot, so that every size stands on the lawn.</summary>
+    private void StandOnSpot()
+    {
+        var lift = -(SR_Body?.Sprite?.LocalBounds.Min.Y ?? 0) * defaultScale;
+        var home = _spot + new Vector2(0, lift);
+        Node.Position = new Vector3(home, 0);
+        SetDefaultPoint(home);
+        if (GO_Shadow is not null)
+        {
+            GO_Shadow.LocalPosition = new Vector3(0, SR_Body?.Sprite?.LocalBounds.Min.Y ?? 0, 0);
+        }
+    }
+
+    private void ShowShadow(bool on) => GO_Shadow?.SetActive(on);
 
     /// <summary>The round's picture; the toy waits hidden and tiny until it grows.</summary>
     public void SetPlant(Sprite sprite) => SetPlant(objectID, sprite);
@@ -59,6 +84,7 @@ public sealed class ItemProduct_SortSize : ClassicItem
         {
             AnimSwing();
         }
+        ShowShadow(newState is DragState.Ready or DragState.Hidden);
     }
 
     /// <summary>The picture bobs up and down without end.</summary>
@@ -83,6 +109,7 @@ public sealed class ItemProduct_SortSize : ClassicItem
 
     protected override void TouchDown()
     {
+        ShowShadow(false);
         StopSwing();
         base.TouchDown();
     }
@@ -109,6 +136,7 @@ public sealed class ItemProduct_SortSize : ClassicItem
     {
         KillAllTweens();
         Visual.KillTweens();
+        ShowShadow(false);
         if (colliderProduct is not null)
         {
             colliderProduct.Enabled = false;

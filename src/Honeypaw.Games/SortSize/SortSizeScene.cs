@@ -24,9 +24,11 @@ public sealed class SortSizeScene : SceneDefinition
     private const float ColumnGap = 6.6f;
     private const float ColumnSpreadPerAspect = 2.1f;
     private const float BoxBaseY = -6.6f;
-    private const float SpotY = 2.0f;
+    /// <summary>The lawn line where the waiting toys stand, clear above the boxes' reach.</summary>
+    private const float SpotY = -1.7f;
     /// <summary>Radius of a toy's touch circle at size 1: at the smallest size it is still 2 units across.</summary>
     private const float ToyRadius = 1.7f;
+    private const float ToyShadowWidth = 2.6f;
 
     // the box's layers: the shadow, its inner wall, the toys it holds (15 on), then its front panel and face, below a resting toy (35)
     private const int ShadowOrder = 1;
@@ -173,7 +175,9 @@ public sealed class SortSizeScene : SceneDefinition
         var visual = new Node("body", node);
         var body = visual.AddComponent(new SpriteRenderer(ctx.Art.Sprite(Art + "toy-ball.svg", "toy-ball")) { SortingOrder = ItemProduct_SortSize.RestingOrder });
         var collider = node.AddComponent(new CircleCollider2D(ToyRadius));
+        var shadow = GamePieces.Shadow(ctx, ToyShadowWidth);
+        shadow.SetParent(node, keepWorldPose: false);
         node.SetActive(false);
-        return node.AddComponent(new ItemProduct_SortSize { SR_Body = body, colliderProduct = collider });
+        return node.AddComponent(new ItemProduct_SortSize { SR_Body = body, colliderProduct = collider, GO_Shadow = shadow });
     }
 }

@@ -263,6 +263,7 @@ public sealed class MiniGame_Travel : ClassicGame
     private bool HintHolds() =>
         ChildHelper.Instance is { } helper && helper.timeWaitValue <= 0 && !helper.Done && WishedInBand();
 
+    // only a shown wish and its product still on the belt count, so that the belts never halt for a product in flight
     private bool WishedInBand() =>
         SC_ItemChar.canTake && _currentProduct is { IsReady: true } p && p.Node.Parent == TR_Shelfs
         && MathF.Abs(p.Node.LocalPosition.X) <= HintBand;

@@ -29,6 +29,11 @@ public sealed class TravelScene : SceneDefinition
     ];
 
     public const float ProductScale = 0.95f;
+    /// <summary>Half the belts' width, from the middle of their window to the outer edge of either post.</summary>
+    public const float BeltsHalfWidth = 8.6f;
+    public const float BeltsEdgeMargin = 0.3f;
+    public const float NarrowBeltsScale = 0.88f;
+    public const float WideBeltsX = 5f;
     public const float ProductTouchSize = 2.6f;
     public const float TravellerY = -6.5f;
     public const float TravellerScale = 0.76f;
@@ -51,15 +56,17 @@ public sealed class TravelScene : SceneDefinition
         var backdrop = new Node("backdrop", root);
         backdrop.AddComponent(new SpriteRenderer(ctx.Art.Sprite(Art + "airport.svg")) { SortingLayerName = SortingLayers.Background });
 
-        // on a narrow screen the belts and the traveller stand closer together, so that neither is cropped; on a wide one she
-        // stands further out, in the middle of the hall's free side
+        // on a narrow screen the belts stand a little smaller and closer to the traveller, so that neither is cropped; on a
+        // wide one she stands further out, in the middle of the hall's free side, and the belts keep clear of the right edge
         var halfWidth = Camera.DefaultHalfHeight * ctx.Aspect;
         var narrow = halfWidth < 12f;
-        var shelfsX = narrow ? 3.4f : 4.2f;
+        var shelfsScale = narrow ? NarrowBeltsScale : 1f;
+        var shelfsX = MathF.Min(WideBeltsX, halfWidth - BeltsHalfWidth * shelfsScale - BeltsEdgeMargin);
         var travellerX = narrow ? -8.1f : halfWidth > 14.5f ? -9.8f : -8.62f;
         var shelfsAwayX = halfWidth + 12f;
 
         var shelfs = Shelfs(ctx, root, shelfsAwayX, out var products);
+        shelfs.SetScale(shelfsScale);
         var traveller = Traveller(ctx, root, travellerX - 12f, narrow ? 1.3f : 1.82f);
 
         var wishes = RowProducts.SelectMany(r => r).Select(id => ctx.Art.Sprite($"{Art}wish-{id}.svg", $"wish_x_{id}")).ToList();

@@ -13,6 +13,10 @@ public static class Interface
         // Something comes under the finger, a flower or a star pops up: a round bubble pop.
         yield return Effect("fx_pop1", "pop", () => Toys.Pop(520, 0.1, 2.4) + Toys.Pop(900, 0.06, 1.8).At(0.012) * 0.3);
 
+        // A product grows onto its fridge shelf: a plump little pop with a cool, bright note on top.
+        yield return Effect("farm-item-show", "pop", () =>
+            Toys.Pop(440, 0.11, 2.2) + Toys.Pop(760, 0.07, 1.9).At(0.02) * 0.35 + Toys.Glock(Hz("A6"), 0.25).At(0.03) * 0.2);
+
         // A launch star is pressed: a chunky, soft push button.
         yield return Effect("fx_button1", "push", () =>
             Toys.Click(1800, 0.02) * 0.5

@@ -110,8 +110,7 @@ public sealed class SliceItemDrag : SliceItemDragBase
     {
         Minigame_RocketAdventurePart1.StopChildHelperCountdown(2);
         ChildHelper.StopHelperHandCountDown();
-        Node.KillTweens();
-        Node.LocalEulerAngles = Vector3.Zero;
+        // no tween is killed here: a piece grabbed while it grows in still gets its sparkle trail at the growth's end
         Node.ScaleTo(_autoScaleValue, _autoScaleTime);
         _selectCallBack?.Invoke(Node);
         SetLayer(HeldZ);
@@ -158,7 +157,6 @@ public sealed class SliceItemDrag : SliceItemDragBase
 
     public override void ShakeAndBack()
     {
-        Node.KillTweens();
         Node.LocalEulerAngles = Vector3.Zero;
         ManagerSounds.PlayEffect(Minigame_RocketAdventurePart1.SfxName.WrongRocketPart);
         Tweens.Sequence()
@@ -180,7 +178,6 @@ public sealed class SliceItemDrag : SliceItemDragBase
             Hide();
             return;
         }
-        Node.KillTweens();
         Node.LocalJumpTo(new Vector3(_defaultPosition, 0), 2, 1, 0.5f).SetEase(Ease.OutQuad).OnComplete(ReturnEnd).SetTarget(Node);
     }
 
