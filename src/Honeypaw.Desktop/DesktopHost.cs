@@ -21,7 +21,9 @@ internal sealed unsafe class DesktopHost : IDisposable
     private readonly bool _logTouches = Environment.GetEnvironmentVariable("HONEYPAW_LOG_TOUCHES") == "1";
     private readonly FrameLog? _frameLog;
     private readonly ScreenLog? _screenLog;
+    private const long TrimAfterFreedBytes = 4 << 20;
     private int _scenes;
+    private long _freedAtTrim;
     private bool _mouseDown;
     private bool _minimised;
     private bool _quit;
@@ -32,6 +34,10 @@ internal sealed unsafe class DesktopHost : IDisposable
         _target = target;
         _world = world;
         _painter = new Painter(world);
+        if (target is GlDrawTarget gl)
+        {
+            world.Gpu = new GpuPictures(gl.Context);
+        }
         if (Environment.GetEnvironmentVariable("HONEYPAW_LOG_FRAMES") == "1" || Environment.GetEnvironmentVariable("HONEYPAW_BENCHMARK") == "1")
         {
             _frameLog = new FrameLog(() => world.LoadedScenes.Sum(s => s.PictureBytes), () => target.CachedBytes);
@@ -119,6 +125,12 @@ internal sealed unsafe class DesktopHost : IDisposable
             if (!_minimised && steps > 0)
             {
                 Draw();
+                if (_world.Gpu is { } gpu && gpu.FreedBytes - _freedAtTrim > TrimAfterFreedBytes)
+                {
+                    // pictures that went to the GPU at their first showing left their pixels behind
+                    _freedAtTrim = gpu.FreedBytes;
+                    HeapTuning.TrimSoon();
+                }
                 var end = watch.Elapsed.TotalMilliseconds;
                 _frameLog?.Frame(SinceLaunch.TotalMilliseconds, end - frameStart, t1 - t0, end - t1, Loader.IsShowing);
             }

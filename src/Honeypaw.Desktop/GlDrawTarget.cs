@@ -27,6 +27,8 @@ internal sealed unsafe class GlDrawTarget : IDrawTarget
 
     public string Name => "OpenGL";
 
+    public GRContext Context => _gr;
+
     public long CachedBytes
     {
         get
