@@ -15,6 +15,7 @@ internal sealed class FrameLog
     private readonly List<double> _playDraws = [];
     private double _longest;
     private bool _firstShown;
+    private bool _ownShown;
     private double _loadStarted = -1;
     private double _loadLongest;
     private double _loadLongestUpdate;
@@ -29,12 +30,19 @@ internal sealed class FrameLog
     public FrameLog(Func<long> pictureBytes, Func<long> textureBytes) => (_pictureBytes, _textureBytes) = (pictureBytes, textureBytes);
 
     /// <summary>Notes a whole frame (events, steps, drawing) that ended at <paramref name="atMs"/> after launch.</summary>
-    public void Frame(double atMs, double frameMs, double updateMs, double drawMs, bool loading)
+    public void Frame(double atMs, double frameMs, double updateMs, double drawMs, bool loading, FramePicture picture)
     {
-        if (!_firstShown)
+        if (!_firstShown && picture != FramePicture.None)
         {
+            // the first frame that shows something, not the first presented, which is empty
             _firstShown = true;
-            Console.Error.WriteLine(FormattableString.Invariant($"frames: first picture {atMs:0} ms after launch"));
+            Console.Error.WriteLine(FormattableString.Invariant(
+                $"frames: first picture {atMs:0} ms after launch{(picture == FramePicture.Kept ? " (the last launch's, kept)" : "")}"));
+        }
+        if (!_ownShown && picture == FramePicture.Own)
+        {
+            _ownShown = true;
+            Console.Error.WriteLine(FormattableString.Invariant($"frames: the scene's first picture {atMs:0} ms after launch"));
         }
         var collections = GC.CollectionCount(0);
         if (frameMs > DisplayFrameMs)
@@ -101,4 +109,17 @@ internal sealed class FrameLog
         Array.Sort(sorted);
         return sorted[sorted.Length * 99 / 100];
     }
+}
+
+/// <summary>What a frame of the window showed.</summary>
+internal enum FramePicture
+{
+    /// <summary>Nothing yet: no scene is live and no picture of the last launch is ready.</summary>
+    None,
+
+    /// <summary>The last launch's first picture, while this launch prepares its own.</summary>
+    Kept,
+
+    /// <summary>The world's own picture.</summary>
+    Own,
 }

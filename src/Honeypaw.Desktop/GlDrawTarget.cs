@@ -29,6 +29,8 @@ internal sealed unsafe class GlDrawTarget : IDrawTarget
 
     public GRContext Context => _gr;
 
+    public SKSurface Surface => _surface!;
+
     public long CachedBytes
     {
         get

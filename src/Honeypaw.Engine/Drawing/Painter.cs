@@ -43,6 +43,9 @@ public sealed class Painter
 
     internal SKCanvas Canvas => _canvas;
 
+    /// <summary>Whether a frame would show anything: a camera or an interface canvas is live (none is before the first scene).</summary>
+    public bool HasContent => _world.Cameras.Any(c => c.TargetTexture is null && c.IsActiveAndEnabled) || _world.Canvases.Any(c => c.IsActiveAndEnabled);
+
     /// <summary>Draws the whole screen into a target of the given size, letterboxed to the logical screen's shape.</summary>
     public void RenderFrame(SKCanvas canvas, int targetWidth, int targetHeight)
     {
