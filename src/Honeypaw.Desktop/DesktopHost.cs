@@ -46,7 +46,7 @@ internal sealed unsafe class DesktopHost : IDisposable
         }
         if (Environment.GetEnvironmentVariable("HONEYPAW_LOG_FRAMES") == "1" || Environment.GetEnvironmentVariable("HONEYPAW_BENCHMARK") == "1")
         {
-            _frameLog = new FrameLog(() => world.LoadedScenes.Sum(s => s.PictureBytes), () => target.CachedBytes);
+            _frameLog = new FrameLog(() => world.LoadedScenes.Sum(s => s.PictureBytes), () => target.CachedBytes, () => world.Scenes.Clips.DecodedBytes);
         }
         _screenLog = ScreenLog.FromEnvironment(world, ToWindow);
     }
@@ -133,10 +133,12 @@ internal sealed unsafe class DesktopHost : IDisposable
             if (!_minimised && steps > 0)
             {
                 var picture = Draw();
-                if (_world.Gpu is { } gpu && gpu.FreedBytes - _freedAtTrim > TrimAfterFreedBytes)
+                var freed = (_world.Gpu?.FreedBytes ?? 0) + _target.FreedBytes;
+                if (freed - _freedAtTrim > TrimAfterFreedBytes)
                 {
-                    // pictures that went to the GPU at their first showing left their pixels behind
-                    _freedAtTrim = gpu.FreedBytes;
+                    // pictures that went to the GPU at their first showing left their pixels behind, and textures no
+                    // longer used were let go: the memory goes back to the system
+                    _freedAtTrim = freed;
                     HeapTuning.TrimSoon();
                 }
                 var end = watch.Elapsed.TotalMilliseconds;

@@ -28,6 +28,9 @@ public sealed class AudioClip
     /// <summary>Interleaved samples at <see cref="OutputRate"/>, decoded at first need; none for a streamed clip.</summary>
     internal float[]? Samples => _samples?.Value;
 
+    /// <summary>Bytes of the decoded samples kept in memory: none before the first need, and none for a streamed clip.</summary>
+    public long DecodedBytes => _samples is { IsValueCreated: true } s ? s.Value.Length * (long)sizeof(float) : 0;
+
     /// <summary>Decodes the clip now (on a loading thread, so that its first play does not wait).</summary>
     public void Prepare() => _ = _samples?.Value;
 

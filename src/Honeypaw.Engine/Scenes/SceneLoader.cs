@@ -40,6 +40,7 @@ public sealed class SceneLoader
         {
             var context = new SceneBuildContext(scene, _world.Screen, Clips);
             definition.Build(context);
+            context.FinishPreparing();
         }
         if (BuildInline)
         {
