@@ -82,6 +82,15 @@ public sealed class LoadedScene
         }
     }
 
+    /// <summary>The pictures the scene owns now.</summary>
+    internal List<SkiaSharp.SKImage> Pictures()
+    {
+        lock (_owned)
+        {
+            return [.. _owned.OfType<SkiaSharp.SKImage>()];
+        }
+    }
+
     /// <summary>Bytes of the pixels of the pictures the scene owns now on the CPU side (not those on the GPU alone).</summary>
     public long PictureBytes
     {

@@ -42,6 +42,27 @@ public sealed class GpuPictures(GRContext context)
         return texture;
     }
 
+    /// <summary>
+    /// Sends a built scene's still pictures to the GPU ahead of their first showing, up to <paramref name="pixels"/>
+    /// pixels a call, so that the frames that first show them do not wait for it.
+    /// </summary>
+    internal void Prepare(IEnumerable<SKImage> pictures, long pixels)
+    {
+        foreach (var picture in pictures)
+        {
+            if (pixels <= 0)
+            {
+                return;
+            }
+            if (_textures.ContainsKey(picture) || !Stills.TryGetValue(picture, out _))
+            {
+                continue;
+            }
+            pixels -= (long)picture.Width * picture.Height;
+            OnGpu(picture);
+        }
+    }
+
     /// <summary>A surface on the GPU for an off-screen target, or none off the drawing thread or when the GPU gives none.</summary>
     internal SKSurface? Surface(SKImageInfo info) =>
         Environment.CurrentManagedThreadId == _thread ? SKSurface.Create(context, true, info) : null;
