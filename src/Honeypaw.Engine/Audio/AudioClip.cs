@@ -7,9 +7,12 @@ public sealed class AudioClip
 {
     public const int OutputRate = 44_100;
 
-    private readonly Lazy<float[]>? _samples;
+    /// <summary>What one step of a kept sample is worth: sounds are kept at 16 bits, half the memory of whole floats.</summary>
+    internal const float SampleScale = 1f / 32767f;
 
-    private AudioClip(string name, int channels, float length, Lazy<float[]>? samples, string? path)
+    private readonly Lazy<short[]>? _samples;
+
+    private AudioClip(string name, int channels, float length, Lazy<short[]>? samples, string? path)
     {
         Name = name;
         Channels = channels;
@@ -25,11 +28,11 @@ public sealed class AudioClip
     /// <summary>Seconds.</summary>
     public float Length { get; }
 
-    /// <summary>Interleaved samples at <see cref="OutputRate"/>, decoded at first need; none for a streamed clip.</summary>
-    internal float[]? Samples => _samples?.Value;
+    /// <summary>Interleaved samples at <see cref="OutputRate"/> in steps of <see cref="SampleScale"/>, decoded at first need; none for a streamed clip.</summary>
+    internal short[]? Samples => _samples?.Value;
 
     /// <summary>Bytes of the decoded samples kept in memory: none before the first need, and none for a streamed clip.</summary>
-    public long DecodedBytes => _samples is { IsValueCreated: true } s ? s.Value.Length * (long)sizeof(float) : 0;
+    public long DecodedBytes => _samples is { IsValueCreated: true } s ? s.Value.Length * (long)sizeof(short) : 0;
 
     /// <summary>Decodes the clip now (on a loading thread, so that its first play does not wait).</summary>
     public void Prepare() => _ = _samples?.Value;
@@ -58,7 +61,7 @@ public sealed class AudioClip
                 }
                 return new AudioClip(name, channels, length, null, path);
             }
-            return new AudioClip(name, channels, length, new Lazy<float[]>(() => Decode(path, name)), null);
+            return new AudioClip(name, channels, length, new Lazy<short[]>(() => Kept(Decode(path, name))), null);
         }
         catch (Exception e) when (e is not FileNotFoundException)
         {
@@ -96,7 +99,17 @@ public sealed class AudioClip
 
     /// <summary>A clip from samples in memory, for generated sounds and tests.</summary>
     public static AudioClip FromSamples(string name, float[] interleaved, int channels) =>
-        new(name, channels, interleaved.Length / (float)channels / OutputRate, new Lazy<float[]>(interleaved), null);
+        new(name, channels, interleaved.Length / (float)channels / OutputRate, new Lazy<short[]>(Kept(interleaved)), null);
+
+    private static short[] Kept(float[] samples)
+    {
+        var kept = new short[samples.Length];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            kept[i] = (short)MathF.Round(Math.Clamp(samples[i], -1f, 1f) * 32767f);
+        }
+        return kept;
+    }
 
     private static float[] Resample(float[] data, int channels, int rate)
     {
