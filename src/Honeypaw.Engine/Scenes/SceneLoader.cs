@@ -41,9 +41,17 @@ public sealed class SceneLoader
         op.Scene = scene;
         void Run()
         {
-            var context = new SceneBuildContext(scene, _world.Screen, Clips);
-            definition.Build(context);
-            context.FinishPreparing();
+            Art.SvgLibrary.BuildStarted();
+            try
+            {
+                var context = new SceneBuildContext(scene, _world.Screen, Clips);
+                definition.Build(context);
+                context.FinishPreparing();
+            }
+            finally
+            {
+                Art.SvgLibrary.BuildEnded();
+            }
         }
         if (BuildInline)
         {
