@@ -14,6 +14,10 @@ internal sealed unsafe class CpuDrawTarget(SDL_Window* window) : IDrawTarget
 
     public long CachedBytes => 0;
 
+    public long FreedBytes => 0;
+
+    public SKSurface Surface => _surface!;
+
     public SKCanvas Begin(int width, int height)
     {
         var ws = SDL_GetWindowSurface(window);

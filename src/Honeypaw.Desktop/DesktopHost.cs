@@ -4,6 +4,7 @@ using Honeypaw.Engine.Core;
 using Honeypaw.Engine.Drawing;
 using Honeypaw.Engine.Hosting;
 using SDL;
+using SkiaSharp;
 using ZekoLibs;
 using static SDL.SDL3;
 
@@ -20,28 +21,42 @@ internal sealed unsafe class DesktopHost : IDisposable
     private readonly WindowInput _input;
     private readonly FrameLog? _frameLog;
     private readonly ScreenLog? _screenLog;
+    private const long TrimAfterFreedBytes = 4 << 20;
     private int _scenes;
+    private long _freedAtTrim;
     private bool _minimised;
     private bool _quit;
 
-    private DesktopHost(SDL_Window* window, IDrawTarget target, World world)
+    private readonly LaunchPicture? _launch;
+    private bool _shown;
+    private bool _sceneShown;
+
+    private DesktopHost(SDL_Window* window, IDrawTarget target, World world, LaunchPicture? launch)
     {
+        _launch = launch;
         _window = window;
         _target = target;
         _world = world;
         _painter = new Painter(world);
         _input = new WindowInput(world, Geometry);
+        if (target is GlDrawTarget gl)
+        {
+            world.Gpu = new GpuPictures(gl.Context);
+        }
         if (Environment.GetEnvironmentVariable("HONEYPAW_LOG_FRAMES") == "1" || Environment.GetEnvironmentVariable("HONEYPAW_BENCHMARK") == "1")
         {
-            _frameLog = new FrameLog(() => world.LoadedScenes.Sum(s => s.PictureBytes), () => target.CachedBytes);
+            _frameLog = new FrameLog(() => world.LoadedScenes.Sum(s => s.PictureBytes), () => target.CachedBytes, () => world.Scenes.Clips.DecodedBytes);
         }
         _screenLog = ScreenLog.FromEnvironment(world, p => Geometry().ToWindow(p, world.Screen));
     }
 
     public string RendererName => _target.Name;
 
-    /// <summary>Opens the window; the world's screen is the picture's fixed logical size.</summary>
-    public static DesktopHost Open(DesktopOptions options, World world)
+    /// <summary>
+    /// Opens the window, shown at its first picture; the world's screen is the picture's fixed logical size. A launch
+    /// picture, when given, is shown until the world has its own, and the world's first is kept for the next launch.
+    /// </summary>
+    public static DesktopHost Open(DesktopOptions options, World world, LaunchPicture? launch = null)
     {
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
         if (options.Fullscreen)
@@ -79,9 +94,8 @@ internal sealed unsafe class DesktopHost : IDisposable
         X11RepeatedInput.Install();
         SDL_SetWindowMinimumSize(window, 320, 240);
         WindowIcon.Apply(window);
-        SDL_ShowWindow(window);
         SDL_DisableScreenSaver();
-        return new DesktopHost(window, target, world);
+        return new DesktopHost(window, target, world, launch);
     }
 
     private static readonly DateTime Launched = Process.GetCurrentProcess().StartTime;
@@ -118,9 +132,17 @@ internal sealed unsafe class DesktopHost : IDisposable
             }
             if (!_minimised && steps > 0)
             {
-                Draw();
+                var picture = Draw();
+                var freed = (_world.Gpu?.FreedBytes ?? 0) + _target.FreedBytes;
+                if (freed - _freedAtTrim > TrimAfterFreedBytes)
+                {
+                    // pictures that went to the GPU at their first showing left their pixels behind, and textures no
+                    // longer used were let go: the memory goes back to the system
+                    _freedAtTrim = freed;
+                    HeapTuning.TrimSoon();
+                }
                 var end = watch.Elapsed.TotalMilliseconds;
-                _frameLog?.Frame(SinceLaunch.TotalMilliseconds, end - frameStart, t1 - t0, end - t1, Loader.IsShowing);
+                _frameLog?.Frame(SinceLaunch.TotalMilliseconds, end - frameStart, t1 - t0, end - t1, Loader.IsShowing, picture);
             }
             var spare = GameTime.FrameSeconds - (watch.Elapsed.TotalSeconds - now);
             if (spare > 0.002 || _minimised)
@@ -130,17 +152,45 @@ internal sealed unsafe class DesktopHost : IDisposable
         }
     }
 
-    private void Draw()
+    /// <summary>Draws a frame: the world's, or until it has one the last launch's first picture, or nothing.</summary>
+    private FramePicture Draw()
     {
         int w, h;
         SDL_GetWindowSizeInPixels(_window, &w, &h);
         if (w <= 0 || h <= 0)
         {
-            return;
+            return FramePicture.None;
+        }
+        var own = _painter.HasContent;
+        var kept = own || _sceneShown ? null : _launch?.Picture;
+        var shows = own ? FramePicture.Own : kept is not null && kept.Width == w && kept.Height == h ? FramePicture.Kept : FramePicture.None;
+        if (shows != FramePicture.None && !_shown)
+        {
+            // the window appears with its first picture, not black before it
+            _shown = true;
+            SDL_ShowWindow(_window);
         }
         var canvas = _target.Begin(w, h);
-        _painter.RenderFrame(canvas, w, h);
+        if (shows == FramePicture.Kept)
+        {
+            canvas.ResetMatrix();
+            canvas.DrawImage(kept, 0, 0, SKSamplingOptions.Default, null);
+        }
+        else
+        {
+            _painter.RenderFrame(canvas, w, h);
+        }
+        if (own && !_sceneShown)
+        {
+            _sceneShown = true;
+            if (_launch is { Wanted: true })
+            {
+                _ = _launch.Keep(_target.Surface, w, h);
+            }
+            _launch?.Release();
+        }
         _target.Present();
+        return shows;
     }
 
     private void Pump()
@@ -187,6 +237,7 @@ internal sealed unsafe class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        _world.Gpu = null;
         _target.Dispose();
         SDL_DestroyWindow(_window);
     }

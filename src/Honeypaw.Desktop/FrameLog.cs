@@ -15,6 +15,7 @@ internal sealed class FrameLog
     private readonly List<double> _playDraws = [];
     private double _longest;
     private bool _firstShown;
+    private bool _ownShown;
     private double _loadStarted = -1;
     private double _loadLongest;
     private double _loadLongestUpdate;
@@ -23,18 +24,28 @@ internal sealed class FrameLog
     private int _windowCollections;
     private readonly Func<long> _pictureBytes;
     private readonly Func<long> _textureBytes;
+    private readonly Func<long> _soundBytes;
 
     /// <param name="pictureBytes">The pixels of the pictures the scenes keep, read at each window.</param>
     /// <param name="textureBytes">What the drawing keeps beside them (their textures on the GPU), read at each window.</param>
-    public FrameLog(Func<long> pictureBytes, Func<long> textureBytes) => (_pictureBytes, _textureBytes) = (pictureBytes, textureBytes);
+    /// <param name="soundBytes">The decoded sounds kept in memory, read at each window.</param>
+    public FrameLog(Func<long> pictureBytes, Func<long> textureBytes, Func<long> soundBytes) =>
+        (_pictureBytes, _textureBytes, _soundBytes) = (pictureBytes, textureBytes, soundBytes);
 
     /// <summary>Notes a whole frame (events, steps, drawing) that ended at <paramref name="atMs"/> after launch.</summary>
-    public void Frame(double atMs, double frameMs, double updateMs, double drawMs, bool loading)
+    public void Frame(double atMs, double frameMs, double updateMs, double drawMs, bool loading, FramePicture picture)
     {
-        if (!_firstShown)
+        if (!_firstShown && picture != FramePicture.None)
         {
+            // the first frame that shows something, not the first presented, which is empty
             _firstShown = true;
-            Console.Error.WriteLine(FormattableString.Invariant($"frames: first picture {atMs:0} ms after launch"));
+            Console.Error.WriteLine(FormattableString.Invariant(
+                $"frames: first picture {atMs:0} ms after launch{(picture == FramePicture.Kept ? " (the last launch's, kept)" : "")}"));
+        }
+        if (!_ownShown && picture == FramePicture.Own)
+        {
+            _ownShown = true;
+            Console.Error.WriteLine(FormattableString.Invariant($"frames: the scene's first picture {atMs:0} ms after launch"));
         }
         var collections = GC.CollectionCount(0);
         if (frameMs > DisplayFrameMs)
@@ -86,7 +97,7 @@ internal sealed class FrameLog
         _updates.Sort();
         _draws.Sort();
         Console.Error.WriteLine(FormattableString.Invariant(
-            $"frames: update p50 {_updates[Window / 2]:0.00} ms p99 {_updates[Window * 99 / 100]:0.00} ms, draw p50 {_draws[Window / 2]:0.00} ms p99 {_draws[Window * 99 / 100]:0.00} ms, longest frame {_longest:0.0} ms, {GC.CollectionCount(0) - _windowCollections} collections, memory {Environment.WorkingSet / 1048576} MB (managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576} MB, pictures {_pictureBytes() / 1048576} MB, textures {_textureBytes() / 1048576} MB)"));
+            $"frames: update p50 {_updates[Window / 2]:0.00} ms p99 {_updates[Window * 99 / 100]:0.00} ms, draw p50 {_draws[Window / 2]:0.00} ms p99 {_draws[Window * 99 / 100]:0.00} ms, longest frame {_longest:0.0} ms, {GC.CollectionCount(0) - _windowCollections} collections, memory {Environment.WorkingSet / 1048576} MB (managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576} MB, pictures {_pictureBytes() / 1048576} MB, textures {_textureBytes() / 1048576} MB, sounds {_soundBytes() / 1048576} MB)"));
         Console.Error.WriteLine(FormattableString.Invariant(
             $"frames: since the load, {_playDraws.Count} frames: update p99 {Percentile99(_playUpdates):0.00} ms, draw p99 {Percentile99(_playDraws):0.00} ms"));
         _updates.Clear();
@@ -101,4 +112,17 @@ internal sealed class FrameLog
         Array.Sort(sorted);
         return sorted[sorted.Length * 99 / 100];
     }
+}
+
+/// <summary>What a frame of the window showed.</summary>
+internal enum FramePicture
+{
+    /// <summary>Nothing yet: no scene is live and no picture of the last launch is ready.</summary>
+    None,
+
+    /// <summary>The last launch's first picture, while this launch prepares its own.</summary>
+    Kept,
+
+    /// <summary>The world's own picture.</summary>
+    Own,
 }

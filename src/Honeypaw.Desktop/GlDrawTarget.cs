@@ -10,8 +10,8 @@ internal sealed unsafe class GlDrawTarget : IDrawTarget
     private const uint Rgba8 = 0x8058;
     private readonly SDL_Window* _window;
     private readonly SDL_GLContextState* _context;
-    private const int PurgeEveryFrames = 120;
-    private const long UnusedForMilliseconds = 4000;
+    private const int PurgeEveryFrames = 60;
+    private const long UnusedForMilliseconds = 1000;
     private readonly GRContext _gr;
     private long _frames;
     private GRBackendRenderTarget? _target;
@@ -26,6 +26,12 @@ internal sealed unsafe class GlDrawTarget : IDrawTarget
     }
 
     public string Name => "OpenGL";
+
+    public GRContext Context => _gr;
+
+    public SKSurface Surface => _surface!;
+
+    public long FreedBytes { get; private set; }
 
     public long CachedBytes
     {
@@ -78,8 +84,11 @@ internal sealed unsafe class GlDrawTarget : IDrawTarget
         SDL_GL_SwapWindow(_window);
         if (++_frames % PurgeEveryFrames == 0)
         {
-            // the textures of pictures no longer drawn (a game that has gone) would otherwise stay until the cache is full
+            // the textures of pictures no longer drawn (a game that has gone) and of layers no longer made would otherwise
+            // stay until the cache is full
+            var before = CachedBytes;
             _gr.PurgeUnusedResources(UnusedForMilliseconds);
+            FreedBytes += Math.Max(0, before - CachedBytes);
         }
     }
 

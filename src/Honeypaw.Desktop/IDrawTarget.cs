@@ -13,6 +13,12 @@ internal interface IDrawTarget : IDisposable
     /// <summary>A canvas for the window's current size in pixels.</summary>
     SKCanvas Begin(int width, int height);
 
+    /// <summary>Bytes of those the drawing has let go of so far.</summary>
+    long FreedBytes { get; }
+
+    /// <summary>What the canvas of <see cref="Begin"/> draws on.</summary>
+    SKSurface Surface { get; }
+
     /// <summary>Shows what was drawn.</summary>
     void Present();
 }

@@ -100,7 +100,11 @@ internal static class Program
         // a change still on its way to the disk is written when the game is closed or told to end
         AppDomain.CurrentDomain.ProcessExit += (_, _) => PrefsStore.Current.Flush();
         var world = new World(new ScreenInfo(screenWidth, screenHeight), seed: Environment.TickCount, audioOutput: new SdlAudioOutput());
-        using var host = DesktopHost.Open(options with { Width = width, Height = height }, world);
+        // a plain launch opens on the splash, whose first picture the last launch kept
+        var launch = options.Game is null && Environment.GetEnvironmentVariable("HONEYPAW_BENCHMARK") != "1"
+            ? LaunchPicture.Start(Path.Combine(dataFolder, "cache"), width, height, LaunchPicture.BuildStamp())
+            : null;
+        using var host = DesktopHost.Open(options with { Width = width, Height = height }, world, launch);
         Log.Info($"honeypaw: drawing with {host.RendererName} at {screenWidth}x{screenHeight}, data in {dataFolder}");
         var opener = new DesktopSystemOpener(text => SDL_SetClipboardText(text));
         config.Apply(DesktopSystemOpener.ConfigSection, opener);

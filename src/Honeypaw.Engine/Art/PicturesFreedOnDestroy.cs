@@ -13,7 +13,7 @@ internal sealed class PicturesFreedOnDestroy(LoadedScene scene, List<SKImage> pi
         foreach (var picture in _pictures)
         {
             scene.Disown(picture);
-            picture.Dispose();
+            scene.FreeResource(picture);
         }
         _pictures.Clear();
     }

@@ -76,7 +76,10 @@ public static class SvgRasterizer
         }
         using var subset = new SKBitmap();
         bitmap.ExtractSubset(subset, box);
-        var image = SKImage.FromBitmap(subset.Copy()) ?? throw new AssetException($"Picture '{name}' could not be kept.");
+        // the image shares the trimmed pixels, which are never changed again, instead of copying them once more
+        using var trimmed = subset.Copy();
+        trimmed.SetImmutable();
+        var image = SKImage.FromBitmap(trimmed) ?? throw new AssetException($"Picture '{name}' could not be kept.");
         var pivot = new Vector2((pivotFileUnits.X - left) * scale - area.Left - box.Left, (pivotFileUnits.Y - top) * scale - area.Top - box.Top);
         return new Sprite(name, image, pivot, pixelsPerUnit);
     }

@@ -7,12 +7,15 @@ public sealed class AudioClip
 {
     public const int OutputRate = 44_100;
 
-    private Lazy<float[]>? _samples;
+    /// <summary>What one step of a kept sample is worth: sounds are kept at 16 bits, half the memory of whole floats.</summary>
+    internal const float SampleScale = 1f / 32767f;
+
+    private Lazy<short[]>? _samples;
 
     /// <summary>The file a decoded clip was read from, so that it can be decoded again after its samples were released.</summary>
     private string? _decodedFrom;
 
-    private AudioClip(string name, int channels, float length, Lazy<float[]>? samples, string? path)
+    private AudioClip(string name, int channels, float length, Lazy<short[]>? samples, string? path)
     {
         Name = name;
         Channels = channels;
@@ -28,8 +31,11 @@ public sealed class AudioClip
     /// <summary>Seconds.</summary>
     public float Length { get; }
 
-    /// <summary>Interleaved samples at <see cref="OutputRate"/>, decoded at first need; none for a streamed clip.</summary>
-    internal float[]? Samples => _samples?.Value;
+    /// <summary>Interleaved samples at <see cref="OutputRate"/> in steps of <see cref="SampleScale"/>, decoded at first need; none for a streamed clip.</summary>
+    internal short[]? Samples => _samples?.Value;
+
+    /// <summary>Bytes of the decoded samples kept in memory: none before the first need, and none for a streamed clip.</summary>
+    public long DecodedBytes => _samples is { IsValueCreated: true } s ? s.Value.Length * (long)sizeof(short) : 0;
 
     /// <summary>Whether the samples are decoded and held.</summary>
     public bool IsDecoded => _samples is { IsValueCreated: true };
@@ -39,7 +45,7 @@ public sealed class AudioClip
     {
         if (_decodedFrom is { } path && IsDecoded)
         {
-            _samples = new Lazy<float[]>(() => Decode(path, Name));
+            _samples = new Lazy<short[]>(() => Kept(Decode(path, Name)));
         }
     }
 
@@ -70,7 +76,7 @@ public sealed class AudioClip
                 }
                 return new AudioClip(name, channels, length, null, path);
             }
-            return new AudioClip(name, channels, length, new Lazy<float[]>(() => Decode(path, name)), null) { _decodedFrom = path };
+            return new AudioClip(name, channels, length, new Lazy<short[]>(() => Kept(Decode(path, name))), null) { _decodedFrom = path };
         }
         catch (Exception e) when (e is not FileNotFoundException)
         {
@@ -108,7 +114,17 @@ public sealed class AudioClip
 
     /// <summary>A clip from samples in memory, for generated sounds and tests.</summary>
     public static AudioClip FromSamples(string name, float[] interleaved, int channels) =>
-        new(name, channels, interleaved.Length / (float)channels / OutputRate, new Lazy<float[]>(interleaved), null);
+        new(name, channels, interleaved.Length / (float)channels / OutputRate, new Lazy<short[]>(Kept(interleaved)), null);
+
+    private static short[] Kept(float[] samples)
+    {
+        var kept = new short[samples.Length];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            kept[i] = (short)MathF.Round(Math.Clamp(samples[i], -1f, 1f) * 32767f);
+        }
+        return kept;
+    }
 
     private static float[] Resample(float[] data, int channels, int rate)
     {

@@ -214,8 +214,8 @@ public sealed class AudioMixer
             }
             var gain = from + (to - from) * i / frames;
             var at = (int)v.Position * channels;
-            var left = data[at];
-            var right = channels > 1 ? data[at + 1] : left;
+            var left = data[at] * AudioClip.SampleScale;
+            var right = channels > 1 ? data[at + 1] * AudioClip.SampleScale : left;
             output[i * 2] += left * gain;
             output[i * 2 + 1] += right * gain;
             v.Position++;

@@ -49,11 +49,28 @@ public sealed class LoadedScene
     /// <summary>Keeps a resource (a picture, a clip, a texture) until the scene is unloaded.</summary>
     public T Own<T>(T resource) where T : IDisposable
     {
+        if (resource is SkiaSharp.SKImage picture)
+        {
+            Drawing.GpuPictures.MarkStill(picture);
+        }
         lock (_owned)
         {
             _owned.Add(resource);
         }
         return resource;
+    }
+
+    /// <summary>Frees a resource the scene owned, a picture with its texture on the GPU.</summary>
+    internal void FreeResource(IDisposable resource)
+    {
+        if (resource is SkiaSharp.SKImage picture && World?.Gpu is { } gpu)
+        {
+            gpu.Free(picture);
+        }
+        else
+        {
+            resource.Dispose();
+        }
     }
 
     /// <summary>Hands a resource back: the scene no longer frees it.</summary>
@@ -65,14 +82,23 @@ public sealed class LoadedScene
         }
     }
 
-    /// <summary>Bytes of the pixels of the pictures the scene owns now.</summary>
+    /// <summary>The pictures the scene owns now.</summary>
+    internal List<SkiaSharp.SKImage> Pictures()
+    {
+        lock (_owned)
+        {
+            return [.. _owned.OfType<SkiaSharp.SKImage>()];
+        }
+    }
+
+    /// <summary>Bytes of the pixels of the pictures the scene owns now on the CPU side (not those on the GPU alone).</summary>
     public long PictureBytes
     {
         get
         {
             lock (_owned)
             {
-                return _owned.OfType<SkiaSharp.SKImage>().Sum(i => (long)i.Info.BytesSize);
+                return _owned.OfType<SkiaSharp.SKImage>().Where(i => i.Handle != IntPtr.Zero && !i.IsTextureBacked).Sum(i => (long)i.Info.BytesSize);
             }
         }
     }
@@ -112,7 +138,7 @@ public sealed class LoadedScene
         {
             foreach (var resource in _owned)
             {
-                resource.Dispose();
+                FreeResource(resource);
             }
             _owned.Clear();
         }

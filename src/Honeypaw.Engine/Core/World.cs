@@ -36,6 +36,9 @@ public sealed class World
 
     public GameTime Time { get; } = new();
 
+    /// <summary>The GPU the window draws with, or none where drawing is on the CPU (headless runs, the CPU window).</summary>
+    public GpuPictures? Gpu { get; set; }
+
     public GameRandom Random { get; }
 
     public ScreenInfo Screen { get; }

@@ -43,6 +43,9 @@ public sealed class Painter
 
     internal SKCanvas Canvas => _canvas;
 
+    /// <summary>Whether a frame would show anything: a camera or an interface canvas is live (none is before the first scene).</summary>
+    public bool HasContent => _world.Cameras.Any(c => c.TargetTexture is null && c.IsActiveAndEnabled) || _world.Canvases.Any(c => c.IsActiveAndEnabled);
+
     /// <summary>Draws the whole screen into a target of the given size, letterboxed to the logical screen's shape.</summary>
     public void RenderFrame(SKCanvas canvas, int targetWidth, int targetHeight)
     {
@@ -478,6 +481,9 @@ public sealed class Painter
         return set;
     }
 
+    /// <summary>What the canvas draws for a picture: on the window's GPU, a still picture's texture.</summary>
+    private SKImage OnGpu(SKImage image) => _world.Gpu?.OnGpu(image) ?? image;
+
     internal void DrawImage(SKImage image, SKMatrix matrix, Color tint, Material material)
     {
         tint *= material.Color;
@@ -485,6 +491,7 @@ public sealed class Painter
         {
             return;
         }
+        image = OnGpu(image);
         if (material.Shading == Shading.Outline)
         {
             DrawOutline(image, matrix, material, tint.A);
@@ -502,6 +509,7 @@ public sealed class Painter
     /// <summary>Draws a picture whose pixels lie in the current space's rectangle <paramref name="dest"/>.</summary>
     internal void DrawImageRect(SKImage image, SKMatrix matrix, SKRect dest, float alpha)
     {
+        image = OnGpu(image);
         _canvas.SetMatrix(matrix);
         Prepare(Color.White.WithAlpha(alpha), Material.Default);
         _canvas.DrawImage(image, dest, Sampling, _paint);
@@ -509,6 +517,7 @@ public sealed class Painter
 
     internal void DrawSliced(SKImage image, Sprite sprite, SKMatrix matrix, SKRect dest, Color tint, Material material)
     {
+        image = OnGpu(image);
         tint *= material.Color;
         Prepare(tint, material);
         // the picture is drawn in pixel units so that its border keeps its size
@@ -529,6 +538,7 @@ public sealed class Painter
 
     internal void DrawTiled(SKImage image, Sprite sprite, SKMatrix matrix, SKRect dest, Vector2 scroll, Color tint, Material material)
     {
+        image = OnGpu(image);
         tint *= material.Color;
         Prepare(tint, material);
         var ppu = sprite.PixelsPerUnit;
@@ -543,11 +553,11 @@ public sealed class Painter
 
     internal void DrawMesh(Mesh mesh, SKMatrix matrix, Material material)
     {
-        var image = material.MainTexture?.Image;
-        if (image is null || mesh.Triangles.Length == 0)
+        if (material.MainTexture?.Image is not { } picture || mesh.Triangles.Length == 0)
         {
             return;
         }
+        var image = OnGpu(picture);
         var buffers = mesh.DrawBuffers(image.Width, image.Height);
         if (material.Shading == Shading.Outline)
         {
@@ -607,6 +617,7 @@ public sealed class Painter
 
     private void DrawAtlas(SKImage image, SKRect[] sources, SKRotationScaleMatrix[] transforms, SKColor[] colours, int used, SKMatrix matrix)
     {
+        image = OnGpu(image);
         for (var i = used; i < transforms.Length; i++)
         {
             transforms[i] = SKRotationScaleMatrix.CreateScale(0);

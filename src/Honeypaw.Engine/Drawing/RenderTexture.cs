@@ -12,7 +12,9 @@ public sealed class RenderTexture : Texture, IDisposable
     {
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);
-        _surface = SKSurface.Create(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul))
+        var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        // on the window's GPU where there is one, so that what it holds is drawn there as the screen is
+        _surface = Core.World.Current?.Gpu?.Surface(info) ?? SKSurface.Create(info)
             ?? throw new InvalidOperationException($"An off-screen picture of {width} x {height} cannot be made.");
     }
 

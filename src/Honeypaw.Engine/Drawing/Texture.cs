@@ -17,7 +17,8 @@ public sealed class ImageTexture(SKImage image) : Texture
 {
     public override SKImage? Image => image;
 
-    public override int Width => image.Width;
+    // read once: a still picture's own pixels may be freed once it is on the GPU
+    public override int Width { get; } = image.Width;
 
-    public override int Height => image.Height;
+    public override int Height { get; } = image.Height;
 }

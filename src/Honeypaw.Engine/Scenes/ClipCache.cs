@@ -36,6 +36,18 @@ public sealed class ClipCache
         return null;
     }
 
+    /// <summary>Bytes of the decoded sounds kept now.</summary>
+    public long DecodedBytes
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _clips.Values.Sum(c => c.DecodedBytes);
+            }
+        }
+    }
+
     /// <summary>Every installed sound's name.</summary>
     public static IEnumerable<string> InstalledNames()
     {

@@ -26,12 +26,28 @@ public sealed class SceneBuildContext
     /// <summary>Adds a top-level object to the scene.</summary>
     public Node Add(Node root) => Scene.Add(root);
 
-    /// <summary>Decodes the named sounds now, on the loading thread, so that their first play does not wait.</summary>
+    private readonly List<Task> _preparing = [];
+
+    /// <summary>
+    /// Decodes the named sounds, beside the rest of the build on worker threads, so that their first play does not wait;
+    /// the scene is built once they are.
+    /// </summary>
     public void PrepareSounds(IEnumerable<string> names)
     {
-        foreach (var name in names)
+        var list = names.ToList();
+        _preparing.Add(Task.Run(() => Parallel.ForEach(list, name => Clips.Find(name)?.Prepare())));
+    }
+
+    /// <summary>Waits for the sounds still being decoded; a sound that cannot be read fails the build here.</summary>
+    internal void FinishPreparing()
+    {
+        try
         {
-            Clips.Find(name)?.Prepare();
+            Task.WaitAll(_preparing);
+        }
+        catch (AggregateException e)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.Flatten().InnerExceptions[0]).Throw();
         }
     }
 

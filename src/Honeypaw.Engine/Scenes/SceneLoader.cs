@@ -9,6 +9,9 @@ public sealed class SceneLoader
     private readonly Dictionary<string, SceneDefinition> _definitions = [];
     private readonly List<SceneLoadOperation> _pending = [];
 
+    /// <summary>About one full-screen picture: what the software renderer takes in on one frame without slowing it much.</summary>
+    private const long PreparePixelsPerFrame = 1_000_000;
+
     internal SceneLoader(World world) => _world = world;
 
     /// <summary>Build scenes on the calling thread at once (for deterministic headless runs).</summary>
@@ -38,8 +41,17 @@ public sealed class SceneLoader
         op.Scene = scene;
         void Run()
         {
-            var context = new SceneBuildContext(scene, _world.Screen, Clips);
-            definition.Build(context);
+            Art.SvgLibrary.BuildStarted();
+            try
+            {
+                var context = new SceneBuildContext(scene, _world.Screen, Clips);
+                definition.Build(context);
+                context.FinishPreparing();
+            }
+            finally
+            {
+                Art.SvgLibrary.BuildEnded();
+            }
         }
         if (BuildInline)
         {
@@ -104,6 +116,8 @@ public sealed class SceneLoader
             op.Progress = 0.9f;
             if (!op.AllowSceneActivation)
             {
+                // while it waits, as behind the loader, its pictures go to the GPU a few at a time
+                _world.Gpu?.Prepare(op.Scene!.Pictures(), PreparePixelsPerFrame);
                 continue;
             }
             _world.Activate(op.Scene!);
