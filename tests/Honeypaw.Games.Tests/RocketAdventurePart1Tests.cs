@@ -339,6 +339,17 @@ public class RocketAdventurePart1Tests
         Assert.Null(none);
         Assert.Contains(stars, s => Vector2.Distance(Flat(starAt), Flat(s.ParticlesPos)) < 0.01f);
 
+        // a second finger while another rests on the screen presses nothing: only the primary pointer does
+        var resting = host.NewFinger();
+        host.Press(resting, host.ToScreen(new Vector3(8, 6, 0)));
+        host.Step();
+        host.Tap(stars[0].ParticlesPos);
+        host.Run(0.25f);
+        Assert.Null(ManagerSounds.GetPlayingAudioSource("fx_tx_1"));
+        Assert.True(stars[0].AcceptsPress);
+        host.Release(resting, host.ToScreen(new Vector3(8, 6, 0)));
+        host.Step();
+
         // two quick presses count one and two, each its own number
         host.Tap(stars[0].ParticlesPos);
         host.Tap(stars[1].ParticlesPos);

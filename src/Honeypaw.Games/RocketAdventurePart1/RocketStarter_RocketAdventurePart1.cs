@@ -73,18 +73,15 @@ public sealed class RocketStarter_RocketAdventurePart1 : Behaviour
 
     protected override void Update()
     {
-        var touches = World.Input.Touches;
-        for (var i = 0; i < touches.Count; i++)
+        // only the primary pointer presses a star: a second finger while another rests on the screen presses none
+        var input = World.Input;
+        if (!input.PointerPressed || !input.Reaches(input.Touches[0], Node))
         {
-            if (touches[i].Phase != TouchPhase.Began || !World.Input.Reaches(touches[i], Node))
-            {
-                continue;
-            }
-            foreach (var star in _buttons)
-            {
-                star.TryClick(touches[i].Position);
-            }
             return;
+        }
+        foreach (var star in _buttons)
+        {
+            star.TryClick(input.PointerPosition);
         }
     }
 

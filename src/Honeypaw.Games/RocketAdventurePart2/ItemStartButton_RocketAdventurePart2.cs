@@ -50,21 +50,17 @@ public sealed class ItemStartButton_RocketAdventurePart2 : Behaviour
         {
             return;
         }
-        foreach (var touch in World.Input.Touches)
+        // only the primary pointer presses the button, as on a phone
+        var input = World.Input;
+        if (!input.PointerPressed || !input.Reaches(input.Touches[0], Node) || World.MainCamera is not { } camera)
         {
-            if (touch.Phase != TouchPhase.Began || !World.Input.Reaches(touch, Node) || World.MainCamera is not { } camera)
-            {
-                continue;
-            }
-            var w = camera.ScreenToWorldPoint(new Vector3(touch.Position, 0));
-            if (_collider.IsActiveAndEnabled && _collider.OverlapPoint(new Vector2(w.X, w.Y)))
-            {
-                _isDisabled = false;
-                clickCallback?.Invoke();
-                return;
-            }
-            // only the first touch of the frame counts, as on a phone
             return;
+        }
+        var w = camera.ScreenToWorldPoint(new Vector3(input.PointerPosition, 0));
+        if (_collider.IsActiveAndEnabled && _collider.OverlapPoint(new Vector2(w.X, w.Y)))
+        {
+            _isDisabled = false;
+            clickCallback?.Invoke();
         }
     }
 
