@@ -6,19 +6,24 @@ namespace Honeypaw.Playtest;
 /// <summary>
 /// A patient child: it watches the hint hand and copies what it shows; when no hand comes for a long while, it taps
 /// something touchable, as a child would, and watches again. Like a child, it reaches for a toy lying ready to be picked
-/// up rather than for the places where toys go; and when a tap brought no hand, it picks the toy up and puts it down a
-/// little way off the next time, since a tap on a wrong item may keep the hand away until the next pick-up.
+/// up rather than for the places where toys go. It tries a tap or a short pick-up and put-down, and the other one the
+/// next time when that brought no hand (some games hint only a tapped item, some keep the hand away after a tap on a
+/// wrong item until the next pick-up); it first tries whichever of the two last brought a hand in this game, and it
+/// waits for a spoken line to end before it reaches.
 /// </summary>
 internal sealed class PatientChild(Screen screen, Fingers fingers, Random random) : IChild
 {
-    // longer than the hint hand's longest wait, so that reaching for a toy never keeps the hand away
-    private const float IdleSeconds = 17f;
+    // longer than the hint hand's longest wait (16 s) after the longest stretch of a round's own animation, so that
+    // reaching for a toy never keeps away a hand that was coming
+    private const float IdleSeconds = 26f;
     private Vector3? _handStart;
     private Vector3 _handFarthest;
     private int _handFrames;
     private int _framesWithoutHint;
     private Vector3 _previous;
-    private bool _tappedInVain;
+    private bool _dragFirst;
+    private bool? _lastReachWasDrag;
+    private bool _reachedInVain;
 
     public void Act()
     {
@@ -38,7 +43,8 @@ internal sealed class PatientChild(Screen screen, Fingers fingers, Random random
             CopyGesture();
             return;
         }
-        if (++_framesWithoutHint > IdleSeconds * 60)
+        // it listens while someone speaks, and reaches only after
+        if (++_framesWithoutHint > IdleSeconds * 60 && !VoiceOverlaps.SomeoneSpeaks())
         {
             _framesWithoutHint = 0;
             TapSomething();
@@ -47,8 +53,14 @@ internal sealed class PatientChild(Screen screen, Fingers fingers, Random random
 
     private void Watch(ChildHelper helper)
     {
+        // a hand that comes soon after a reach came of it
+        if (_lastReachWasDrag is { } drag && _framesWithoutHint < 180)
+        {
+            _dragFirst = drag;
+        }
+        _lastReachWasDrag = null;
         _framesWithoutHint = 0;
-        _tappedInVain = false;
+        _reachedInVain = false;
         var p = helper.TR_Hand.Position;
         if (_handStart is null)
         {
@@ -77,10 +89,7 @@ internal sealed class PatientChild(Screen screen, Fingers fingers, Random random
         var from = _handStart!.Value;
         var to = _handFarthest;
         _handStart = null;
-        if (Environment.GetEnvironmentVariable("HONEYPAW_PLAYTEST_TRACE") == "1")
-        {
-            Console.WriteLine($"copy {from} -> {to}");
-        }
+        Trace($"copy {from} -> {to}");
         if (Vector2.Distance(Flat(from), Flat(to)) > 0.6f)
         {
             fingers.Drag(screen.ToScreen(from), screen.ToScreen(to), frames: 20 + random.Next(15));
@@ -105,7 +114,9 @@ internal sealed class PatientChild(Screen screen, Fingers fingers, Random random
         }
         var c = touchables[random.Next(touchables.Count)];
         var at = screen.ToScreen(c.Bounds.Center);
-        if (_tappedInVain)
+        var drag = _dragFirst != _reachedInVain;
+        Trace($"reach {(drag ? "drag" : "tap")} {c.Node.Name} at {c.Bounds.Center}");
+        if (drag)
         {
             fingers.Drag(at, screen.ToScreen(c.Bounds.Center + new Vector3(0, -1.5f, 0)), frames: 12);
         }
@@ -113,7 +124,16 @@ internal sealed class PatientChild(Screen screen, Fingers fingers, Random random
         {
             fingers.Tap(at);
         }
-        _tappedInVain = !_tappedInVain;
+        _lastReachWasDrag = drag;
+        _reachedInVain = !_reachedInVain;
+    }
+
+    private void Trace(string what)
+    {
+        if (Environment.GetEnvironmentVariable("HONEYPAW_PLAYTEST_TRACE") == "1")
+        {
+            Console.WriteLine($"{screen.World.Time.Now:0.0} {what}");
+        }
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);

@@ -24,17 +24,25 @@ internal sealed class VoiceOverlaps
     /// <summary>Each pair of lines heard together, with how many times they met.</summary>
     public IReadOnlyDictionary<string, int> Pairs => _pairs;
 
-    public void Step()
+    /// <summary>Whether a spoken line sounds now.</summary>
+    public static bool SomeoneSpeaks() => Speaking().Any();
+
+    private static IEnumerable<string> Speaking()
     {
-        _now.Clear();
         foreach (var source in ManagerSounds.Instance?.arrayItemAudioSources ?? [])
         {
             if (source.state != ZekoLibs.SOURCE_STATE.PASSIVE && source.dataSound?.soundName is { } name
                 && Spoken.Value.Contains(name) && source.source.IsPlaying && source.source.Time > 0)
             {
-                _now.Add(name);
+                yield return name;
             }
         }
+    }
+
+    public void Step()
+    {
+        _now.Clear();
+        _now.AddRange(Speaking());
         _now.Sort(StringComparer.Ordinal);
         for (var i = 0; i < _now.Count; i++)
         {
