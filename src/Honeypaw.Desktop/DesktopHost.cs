@@ -45,7 +45,7 @@ internal sealed unsafe class DesktopHost : IDisposable
         }
         if (Environment.GetEnvironmentVariable("HONEYPAW_LOG_FRAMES") == "1" || Environment.GetEnvironmentVariable("HONEYPAW_BENCHMARK") == "1")
         {
-            _frameLog = new FrameLog(() => world.LoadedScenes.Sum(s => s.PictureBytes), () => target.CachedBytes, () => world.Scenes.Clips.DecodedBytes);
+            _frameLog = new FrameLog(() => world.LoadedScenes.Sum(s => s.PictureBytes), () => target.CachedBytes, () => world.Scenes.Clips.DecodedBytes, () => world.Gpu?.RestingBytes ?? 0);
         }
         _screenLog = ScreenLog.FromEnvironment(world, p => Geometry().ToWindow(p, world.Screen));
     }
@@ -133,6 +133,7 @@ internal sealed unsafe class DesktopHost : IDisposable
             if (!_minimised && steps > 0)
             {
                 var picture = Draw();
+                _world.Gpu?.Rest(_world);
                 var freed = (_world.Gpu?.FreedBytes ?? 0) + _target.FreedBytes;
                 if (freed - _freedAtTrim > TrimAfterFreedBytes)
                 {

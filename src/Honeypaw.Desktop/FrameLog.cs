@@ -25,12 +25,14 @@ internal sealed class FrameLog
     private readonly Func<long> _pictureBytes;
     private readonly Func<long> _textureBytes;
     private readonly Func<long> _soundBytes;
+    private readonly Func<long> _restingBytes;
 
     /// <param name="pictureBytes">The pixels of the pictures the scenes keep, read at each window.</param>
     /// <param name="textureBytes">What the drawing keeps beside them (their textures on the GPU), read at each window.</param>
     /// <param name="soundBytes">The decoded sounds kept in memory, read at each window.</param>
-    public FrameLog(Func<long> pictureBytes, Func<long> textureBytes, Func<long> soundBytes) =>
-        (_pictureBytes, _textureBytes, _soundBytes) = (pictureBytes, textureBytes, soundBytes);
+    /// <param name="restingBytes">The packed pixels of the pictures that rest, read at each window.</param>
+    public FrameLog(Func<long> pictureBytes, Func<long> textureBytes, Func<long> soundBytes, Func<long> restingBytes) =>
+        (_pictureBytes, _textureBytes, _soundBytes, _restingBytes) = (pictureBytes, textureBytes, soundBytes, restingBytes);
 
     /// <summary>Notes a whole frame (events, steps, drawing) that ended at <paramref name="atMs"/> after launch.</summary>
     public void Frame(double atMs, double frameMs, double updateMs, double drawMs, bool loading, FramePicture picture)
@@ -97,7 +99,7 @@ internal sealed class FrameLog
         _updates.Sort();
         _draws.Sort();
         Console.Error.WriteLine(FormattableString.Invariant(
-            $"frames: update p50 {_updates[Window / 2]:0.00} ms p99 {_updates[Window * 99 / 100]:0.00} ms, draw p50 {_draws[Window / 2]:0.00} ms p99 {_draws[Window * 99 / 100]:0.00} ms, longest frame {_longest:0.0} ms, {GC.CollectionCount(0) - _windowCollections} collections, memory {Environment.WorkingSet / 1048576} MB (managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576} MB, pictures {_pictureBytes() / 1048576} MB, textures {_textureBytes() / 1048576} MB, sounds {_soundBytes() / 1048576} MB)"));
+            $"frames: update p50 {_updates[Window / 2]:0.00} ms p99 {_updates[Window * 99 / 100]:0.00} ms, draw p50 {_draws[Window / 2]:0.00} ms p99 {_draws[Window * 99 / 100]:0.00} ms, longest frame {_longest:0.0} ms, {GC.CollectionCount(0) - _windowCollections} collections, memory {Environment.WorkingSet / 1048576} MB (managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576} MB, pictures {_pictureBytes() / 1048576} MB, textures {_textureBytes() / 1048576} MB, sounds {_soundBytes() / 1048576} MB, resting pictures packed in {_restingBytes() / 1048576.0:0.0} MB)"));
         Console.Error.WriteLine(FormattableString.Invariant(
             $"frames: since the load, {_playDraws.Count} frames: update p99 {Percentile99(_playUpdates):0.00} ms, draw p99 {Percentile99(_playDraws):0.00} ms"));
         _updates.Clear();

@@ -6,40 +6,101 @@ namespace Honeypaw.Engine.Drawing;
 /// <summary>
 /// The GPU a window draws with. A still picture that a scene owns goes to it at its first drawing and its pixels are then
 /// freed on the CPU side, so that it is kept once rather than as pixels and as a texture; off-screen targets are made on
-/// it too, so that every canvas of the window draws on the GPU.
+/// it too, so that every canvas of the window draws on the GPU. A still picture that has not been drawn for a while (the
+/// map's while a game is on, a pop-up that is closed, a round's toys not yet come) rests: its pixels are packed small
+/// on a worker and its texture let go, and it is unpacked at its next drawing.
 /// </summary>
-public sealed class GpuPictures(GRContext context)
+public sealed class GpuPictures
 {
+    /// <summary>A picture undrawn for this many frames rests.</summary>
+    internal const int RestAfterFrames = 6 * 60;
+
+    /// <summary>Pictures smaller than this many bytes stay as they are: packing them would save little.</summary>
+    internal const int RestFromBytes = 16 * 1024;
+
+    // the pictures are looked over for some to rest this often, and at most this many of their bytes are read then
+    private const int LookEveryFrames = 10;
+    private const long PackBytesPerLook = 2 << 20;
+
     private static readonly ConditionalWeakTable<SKImage, object> Stills = [];
+    private readonly Func<SKImage, SKImage?> _upload;
+    private readonly Func<SKImageInfo, SKSurface?> _surface;
     private readonly Dictionary<SKImage, SKImage> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<SKImage, long> _drawnAt = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<SKImage, PackedPixels> _resting = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<SKImage> _unpackable = new(ReferenceEqualityComparer.Instance);
     private readonly int _thread = Environment.CurrentManagedThreadId;
+    private (List<(SKImage Picture, long Since)> Pictures, Task<PackedPixels[]> Job)? _packing;
+    private long _frame;
+
+    public GpuPictures(GRContext context)
+        : this(picture => picture.ToTextureImage(context, mipmapped: true), info => SKSurface.Create(context, true, info))
+    {
+    }
+
+    /// <summary>A GPU reached through <paramref name="upload"/>, which makes a picture's texture, and <paramref name="surface"/>.</summary>
+    internal GpuPictures(Func<SKImage, SKImage?> upload, Func<SKImageInfo, SKSurface?> surface) =>
+        (_upload, _surface) = (upload, surface);
 
     /// <summary>Marks a picture that never changes and is freed only by its owner through <see cref="Free"/>.</summary>
     internal static void MarkStill(SKImage picture) => Stills.AddOrUpdate(picture, Stills);
 
-    /// <summary>Bytes of pixels freed on the CPU side so far, their pictures having gone to the GPU.</summary>
+    /// <summary>Bytes of pixels freed on the CPU side so far, their pictures having gone to the GPU or to rest.</summary>
     public long FreedBytes { get; private set; }
+
+    /// <summary>Bytes the resting pictures take, packed.</summary>
+    public long RestingBytes => _resting.Values.Sum(p => (long)p.Bytes.Length);
+
+    /// <summary>Whether a picture rests now, its pixels packed.</summary>
+    internal bool IsResting(SKImage picture) => _resting.ContainsKey(picture);
 
     /// <summary>What a canvas of this GPU draws for <paramref name="picture"/>: a still picture's texture, made now if need be.</summary>
     internal SKImage OnGpu(SKImage picture)
     {
+        if (Environment.CurrentManagedThreadId != _thread)
+        {
+            return picture;
+        }
         if (_textures.TryGetValue(picture, out var texture))
         {
+            _drawnAt[picture] = _frame;
             return texture;
         }
-        if (Environment.CurrentManagedThreadId != _thread || picture.IsTextureBacked || !Stills.TryGetValue(picture, out _))
+        if (_resting.Remove(picture, out var packed))
         {
-            return picture;
+            texture = Unpack(packed);
         }
-        texture = picture.ToTextureImage(context, mipmapped: true);
-        if (texture is null)
+        else
         {
-            return picture;
+            if (picture.IsTextureBacked || !Stills.TryGetValue(picture, out _))
+            {
+                return picture;
+            }
+            texture = _upload(picture);
+            if (texture is null)
+            {
+                return picture;
+            }
+            FreedBytes += picture.Info.BytesSize64;
+            picture.Dispose();
         }
         _textures[picture] = texture;
-        FreedBytes += picture.Info.BytesSize64;
-        picture.Dispose();
+        _drawnAt[picture] = _frame;
         return texture;
+    }
+
+    private SKImage Unpack(PackedPixels packed)
+    {
+        var pixels = packed.Unpack();
+        try
+        {
+            using var raster = SKImage.FromPixels(new SKPixmap(packed.Info, pixels, packed.Info.RowBytes));
+            return _upload(raster) ?? SKImage.FromPixelCopy(packed.Info, pixels, packed.Info.RowBytes);
+        }
+        finally
+        {
+            PackedPixels.Free(pixels);
+        }
     }
 
     /// <summary>
@@ -54,7 +115,7 @@ public sealed class GpuPictures(GRContext context)
             {
                 return;
             }
-            if (_textures.ContainsKey(picture) || !Stills.TryGetValue(picture, out _))
+            if (_textures.ContainsKey(picture) || _resting.ContainsKey(picture) || !Stills.TryGetValue(picture, out _))
             {
                 continue;
             }
@@ -63,9 +124,101 @@ public sealed class GpuPictures(GRContext context)
         }
     }
 
+    /// <summary>Called once a drawn frame: lets the world's still pictures that are not drawn rest (see below).</summary>
+    public void Rest(Core.World world) => Rest(() => world.LoadedScenes.SelectMany(s => s.Pictures()));
+
+    /// <summary>
+    /// Called once a frame: finishes the packing under way, and a few times a second sends some pictures of
+    /// <paramref name="pictures"/> that have not been drawn for <see cref="RestAfterFrames"/> frames to rest.
+    /// </summary>
+    internal void Rest(Func<IEnumerable<SKImage>> pictures)
+    {
+        _frame++;
+        if (_packing is { } packing)
+        {
+            if (!packing.Job.IsCompleted)
+            {
+                return;
+            }
+            _packing = null;
+            for (var i = 0; i < packing.Pictures.Count && packing.Job.IsCompletedSuccessfully; i++)
+            {
+                // one drawn again or freed meanwhile stays as it is
+                var (picture, since) = packing.Pictures[i];
+                if (_drawnAt.TryGetValue(picture, out var drawn) && drawn == since)
+                {
+                    PutToRest(picture, packing.Job.Result[i]);
+                }
+            }
+        }
+        if (_frame % LookEveryFrames != 0)
+        {
+            return;
+        }
+        var chosen = new List<(SKImage Picture, long Since)>();
+        var read = new List<(SKImageInfo Info, IntPtr Pixels)>();
+        var budget = PackBytesPerLook;
+        foreach (var picture in pictures())
+        {
+            if (budget <= 0)
+            {
+                break;
+            }
+            if (_resting.ContainsKey(picture) || _unpackable.Contains(picture) || !Stills.TryGetValue(picture, out _))
+            {
+                continue;
+            }
+            var onGpu = _textures.TryGetValue(picture, out var texture);
+            if (!onGpu && (picture.Handle == IntPtr.Zero || picture.IsTextureBacked))
+            {
+                continue;
+            }
+            if (!_drawnAt.TryGetValue(picture, out var since))
+            {
+                // never drawn: its wait starts now
+                _drawnAt[picture] = _frame;
+                continue;
+            }
+            var shown = onGpu ? texture! : picture;
+            if (_frame - since < RestAfterFrames || shown.Info.BytesSize64 < RestFromBytes)
+            {
+                continue;
+            }
+            var info = new SKImageInfo(shown.Width, shown.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+            var pixels = PackedPixels.Room(info);
+            if (!shown.ReadPixels(info, pixels, info.RowBytes, 0, 0))
+            {
+                PackedPixels.Free(pixels);
+                _unpackable.Add(picture);
+                continue;
+            }
+            chosen.Add((picture, since));
+            read.Add((info, pixels));
+            budget -= info.BytesSize64;
+        }
+        if (chosen.Count > 0)
+        {
+            _packing = (chosen, Task.Run(() => read.Select(r => PackedPixels.Pack(r.Info, r.Pixels)).ToArray()));
+        }
+    }
+
+    private void PutToRest(SKImage picture, PackedPixels packed)
+    {
+        if (_textures.Remove(picture, out var texture))
+        {
+            texture.Dispose();
+        }
+        else
+        {
+            picture.Dispose();
+        }
+        FreedBytes += packed.Info.BytesSize64;
+        _resting[picture] = packed;
+    }
+
     /// <summary>A surface on the GPU for an off-screen target, or none off the drawing thread or when the GPU gives none.</summary>
     internal SKSurface? Surface(SKImageInfo info) =>
-        Environment.CurrentManagedThreadId == _thread ? SKSurface.Create(context, true, info) : null;
+        Environment.CurrentManagedThreadId == _thread ? _surface(info) : null;
 
     /// <summary>Frees a still picture and its texture.</summary>
     internal void Free(SKImage picture)
@@ -74,6 +227,9 @@ public sealed class GpuPictures(GRContext context)
         {
             texture.Dispose();
         }
+        _resting.Remove(picture);
+        _drawnAt.Remove(picture);
+        _unpackable.Remove(picture);
         picture.Dispose();
     }
 }

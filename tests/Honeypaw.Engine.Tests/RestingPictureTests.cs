@@ -1,0 +1,95 @@
+using Honeypaw.Engine.Drawing;
+using SkiaSharp;
+
+namespace Honeypaw.Engine.Tests;
+
+/// <summary>Still pictures that are not drawn for a while rest packed, and come back pixel for pixel at their next drawing.</summary>
+public class RestingPictureTests
+{
+    // a stand-in for the GPU: a picture's "texture" is a copy of it on the CPU
+    private static GpuPictures Gpu() => new(picture =>
+    {
+        using var surface = SKSurface.Create(picture.Info);
+        surface.Canvas.Clear(SKColors.Transparent);
+        surface.Canvas.DrawImage(picture, 0, 0, SKSamplingOptions.Default);
+        return surface.Snapshot();
+    }, _ => null);
+
+    private static SKImage Still(int size)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Premul));
+        var canvas = surface.Canvas;
+        canvas.Clear(SKColors.Transparent);
+        using var paint = new SKPaint { IsAntialias = true, Color = new SKColor(200, 120, 40, 220) };
+        canvas.DrawCircle(size / 2f, size / 2f, size / 3f, paint);
+        paint.Color = new SKColor(20, 90, 230, 128);
+        canvas.DrawRect(size / 8f, size / 5f, size / 2f, size / 7f, paint);
+        var picture = surface.Snapshot();
+        GpuPictures.MarkStill(picture);
+        return picture;
+    }
+
+    private static byte[] Pixels(SKImage image)
+    {
+        using var bitmap = SKBitmap.FromImage(image);
+        return bitmap.Bytes;
+    }
+
+    /// <summary>Runs frames, each after <paramref name="eachFrame"/>, with short pauses for the packing on its worker.</summary>
+    private static void Frames(GpuPictures gpu, IReadOnlyList<SKImage> pictures, int frames, Action? eachFrame = null)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            eachFrame?.Invoke();
+            gpu.Rest(() => pictures);
+            Thread.Sleep(i % 10 == 0 ? 2 : 0);
+        }
+    }
+
+    [Fact]
+    public void A_picture_undrawn_for_a_while_rests_and_comes_back_the_same_at_its_next_drawing()
+    {
+        var gpu = Gpu();
+        var drawnOnce = Still(160);
+        var neverDrawn = Still(160);
+        var small = Still(32);
+        var expected = Pixels(drawnOnce);
+        var texture = gpu.OnGpu(drawnOnce);
+        var freedAtUpload = gpu.FreedBytes;
+        Assert.True(drawnOnce.Handle == IntPtr.Zero, "the CPU pixels go once the texture is made");
+
+        Frames(gpu, [drawnOnce, neverDrawn, small], GpuPictures.RestAfterFrames + 200);
+
+        Assert.True(gpu.IsResting(drawnOnce));
+        Assert.True(gpu.IsResting(neverDrawn));
+        Assert.False(gpu.IsResting(small));
+        Assert.True(texture.Handle == IntPtr.Zero, "a resting picture's texture is let go");
+        Assert.True(neverDrawn.Handle == IntPtr.Zero, "a resting picture's CPU pixels are let go");
+        Assert.Equal(freedAtUpload + 2 * 160 * 160 * 4, gpu.FreedBytes);
+        Assert.InRange(gpu.RestingBytes, 1, 160 * 160 * 4 / 2);
+
+        var back = gpu.OnGpu(drawnOnce);
+        Assert.False(gpu.IsResting(drawnOnce));
+        Assert.Equal(expected, Pixels(back));
+        Assert.Same(back, gpu.OnGpu(drawnOnce));
+    }
+
+    [Fact]
+    public void A_picture_drawn_every_frame_or_freed_while_it_is_packed_never_rests()
+    {
+        var gpu = Gpu();
+        var shown = Still(160);
+        var freed = Still(160);
+        gpu.OnGpu(shown);
+        gpu.OnGpu(freed);
+
+        // the last of these frames starts packing the undrawn one, which is freed before the next frame finishes it
+        Frames(gpu, [shown, freed], GpuPictures.RestAfterFrames, () => gpu.OnGpu(shown));
+        gpu.Free(freed);
+        Frames(gpu, [shown], 200, () => gpu.OnGpu(shown));
+
+        Assert.False(gpu.IsResting(shown));
+        Assert.False(gpu.IsResting(freed));
+        Assert.Equal(0, gpu.RestingBytes);
+    }
+}
