@@ -78,12 +78,21 @@ public sealed class AudioMixer
 
     internal void Stop(Voice voice)
     {
-        voice.Stopped = true;
         lock (_gate)
         {
             _voices.Remove(voice);
         }
-        voice.Reader?.Dispose();
+        Close(voice);
+    }
+
+    // the device's thread may be mixing the voice right now: its file closes once that block is done
+    private static void Close(Voice voice)
+    {
+        lock (voice.Gate)
+        {
+            voice.Stopped = true;
+            voice.Reader?.Dispose();
+        }
     }
 
     internal void StopAll()
@@ -92,8 +101,7 @@ public sealed class AudioMixer
         {
             foreach (var v in _voices)
             {
-                v.Stopped = true;
-                v.Reader?.Dispose();
+                Close(v);
             }
             _voices.Clear();
         }
@@ -154,34 +162,13 @@ public sealed class AudioMixer
         var frames = output.Length / 2;
         foreach (var v in voices)
         {
-            if (v.Stopped)
-            {
-                continue;
-            }
-            if (v.DelayFrames >= frames)
-            {
-                v.DelayFrames -= frames;
-                continue;
-            }
-            var target = v.Volume;
-            var from = v.LastVolume < 0 ? target : v.LastVolume;
-            v.LastVolume = target;
-            bool finished;
-            try
-            {
-                finished = v.Reader is null ? MixDecoded(v, output, frames, from, target) : MixStreamed(v, output, frames, from, target);
-            }
-            catch (Exception e)
-            {
-                Log.Warning($"sound '{v.Clip.Name}' stopped: {e.Message}");
-                finished = true;
-            }
-            if (finished)
+            if (Mix(v, output, frames))
             {
                 lock (_gate)
                 {
                     _voices.Remove(v);
                 }
+                Close(v);
             }
         }
         for (var i = 0; i < output.Length; i++)
@@ -189,6 +176,35 @@ public sealed class AudioMixer
             // a soft knee keeps a busy moment from clipping
             var s = output[i] * Headroom;
             output[i] = s / (1f + MathF.Abs(s) * 0.25f);
+        }
+    }
+
+    /// <summary>Mixes one voice's next block into <paramref name="output"/>; whether the voice has finished.</summary>
+    private static bool Mix(Voice v, Span<float> output, int frames)
+    {
+        lock (v.Gate)
+        {
+            if (v.Stopped)
+            {
+                return false;
+            }
+            if (v.DelayFrames >= frames)
+            {
+                v.DelayFrames -= frames;
+                return false;
+            }
+            var target = v.Volume;
+            var from = v.LastVolume < 0 ? target : v.LastVolume;
+            v.LastVolume = target;
+            try
+            {
+                return v.Reader is null ? MixDecoded(v, output, frames, from, target) : MixStreamed(v, output, frames, from, target);
+            }
+            catch (Exception e)
+            {
+                Log.Warning($"sound '{v.Clip.Name}' stopped: {e.Message}");
+                return true;
+            }
         }
     }
 

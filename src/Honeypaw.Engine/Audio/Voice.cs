@@ -27,6 +27,9 @@ internal sealed class Voice
     /// <summary>The open file of a streamed clip.</summary>
     public NVorbis.VorbisReader? Reader;
 
+    /// <summary>Held while the voice is mixed and while it is stopped, so that its file is never closed under a read.</summary>
+    public readonly object Gate = new();
+
     public float[] StreamBuffer = [];
 
     /// <summary>Volume applied in the last mixed block, to ramp changes without clicks.</summary>
