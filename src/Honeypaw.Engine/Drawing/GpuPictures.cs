@@ -30,7 +30,7 @@ public sealed class GpuPictures
     private readonly Dictionary<SKImage, PackedPixels> _resting = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<SKImage> _unpackable = new(ReferenceEqualityComparer.Instance);
     private readonly int _thread = Environment.CurrentManagedThreadId;
-    private (List<(SKImage Picture, long Since)> Pictures, Task<PackedPixels[]> Job)? _packing;
+    private (List<(SKImage Picture, long Since)> Pictures, Task<PackedPixels?[]> Job)? _packing;
     private long _frame;
 
     public GpuPictures(GRContext context)
@@ -49,7 +49,7 @@ public sealed class GpuPictures
     public long FreedBytes { get; private set; }
 
     /// <summary>Bytes the resting pictures take, packed.</summary>
-    public long RestingBytes => _resting.Values.Sum(p => (long)p.Bytes.Length);
+    public long RestingBytes => _resting.Values.Sum(p => p.Length);
 
     /// <summary>Whether a picture rests now, its pixels packed.</summary>
     internal bool IsResting(SKImage picture) => _resting.ContainsKey(picture);
@@ -92,6 +92,7 @@ public sealed class GpuPictures
     private SKImage Unpack(PackedPixels packed)
     {
         var pixels = packed.Unpack();
+        packed.Dispose();
         try
         {
             using var raster = SKImage.FromPixels(new SKPixmap(packed.Info, pixels, packed.Info.RowBytes));
@@ -145,9 +146,17 @@ public sealed class GpuPictures
             {
                 // one drawn again or freed meanwhile stays as it is
                 var (picture, since) = packing.Pictures[i];
-                if (_drawnAt.TryGetValue(picture, out var drawn) && drawn == since)
+                if (packing.Job.Result[i] is not { } packed)
                 {
-                    PutToRest(picture, packing.Job.Result[i]);
+                    _unpackable.Add(picture);
+                }
+                else if (_drawnAt.TryGetValue(picture, out var drawn) && drawn == since)
+                {
+                    PutToRest(picture, packed);
+                }
+                else
+                {
+                    packed.Dispose();
                 }
             }
         }
@@ -227,7 +236,10 @@ public sealed class GpuPictures
         {
             texture.Dispose();
         }
-        _resting.Remove(picture);
+        if (_resting.Remove(picture, out var packed))
+        {
+            packed.Dispose();
+        }
         _drawnAt.Remove(picture);
         _unpackable.Remove(picture);
         picture.Dispose();
