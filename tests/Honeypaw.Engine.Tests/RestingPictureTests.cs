@@ -50,10 +50,12 @@ public class RestingPictureTests
     public void A_picture_undrawn_for_a_while_rests_and_comes_back_the_same_at_its_next_drawing()
     {
         var gpu = Gpu();
-        var drawnOnce = Still(160);
+        // large enough to be packed in several bands
+        var drawnOnce = Still(400);
         var neverDrawn = Still(160);
         var small = Still(32);
         var expected = Pixels(drawnOnce);
+        var expectedNeverDrawn = Pixels(neverDrawn);
         var texture = gpu.OnGpu(drawnOnce);
         var freedAtUpload = gpu.FreedBytes;
         Assert.True(drawnOnce.Handle == IntPtr.Zero, "the CPU pixels go once the texture is made");
@@ -65,13 +67,18 @@ public class RestingPictureTests
         Assert.False(gpu.IsResting(small));
         Assert.True(texture.Handle == IntPtr.Zero, "a resting picture's texture is let go");
         Assert.True(neverDrawn.Handle == IntPtr.Zero, "a resting picture's CPU pixels are let go");
-        Assert.Equal(freedAtUpload + 2 * 160 * 160 * 4, gpu.FreedBytes);
-        Assert.InRange(gpu.RestingBytes, 1, 160 * 160 * 4 / 2);
+        Assert.Equal(freedAtUpload + (400 * 400 * 4) + (160 * 160 * 4), gpu.FreedBytes);
+        Assert.InRange(gpu.RestingBytes, 1, 400 * 400 * 4 / 4);
 
         var back = gpu.OnGpu(drawnOnce);
         Assert.False(gpu.IsResting(drawnOnce));
         Assert.Equal(expected, Pixels(back));
         Assert.Same(back, gpu.OnGpu(drawnOnce));
+
+        // a frame about to draw resting pictures wakes them together, before it draws them
+        gpu.Wake([neverDrawn, small]);
+        Assert.False(gpu.IsResting(neverDrawn));
+        Assert.Equal(expectedNeverDrawn, Pixels(gpu.OnGpu(neverDrawn)));
     }
 
     [Fact]

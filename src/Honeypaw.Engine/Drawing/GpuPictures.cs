@@ -51,6 +51,9 @@ public sealed class GpuPictures
     /// <summary>Bytes the resting pictures take, packed.</summary>
     public long RestingBytes => _resting.Values.Sum(p => p.Length);
 
+    /// <summary>Whether any picture rests now.</summary>
+    internal bool HasResting => _resting.Count > 0;
+
     /// <summary>Whether a picture rests now, its pixels packed.</summary>
     internal bool IsResting(SKImage picture) => _resting.ContainsKey(picture);
 
@@ -89,9 +92,42 @@ public sealed class GpuPictures
         return texture;
     }
 
-    private SKImage Unpack(PackedPixels packed)
+    private SKImage Unpack(PackedPixels packed) => Upload(packed, packed.Unpack());
+
+    /// <summary>
+    /// Brings back at once, unpacking them side by side on workers, the resting pictures among those a frame is about to
+    /// draw: a whole screen of them (the map after a game) would otherwise unpack one after another.
+    /// </summary>
+    internal void Wake(List<SKImage> pictures)
     {
-        var pixels = packed.Unpack();
+        if (!HasResting || Environment.CurrentManagedThreadId != _thread)
+        {
+            return;
+        }
+        var waking = new List<(SKImage Picture, PackedPixels Packed)>();
+        foreach (var picture in pictures)
+        {
+            if (_resting.Remove(picture, out var packed))
+            {
+                waking.Add((picture, packed));
+            }
+        }
+        if (waking.Count == 0)
+        {
+            return;
+        }
+        var unpacked = new IntPtr[waking.Count];
+        Parallel.For(0, waking.Count, i => unpacked[i] = waking[i].Packed.Unpack());
+        for (var i = 0; i < waking.Count; i++)
+        {
+            _textures[waking[i].Picture] = Upload(waking[i].Packed, unpacked[i]);
+            _drawnAt[waking[i].Picture] = _frame;
+        }
+    }
+
+    /// <summary>Makes the texture of unpacked pixels and frees them and the packed bytes.</summary>
+    private SKImage Upload(PackedPixels packed, IntPtr pixels)
+    {
         packed.Dispose();
         try
         {

@@ -23,6 +23,7 @@ public sealed class Painter
 
     private readonly World _world;
     private readonly List<Renderer> _items = new(512);
+    private readonly List<SKImage> _shown = new(512);
     private readonly List<SpriteMask> _masks = new(8);
     private readonly SortKey[] _groupStack = new SortKey[MaxGroupDepth];
     private readonly SKPaint _paint = new() { IsAntialias = true };
@@ -299,6 +300,7 @@ public sealed class Painter
     /// </summary>
     private void DrawItems()
     {
+        WakePictures();
         for (var i = 0; i < _items.Count; i++)
         {
             var r = _items[i];
@@ -479,6 +481,24 @@ public sealed class Painter
             }
         }
         return set;
+    }
+
+    /// <summary>Resting pictures that the sprites about to be drawn show come back together, before the drawing.</summary>
+    private void WakePictures()
+    {
+        if (_world.Gpu is not { HasResting: true } gpu)
+        {
+            return;
+        }
+        _shown.Clear();
+        foreach (var item in _items)
+        {
+            if (item is SpriteRenderer { Sprite.Image: { } image })
+            {
+                _shown.Add(image);
+            }
+        }
+        gpu.Wake(_shown);
     }
 
     /// <summary>What the canvas draws for a picture: on the window's GPU, a still picture's texture.</summary>
