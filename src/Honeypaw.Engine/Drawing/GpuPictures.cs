@@ -18,6 +18,12 @@ public sealed class GpuPictures
     /// <summary>Pictures smaller than this many bytes stay as they are: packing them would save little.</summary>
     internal const int RestFromBytes = 16 * 1024;
 
+    /// <summary>
+    /// Pictures of more pixels than this (backdrops) are drawn about their own size, never much smaller, so they get no
+    /// smaller copies for drawing small: a third less memory, and their texture is made in half the time.
+    /// </summary>
+    internal const int MipmappedUpToPixels = 1 << 20;
+
     // the pictures are looked over for some to rest this often, and at most this many of their bytes are read then
     private const int LookEveryFrames = 10;
     private const long PackBytesPerLook = 2 << 20;
@@ -34,7 +40,7 @@ public sealed class GpuPictures
     private long _frame;
 
     public GpuPictures(GRContext context)
-        : this(picture => picture.ToTextureImage(context, mipmapped: true), info => SKSurface.Create(context, true, info))
+        : this(picture => picture.ToTextureImage(context, mipmapped: picture.Width * picture.Height < MipmappedUpToPixels), info => SKSurface.Create(context, true, info))
     {
     }
 
