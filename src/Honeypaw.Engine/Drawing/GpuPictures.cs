@@ -110,15 +110,16 @@ public sealed class GpuPictures
         {
             return;
         }
-        var waking = new List<(SKImage Picture, PackedPixels Packed)>();
+        // called every frame: nothing is made unless a picture wakes
+        List<(SKImage Picture, PackedPixels Packed)>? waking = null;
         foreach (var picture in pictures)
         {
             if (_resting.Remove(picture, out var packed))
             {
-                waking.Add((picture, packed));
+                (waking ??= []).Add((picture, packed));
             }
         }
-        if (waking.Count == 0)
+        if (waking is null)
         {
             return;
         }
