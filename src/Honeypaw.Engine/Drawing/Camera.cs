@@ -94,6 +94,5 @@ public sealed class Camera : Component
         }
         var canvas = TargetTexture.BeginDrawing();
         new Painter(Node.World ?? World.Current!).RenderCamera(this, canvas, TargetTexture.Width, TargetTexture.Height);
-        TargetTexture.EndDrawing();
     }
 }

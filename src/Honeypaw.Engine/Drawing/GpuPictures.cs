@@ -29,6 +29,7 @@ public sealed class GpuPictures
     private const long PackBytesPerLook = 2 << 20;
 
     private static readonly ConditionalWeakTable<SKImage, object> Stills = [];
+    private static readonly ConditionalWeakTable<SKImage, object> WithSmallerCopies = [];
     private readonly Func<SKImage, SKImage?> _upload;
     private readonly Func<SKImageInfo, SKSurface?> _surface;
     private readonly Dictionary<SKImage, SKImage> _textures = new(ReferenceEqualityComparer.Instance);
@@ -40,9 +41,29 @@ public sealed class GpuPictures
     private long _frame;
 
     public GpuPictures(GRContext context)
-        : this(picture => picture.ToTextureImage(context, mipmapped: picture.Width * picture.Height < MipmappedUpToPixels), info => SKSurface.Create(context, true, info))
+        : this(picture => WithMipmaps(picture) ? Mipmapped(picture.ToTextureImage(context, mipmapped: true)) : picture.ToTextureImage(context, mipmapped: false),
+            info => SKSurface.Create(context, true, info))
     {
     }
+
+    private static bool WithMipmaps(SKImage picture) => picture.Width * picture.Height < MipmappedUpToPixels;
+
+    private static SKImage? Mipmapped(SKImage? texture)
+    {
+        if (texture is not null)
+        {
+            WithSmallerCopies.AddOrUpdate(texture, WithSmallerCopies);
+        }
+        return texture;
+    }
+
+    /// <summary>
+    /// Whether a picture may be drawn small with its smaller copies: pictures on the CPU make them when first drawn so;
+    /// a texture has them only when it was made with them. One that has none must be drawn without them, or the GPU
+    /// makes a copy of it with them at every such drawing (a render target's picture as it grows in), and a software
+    /// renderer first builds the code for that, for a tenth of a second.
+    /// </summary>
+    internal static bool HasSmallerCopies(SKImage shown) => !shown.IsTextureBacked || WithSmallerCopies.TryGetValue(shown, out _);
 
     /// <summary>A GPU reached through <paramref name="upload"/>, which makes a picture's texture, and <paramref name="surface"/>.</summary>
     internal GpuPictures(Func<SKImage, SKImage?> upload, Func<SKImageInfo, SKSurface?> surface) =>

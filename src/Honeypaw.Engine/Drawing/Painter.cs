@@ -14,6 +14,7 @@ public sealed class Painter
     // cost with them
     private static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear, SKMipmapMode.Nearest);
     private static readonly SKSamplingOptions Exact = new(SKFilterMode.Nearest, SKMipmapMode.None);
+    private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear, SKMipmapMode.None);
     private static readonly Dictionary<uint, SKColorFilter> TintFilters = [];
     private static readonly Dictionary<uint, SKColorFilter> GreyTintFilters = [];
     private static readonly Dictionary<int, SKPoint[]> OutlineDiscs = [];
@@ -126,7 +127,6 @@ public sealed class Painter
         var targetHeight = (float)height;
         var projection = camera.Projection;
         var viewport = new Rect(0, 0, width, height);
-        RenderTexture? texture = null;
         foreach (var c in buffer.Commands)
         {
             switch (c.Kind)
@@ -138,8 +138,7 @@ public sealed class Painter
                     viewport = c.Viewport;
                     break;
                 case CommandBuffer.CommandKind.Target:
-                    texture?.EndDrawing();
-                    texture = c.Target!;
+                    var texture = c.Target!;
                     target = texture.BeginDrawing();
                     baseMatrix = SKMatrix.Identity;
                     targetHeight = texture.Height;
@@ -171,7 +170,6 @@ public sealed class Painter
                     break;
             }
         }
-        texture?.EndDrawing();
         _canvas = canvas;
     }
 
@@ -518,8 +516,10 @@ public sealed class Painter
         }
         _canvas.SetMatrix(matrix);
         Prepare(tint, material);
-        _canvas.DrawImage(image, 0, 0, PixelAligned(matrix) ? Exact : Sampling, _paint);
+        _canvas.DrawImage(image, 0, 0, PixelAligned(matrix) ? Exact : SamplingOf(image), _paint);
     }
+
+    private static SKSamplingOptions SamplingOf(SKImage shown) => GpuPictures.HasSmallerCopies(shown) ? Sampling : Smooth;
 
     /// <summary>A picture drawn pixel for pixel needs no filtering, which saves most of its cost on a software renderer.</summary>
     private static bool PixelAligned(SKMatrix m) =>
@@ -532,7 +532,7 @@ public sealed class Painter
         image = OnGpu(image);
         _canvas.SetMatrix(matrix);
         Prepare(Color.White.WithAlpha(alpha), Material.Default);
-        _canvas.DrawImage(image, dest, Sampling, _paint);
+        _canvas.DrawImage(image, dest, SamplingOf(image), _paint);
     }
 
     internal void DrawSliced(SKImage image, Sprite sprite, SKMatrix matrix, SKRect dest, Color tint, Material material)
@@ -552,7 +552,7 @@ public sealed class Painter
         }
         else
         {
-            _canvas.DrawImage(image, pixelDest, Sampling, _paint);
+            _canvas.DrawImage(image, pixelDest, SamplingOf(image), _paint);
         }
     }
 
@@ -565,7 +565,7 @@ public sealed class Painter
         var m = matrix.PreConcat(new SKMatrix(1f / ppu, 0, dest.Left, 0, -1f / ppu, dest.Bottom, 0, 0, 1));
         _canvas.SetMatrix(m);
         var shift = SKMatrix.CreateTranslation(-scroll.X * sprite.PixelWidth, scroll.Y * sprite.PixelHeight);
-        using var shader = image.ToShader(SKShaderTileMode.Repeat, SKShaderTileMode.Repeat, Sampling, shift);
+        using var shader = image.ToShader(SKShaderTileMode.Repeat, SKShaderTileMode.Repeat, SamplingOf(image), shift);
         _paint.Shader = shader;
         _canvas.DrawRect(new SKRect(0, 0, dest.Width * ppu, dest.Height * ppu), _paint);
         _paint.Shader = null;
@@ -586,7 +586,7 @@ public sealed class Painter
         }
         _canvas.SetMatrix(matrix);
         Prepare(material.Color, material.Shading == Shading.Outline ? Material.Default : material);
-        using var shader = image.ToShader(SKShaderTileMode.Decal, SKShaderTileMode.Decal, Sampling);
+        using var shader = image.ToShader(SKShaderTileMode.Decal, SKShaderTileMode.Decal, SamplingOf(image));
         _paint.Shader = shader;
         _canvas.DrawVertices(SKVertexMode.Triangles, buffers.Positions, buffers.TexCoords, null, buffers.Indices, _paint);
         _paint.Shader = null;
@@ -645,7 +645,7 @@ public sealed class Painter
         }
         _canvas.SetMatrix(matrix);
         Prepare(Color.White, Material.Default);
-        _canvas.DrawAtlas(image, sources, transforms, colours, SKBlendMode.Modulate, Sampling, _paint);
+        _canvas.DrawAtlas(image, sources, transforms, colours, SKBlendMode.Modulate, SamplingOf(image), _paint);
     }
 
     private static SKColorFilter? Tint(Color c)
@@ -697,16 +697,34 @@ public sealed class Painter
 
     // the stamps are drawn by closures, made only here: a closure over a drawing method's parameters would cost every draw
 
+    /// <summary>
+    /// A picture's shapes widened by the material's outline width in pixels of the canvas, in its outline colour: the
+    /// picture's widened mask, made once, drawn where the picture is.
+    /// </summary>
     private void DrawOutline(SKImage image, SKMatrix matrix, Material material, float alpha)
     {
-        // whole-pixel stamps of a picture drawn pixel for pixel need no filtering, which is most of their cost on the CPU
-        var sampling = PixelAligned(matrix) ? Exact : Sampling;
-        DrawOutline(matrix, new SKRect(0, 0, image.Width, image.Height), material, alpha, () => _canvas.DrawImage(image, 0, 0, sampling, _stampPaint));
+        var scale = MathF.Sqrt(MathF.Abs(matrix.ScaleX * matrix.ScaleY - matrix.SkewX * matrix.SkewY));
+        if (scale <= 0f || OutlineMask.Of(image, OutlineRadius(material) / scale, out var pad) is not { } mask)
+        {
+            return;
+        }
+        var colour = material.OutlineColor;
+        using var paint = new SKPaint
+        {
+            Color = SKColors.White.WithAlpha(Color.ToByte(alpha * colour.A)),
+            ColorFilter = SKColorFilter.CreateBlendMode(colour.WithAlpha(1f).ToSk(), SKBlendMode.SrcIn),
+        };
+        var at = matrix.PreConcat(SKMatrix.CreateTranslation(-pad, -pad));
+        _canvas.SetMatrix(at);
+        _canvas.DrawImage(mask, 0, 0, PixelAligned(at) ? Exact : SamplingOf(mask), paint);
     }
+
+    private static int OutlineRadius(Material material) =>
+        Math.Clamp((int)MathF.Round(material.GetFloat(Material.OutlineDistance, 4f)), 0, MaxOutlineRadius);
 
     private void DrawOutline(SKImage image, Mesh.DrawArrays buffers, SKMatrix matrix, Material material)
     {
-        using var shader = image.ToShader(SKShaderTileMode.Decal, SKShaderTileMode.Decal, Sampling);
+        using var shader = image.ToShader(SKShaderTileMode.Decal, SKShaderTileMode.Decal, SamplingOf(image));
         _stampPaint.Shader = shader;
         DrawOutline(matrix, BoundsOf(buffers.Positions), material, material.Color.A,
             () => _canvas.DrawVertices(SKVertexMode.Triangles, buffers.Positions, buffers.TexCoords, null, buffers.Indices, _stampPaint));
@@ -721,7 +739,7 @@ public sealed class Painter
     /// </summary>
     private void DrawOutline(SKMatrix matrix, SKRect localBounds, Material material, float alpha, Action stamp)
     {
-        var radius = Math.Clamp((int)MathF.Round(material.GetFloat(Material.OutlineDistance, 4f)), 0, MaxOutlineRadius);
+        var radius = OutlineRadius(material);
         var area = matrix.MapRect(localBounds);
         area.Inflate(radius + 1, radius + 1);
         _canvas.SetMatrix(SKMatrix.Identity);

@@ -38,7 +38,6 @@ public sealed class RenderTexture : Texture, IDisposable
         return _surface.Canvas;
     }
 
-    internal void EndDrawing() => _surface?.Flush();
 
     /// <summary>Frees the pixels.</summary>
     public void Release() => Dispose();

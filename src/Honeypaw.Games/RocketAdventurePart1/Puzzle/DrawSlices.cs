@@ -124,6 +124,8 @@ public sealed class DrawSlices : Behaviour
         }
         RenderAtlas(slots);
         yield return Wait.Seconds(StepSeconds);
+        // the outline is made from the atlas the GPU has drawn since: a reading of it then waits for nothing
+        RenderOutline();
 
         var pattern = sliceElementSystem.CurrentPattern;
         for (var i = 0; i < slots.Count; i++)
@@ -141,7 +143,6 @@ public sealed class DrawSlices : Behaviour
         renderTexture = new RenderTexture(maxWidth, maxHeight);
         outlineTexture = new RenderTexture(maxWidth, maxHeight);
         sliceCamera.TargetTexture = renderTexture;
-        var projection = sliceCamera.Projection;
         var buffer = commandBuffer!;
         for (var i = 0; i < slots.Count; i++)
         {
@@ -152,7 +153,22 @@ public sealed class DrawSlices : Behaviour
             buffer.SetViewport(rects[i]);
             buffer.DrawRenderer(slots[i].MR_slice, sliceTexture);
         }
-        buffer.SetRenderTarget(outlineTexture);
+        sliceCamera.AddCommandBuffer(buffer);
+        sliceCamera.Render();
+        sliceCamera.RemoveCommandBuffer(buffer);
+        sliceCamera.Enabled = false;
+    }
+
+    /// <summary>The atlas drawn once more, outlined, into the pieces' picture.</summary>
+    private void RenderOutline()
+    {
+        sliceCamera.Enabled = true;
+        // the camera's view takes the shape of its target
+        sliceCamera.TargetTexture = outlineTexture;
+        var projection = sliceCamera.Projection;
+        var buffer = commandBuffer!;
+        buffer.Clear();
+        buffer.SetRenderTarget(outlineTexture!);
         buffer.ClearRenderTarget(new Color(0, 0, 0, 0));
         outlineMaterial.MainTexture = renderTexture;
         buffer.SetProjection(projection.Left, projection.Right, projection.Bottom, projection.Top);
@@ -162,7 +178,7 @@ public sealed class DrawSlices : Behaviour
         var view = sliceCamera.ViewRect;
         var atlas = AtlasView();
         atlas.Node.Position = new Vector3(view.X + view.Width / 2, view.Y + view.Height / 2, 0);
-        atlas.Sprite = new Sprite("atlas", renderTexture, maxWidth / view.Width);
+        atlas.Sprite = new Sprite("atlas", renderTexture!, maxWidth / view.Width);
         buffer.DrawRenderer(atlas, outlineMaterial);
         sliceCamera.AddCommandBuffer(buffer);
         sliceCamera.Render();
