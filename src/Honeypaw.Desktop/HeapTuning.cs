@@ -4,12 +4,15 @@ namespace Honeypaw.Desktop;
 
 /// <summary>
 /// Keeps the C heap from handing memory back to the system after every frame, which stalls software drawing, and hands
-/// it back instead, off the frame thread, when a scene has come or gone and much was freed at once.
+/// it back instead, off the frame thread, when a scene has come or gone and much was freed at once. The heap is kept in
+/// two arenas: the software renderer's and the workers' threads would otherwise each hold one of their own, with memory
+/// freed in one not reused by the others (a fifth of the game's resident memory after the map and a game).
 /// </summary>
 internal static partial class HeapTuning
 {
     private const int TrimThreshold = -1;
     private const int MmapThreshold = -3;
+    private const int ArenaMax = -8;
     private static int _trimming;
     private static bool _tuned;
 
@@ -23,6 +26,7 @@ internal static partial class HeapTuning
         {
             _ = MallocOption(TrimThreshold, 512 * 1024 * 1024);
             _ = MallocOption(MmapThreshold, 64 * 1024 * 1024);
+            _ = MallocOption(ArenaMax, 2);
             _tuned = true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

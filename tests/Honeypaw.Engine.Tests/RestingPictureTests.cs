@@ -99,4 +99,30 @@ public class RestingPictureTests
         Assert.False(gpu.IsResting(freed));
         Assert.Equal(0, gpu.RestingBytes);
     }
+
+    [Fact]
+    public void Once_a_scene_has_come_or_gone_a_picture_not_drawn_since_rests_within_a_second()
+    {
+        var gpu = Gpu();
+        var hidden = Still(160);
+        var shown = Still(160);
+        var newcomer = Still(160);
+        gpu.OnGpu(hidden);
+        gpu.OnGpu(shown);
+        Frames(gpu, [hidden, shown], 20, () => { gpu.OnGpu(hidden); gpu.OnGpu(shown); });
+
+        gpu.SceneChanged();
+        Frames(gpu, [hidden, shown, newcomer], 150, () => gpu.OnGpu(shown));
+        // the packing's worker may be slow on a busy machine; still well before the usual wait would end
+        for (var i = 0; i < 100 && !gpu.IsResting(hidden); i++)
+        {
+            Frames(gpu, [hidden, shown, newcomer], 1, () => gpu.OnGpu(shown));
+            Thread.Sleep(5);
+        }
+
+        Assert.True(gpu.IsResting(hidden));
+        Assert.False(gpu.IsResting(shown));
+        // a picture of the new scene that is not yet drawn waits as long as ever
+        Assert.False(gpu.IsResting(newcomer));
+    }
 }

@@ -15,6 +15,12 @@ public sealed class GpuPictures
     /// <summary>A picture undrawn for this many frames rests.</summary>
     internal const int RestAfterFrames = 6 * 60;
 
+    /// <summary>
+    /// Once a scene has come or gone, a picture not drawn since rests after this many frames: the map's, hidden while a
+    /// game loads, are packed before the game's own pictures go to the GPU, rather than beside them for six seconds.
+    /// </summary>
+    internal const int RestAfterSceneFrames = 30;
+
     /// <summary>Pictures smaller than this many bytes stay as they are: packing them would save little.</summary>
     internal const int RestFromBytes = 16 * 1024;
 
@@ -39,6 +45,8 @@ public sealed class GpuPictures
     private readonly int _thread = Environment.CurrentManagedThreadId;
     private (List<(SKImage Picture, long Since)> Pictures, Task<PackedPixels?[]> Job)? _packing;
     private long _frame;
+    private long _sceneChangedAt = long.MinValue;
+    private int _scenes = -1;
 
     public GpuPictures(GRContext context)
         : this(picture => WithMipmaps(picture) ? Mipmapped(picture.ToTextureImage(context, mipmapped: true)) : picture.ToTextureImage(context, mipmapped: false),
@@ -190,7 +198,18 @@ public sealed class GpuPictures
     }
 
     /// <summary>Called once a drawn frame: lets the world's still pictures that are not drawn rest (see below).</summary>
-    public void Rest(Core.World world) => Rest(() => world.LoadedScenes.SelectMany(s => s.Pictures()));
+    public void Rest(Core.World world)
+    {
+        if (world.LoadedScenes.Count != _scenes)
+        {
+            _scenes = world.LoadedScenes.Count;
+            SceneChanged();
+        }
+        Rest(() => world.LoadedScenes.SelectMany(s => s.Pictures()));
+    }
+
+    /// <summary>A scene has come or gone: the pictures not drawn from now on rest soon.</summary>
+    internal void SceneChanged() => _sceneChangedAt = _frame;
 
     /// <summary>
     /// Called once a frame: finishes the packing under way, and a few times a second sends some pictures of
@@ -253,7 +272,8 @@ public sealed class GpuPictures
                 continue;
             }
             var shown = onGpu ? texture! : picture;
-            if (_frame - since < RestAfterFrames || shown.Info.BytesSize64 < RestFromBytes)
+            var wait = since <= _sceneChangedAt ? RestAfterSceneFrames : RestAfterFrames;
+            if (_frame - since < wait || shown.Info.BytesSize64 < RestFromBytes)
             {
                 continue;
             }
