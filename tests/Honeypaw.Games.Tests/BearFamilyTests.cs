@@ -1,5 +1,6 @@
 using System.Numerics;
 using Honeypaw.App.MiniGames;
+using Honeypaw.Engine.Drawing;
 using Honeypaw.Engine.Hosting;
 using Honeypaw.Games.BearFamily;
 using Trigger = Honeypaw.Games.BearFamily.ItemPlaceAnimator_BearFamily.Trigger;
@@ -137,20 +138,75 @@ public class BearFamilyTests
         Assert.True(Vector2.Distance(bear.HelpPoint() + new Vector2(0, raise), to) < 0.05f, $"the hand ends at {to}");
     }
 
-    [Fact]
-    public void A_hungry_bear_never_speaks_the_narrators_line_and_pops_no_empty_bubble()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void At_the_meal_one_bear_says_it_is_hungry_in_its_own_voice_with_its_bubble_2_6_s_after_the_table_lands(int seed)
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(1280, 720, seed);
+        var game = GameStage.Load<Minigame_BearFamily>(host, new BearFamilyScene());
+        var data = game._data;
+        foreach (var set in new[] { data.arrayWaterBuckets, data.arraySoaps, data.arrayChairs })
+        {
+            GiveEveryBearItsItem(host, data, set);
+        }
+        Assert.True(host.RunUntil(() => data.table.IsSpawned, 30), "the table never came");
+        var landed = host.World.Time.Now;
+        Assert.True(host.RunUntil(() => data.arrayBears.Any(b => b._messageBox.ActiveSelf), 3), "no bear spoke");
+
+        var line = Assert.Single(host.World.Audio.History, h => h.Name.StartsWith("fx_bear_hungry", StringComparison.Ordinal));
+        Assert.InRange(line.Time - landed, 2.6 - (1 / 60.0), 2.6 + (2 / 60.0));
+        var hungry = Assert.Single(data.arrayBears, b => b._messageBox.ActiveSelf);
+        var own = new Dictionary<string, string> { ["big"] = "fx_bear_hungry1", ["middle"] = "fx_bear_hungry2", ["little"] = "fx_bear_hungry3" };
+        Assert.Equal(own[hungry.placeID], line.Name);
+        // the bubble stays out while the line is said and is gone once it has shrunk away
+        host.Run(2.5f);
+        Assert.True(hungry._messageBox.ActiveSelf);
+        host.Run(0.8f);
+        Assert.False(hungry._messageBox.ActiveSelf);
+        Assert.DoesNotContain(host.World.Audio.History, h => h.Name.StartsWith("fx_bear_hungry", StringComparison.Ordinal) && h != line);
+    }
+
+    [Fact]
+    public void A_bears_bubble_opens_inside_a_narrow_view_at_either_end_of_the_row()
+    {
+        using var host = new HeadlessHost(1024, 768);
         var game = GameStage.Load<Minigame_BearFamily>(host, new BearFamilyScene());
         host.Run(0.5f);
+        // the bears are placed by hand here, not by the game's start-up
+        game.StopAllRoutines();
+        var camera = host.World.MainCamera!;
+        var (left, right) = (camera.ViewportToWorldPoint(Vector3.Zero).X, camera.ViewportToWorldPoint(Vector3.One).X);
         foreach (var bear in game._data.arrayBears)
         {
-            bear.Node.SetActive(true);
-            host.World.Audio.ClearHistory();
-            bear.PlayIAmSoHungry(2.5f);
-            host.Step(10);
-            Assert.DoesNotContain(host.World.Audio.History, h => h.Name.StartsWith("fx_tx_", StringComparison.Ordinal));
-            Assert.False(bear._messageBox.ActiveSelf);
+            var half = bear.ShapeBounds.Extents.X;
+            foreach (var x in new[] { game._data.BearStartX + half, game._data.BearEndX - half })
+            {
+                bear.Node.SetActive(true);
+                bear.Node.Position = bear.Node.Position with { X = x };
+                bear.PopupMessageBox(1f);
+                host.Run(0.5f);
+                var drawn = bear._messageBox.GetComponentsInChildren<SpriteRenderer>().Select(r => r.Bounds).ToList();
+                Assert.InRange(drawn.Min(b => b.Min.X), left, right);
+                Assert.InRange(drawn.Max(b => b.Max.X), left, right);
+                host.Run(1.5f);
+                Assert.False(bear._messageBox.ActiveSelf);
+            }
+            bear.Node.SetActive(false);
+        }
+    }
+
+    /// <summary>Once the set is out and the bears are open, each item is dragged onto its own bear.</summary>
+    private static void GiveEveryBearItsItem(HeadlessHost host, LevelDataWrapper data, ItemDragable_BearFamily[] set)
+    {
+        Assert.True(host.RunUntil(() => set.All(i => i.state == ItemDrag.DragState.Ready)
+            && data.arrayBears.All(b => b.state == ItemPlaceBase.PlaceState.Open), 30), $"the {set[0].tag} set never opened");
+        foreach (var item in set)
+        {
+            var bear = data.arrayBears.Single(b => b.placeID == item.objectID);
+            host.Drag(new Vector3(item.HelpPoint(), 0), new Vector3(bear.HelpPoint(), 0), frames: 12);
+            Assert.True(host.RunUntil(() => item.state == ItemDrag.DragState.Taken, 1), $"{bear.placeID} did not take its {item.tag}");
         }
     }
 

@@ -44,20 +44,20 @@ public sealed class BearFamilyScene : SceneDefinition
         "fx_bite", "fx_bite2", "fx_bite3", "fx_rubber3", "fx_rubber4", "fx_rubber5", "fx_rubber6", "fx_bubbling",
         "fx_cartoonsuccess2", "fx_nightambient", "fx_clockbird", "fx_snoring", "fx_smoke1", "fx_bear_yummy1", "fx_bear_yummy2",
         "fx_bear_yummy3", "fx_bounce1", "fx_take1", "fx_bear_hello1", "fx_bear_hi2", "fx_bear_hello3", "fx_bear_thanks1",
-        "fx_bear_thanks2", "fx_bear_thanks3", "fx_bear_byebye1", "fx_bear_byebye2", "fx_impact1", "fx_impact2", "fx_impact3",
-        "fx_drop1", "fx_drop3", "fx_pourwater", "fx_swoosh1", "fx_swoosh2", "fx_swoosh3", "fx_cartoonwink1", "fx_cartoonwink2",
-        "fx_cartoonwink3", "fx_show1",
+        "fx_bear_thanks2", "fx_bear_thanks3", "fx_bear_hungry1", "fx_bear_hungry2", "fx_bear_hungry3", "fx_bear_byebye1",
+        "fx_bear_byebye2", "fx_impact1", "fx_impact2", "fx_impact3", "fx_drop1", "fx_drop3", "fx_pourwater", "fx_swoosh1",
+        "fx_swoosh2", "fx_swoosh3", "fx_cartoonwink1", "fx_cartoonwink2", "fx_cartoonwink3", "fx_show1",
     ];
 
     private sealed record BearKind(
         string Id, float HalfWidth, float Height, float SitY, float BucketY, float SoupY, float ChairScale,
-        string Hello, string Thanks, string GoodNight, float BedHalfWidth, float PillowY, float BearSpotY);
+        string Hello, string Thanks, string Hungry, string GoodNight, float BedHalfWidth, float PillowY, float BearSpotY);
 
     private static readonly BearKind[] Kinds =
     [
-        new(BearBounds.Big, 2.455f, 7.06f, -4.56f, 1.08f, -2.72f, 1f, "fx_bear_hello1", "fx_bear_thanks1", "fx_bear_byebye1", 3.3f, 3.3f, -1.26f),
-        new(BearBounds.Middle, 1.93f, 6.3f, -4.576f, 0.9f, -2.87f, 1f, "fx_bear_hi2", "fx_bear_thanks2", "fx_bear_byebye2", 2.75f, 3.0f, -1.01f),
-        new(BearBounds.Little, 1.265f, 4.1f, -3.4039f, 0.74f, -3.0f, LittleChairScale, "fx_bear_hello3", "fx_bear_thanks3", "fx_bear_byebye1", 2.3f, 2.5f, -0.03f),
+        new(BearBounds.Big, 2.455f, 7.06f, -4.56f, 1.08f, -2.72f, 1f, "fx_bear_hello1", "fx_bear_thanks1", "fx_bear_hungry1", "fx_bear_byebye1", 3.3f, 3.3f, -1.26f),
+        new(BearBounds.Middle, 1.93f, 6.3f, -4.576f, 0.9f, -2.87f, 1f, "fx_bear_hi2", "fx_bear_thanks2", "fx_bear_hungry2", "fx_bear_byebye2", 2.75f, 3.0f, -1.01f),
+        new(BearBounds.Little, 1.265f, 4.1f, -3.4039f, 0.74f, -3.0f, LittleChairScale, "fx_bear_hello3", "fx_bear_thanks3", "fx_bear_hungry3", "fx_bear_byebye1", 2.3f, 2.5f, -0.03f),
     ];
 
     public override string Name => "MiniGame_" + GameId;
@@ -279,8 +279,7 @@ public sealed class BearFamilyScene : SceneDefinition
             _chairPivotParent = pivot,
             _helloSfx = kind.Hello,
             _foodRecievedSfx = kind.Thanks,
-            // no bear's hunger line is recorded yet; the narrator's call to the meal is no bear's to say
-            _hungrySfx = "",
+            _hungrySfx = kind.Hungry,
             _goodNightSfx = kind.GoodNight,
         });
         mask.startingParent = bear;

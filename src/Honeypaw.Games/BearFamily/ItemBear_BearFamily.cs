@@ -2,6 +2,7 @@ using System.Numerics;
 using Honeypaw.App.Decorations;
 using Honeypaw.App.MiniGames;
 using Honeypaw.Engine.Core;
+using Honeypaw.Engine.Drawing;
 using Honeypaw.Engine.Tweening;
 using ZekoLibs;
 
@@ -50,6 +51,8 @@ public sealed class ItemBear_BearFamily : ItemPlaceBase, ISpawnable_BearFamily
     private Vector2 _standingPoint;
     private bool _isInteractive;
     private bool _isSittingOnChair;
+    private Vector3 _bubblePosition;
+    private Vector3 _bubbleScale;
 
     public static string YummySfx => YummyLines[World.Current!.Random.Range(0, YummyLines.Length)];
 
@@ -76,6 +79,8 @@ public sealed class ItemBear_BearFamily : ItemPlaceBase, ISpawnable_BearFamily
         _sittingPoint = Flat(Node.LocalPosition);
         _soupStartingPoint = Flat(_soup.Node.Position);
         _messageBox.SetParent(_messageBoxParentBone, keepWorldPose: true);
+        _bubblePosition = _messageBox.LocalPosition;
+        _bubbleScale = _messageBox.LocalScale;
         _animator.Init();
     }
 
@@ -354,22 +359,44 @@ public sealed class ItemBear_BearFamily : ItemPlaceBase, ISpawnable_BearFamily
 
     public void PlayGoodNight() => Say(_goodNightSfx, 1f);
 
-    public void PopupMessageBox(float speakDuration) => GlobalBehaviours.PopupTalkBox(_messageBox, speakDuration);
+    public void PopupMessageBox(float speakDuration)
+    {
+        FaceBubbleIntoView();
+        GlobalBehaviours.PopupTalkBox(_messageBox, speakDuration);
+    }
 
     public static void PlayYummySfx() => ManagerSounds.PlayEffect(YummySfx);
 
     public Vector2 PointForHelpHend() => Flat(Node.Position);
 
-    /// <summary>A line of this bear's with its bubble; a bear with no line recorded says nothing and shows no bubble.</summary>
+    /// <summary>A line of this bear's with its bubble.</summary>
     private void Say(string voice, float duration)
     {
-        // a bubble over silence would show the bear speaking a line nobody hears
-        if (voice.Length == 0)
+        ManagerSounds.PlayEffect(voice);
+        PopupMessageBox(duration);
+    }
+
+    /// <summary>
+    /// The bubble opens at the head's right, or mirrored across the head to its left where the right would take it past the
+    /// view's edge; a bubble already out keeps its side.
+    /// </summary>
+    private void FaceBubbleIntoView()
+    {
+        if (_messageBox.ActiveSelf || World.MainCamera is not { } camera)
         {
             return;
         }
-        ManagerSounds.PlayEffect(voice);
-        PopupMessageBox(duration);
+        _messageBox.LocalPosition = _bubblePosition;
+        _messageBox.LocalScale = _bubbleScale;
+        var drawn = _messageBox.GetComponentsInChildren<SpriteRenderer>().Select(r => r.Bounds).ToList();
+        if (drawn.Count == 0 || drawn.Max(b => b.Max.X) <= camera.ViewportToWorldPoint(new Vector3(1, 0, 0)).X)
+        {
+            return;
+        }
+        var across = (_messageBoxParentBone.Parent ?? _messageBoxParentBone).Position.X;
+        var p = _messageBox.Position;
+        _messageBox.Position = p with { X = (2 * across) - p.X };
+        _messageBox.LocalScale = _bubbleScale with { X = -_bubbleScale.X };
     }
 
     protected override void OnDestroy() => Tweens.KillById(this);
