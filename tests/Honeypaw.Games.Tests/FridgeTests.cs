@@ -30,20 +30,55 @@ public sealed class FridgeTests : IDisposable
     [Theory]
     [InlineData(State.Dragging)]
     [InlineData(State.Refused)]
-    public void A_wish_picked_while_every_product_left_is_held_or_on_its_way_home_names_one_of_them(int busy)
+    public void A_wish_is_never_a_product_that_is_held_or_on_its_way_home_while_one_rests_on_its_shelf(int busy)
     {
-        var products = _game.arrayItemProducts;
-        var left = products.Take(2).ToList();
-        foreach (var p in products)
+        var products = _game.arrayItemProducts.ToList();
+        var resting = products[0];
+        foreach (var p in products.Skip(1))
         {
-            p.SetState(left.Contains(p) ? busy : State.Used);
+            p.SetState(busy);
         }
-
         for (var i = 0; i < 20; i++)
         {
-            var sprite = _game.GetFreeSprite();
-            Assert.NotNull(sprite);
-            Assert.Contains(sprite.Name, left.Select(p => p.objectID));
+            Assert.Equal(resting.objectID, _game.GetFreeSprite()?.Name);
+        }
+        // with none resting, the wish is still one not given
+        resting.SetState(State.Used);
+        Assert.Contains(_game.GetFreeSprite()?.Name, products.Skip(1).Select(p => p.objectID));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    public void A_product_held_by_the_child_while_the_visitor_picks_a_new_wish_is_never_that_wish(int seed)
+    {
+        using var host = new HeadlessHost(1280, 720, seed);
+        var game = GameStage.Load<MiniGame_Fridge>(host, new FridgeScene());
+        var character = game.SC_ItemChar;
+        for (var wish = 1; wish < MiniGame_Fridge.WishCount; wish++)
+        {
+            Assert.True(host.RunUntil(() => character.canTake, 10), $"wish {wish} never showed");
+            var wished = game.arrayItemProducts.Single(p => p.objectID == character.placeID);
+            host.Drag(wished.Node.Position + new Vector3(0, 0.6f, 0), character.Node.Position + new Vector3(0, 2.5f, 0));
+            Assert.True(host.RunUntil(() => wished.state == State.Taken, 1));
+
+            // another product is picked up and held while the visitor walks away and thinks of the next wish
+            var held = game.arrayItemProducts.First(p => p.state == State.Ready);
+            var finger = host.NewFinger();
+            var at = host.ToScreen(held.Node.Position + new Vector3(0, 0.6f, 0));
+            host.Press(finger, at);
+            host.Step(2);
+            Assert.Equal(State.Dragging, held.state);
+            Assert.True(host.RunUntil(() => wished.state == State.Used, 10), "the visitor never walked away");
+            Assert.NotEqual(held.objectID, character.SR_IconProduct.Sprite?.Name);
+            host.Release(finger, at);
+            Assert.True(host.RunUntil(() => held.state == State.Ready, 2));
         }
     }
 

@@ -37,7 +37,7 @@ public sealed class ItemProduct_Fridge : ItemDrag
         public const int Refused = 5;
     }
 
-    /// <summary>Not given yet: a wish may still ask for it, whether it rests, is held or is on its way home.</summary>
+    /// <summary>Not given yet: it rests, is held or is on its way home.</summary>
     public bool IsAvailable => state is not (ProductState.Used or ProductState.Taken);
 
     public override void Init()

@@ -86,13 +86,15 @@ public sealed class MiniGame_Fridge : ClassicGame
     }
 
     /// <summary>
-    /// The picture of a random product not given yet. A product that is held or on its way home at this moment still counts,
-    /// so that a wish always finds one while any is left; none when every product has been given.
+    /// The picture of a random product resting on its shelf: one that is held or on its way home at this moment is not
+    /// wished. None when every product has been given.
     /// </summary>
     public Sprite? GetFreeSprite()
     {
         Shuffle(arrayItemProducts);
-        var product = arrayItemProducts.LastOrDefault(p => p.IsAvailable);
+        var product = arrayItemProducts.LastOrDefault(p => p.state == ItemProduct_Fridge.ProductState.Ready)
+            // a scene with fewer products to spare than busy ones still wishes for one not given, rather than for nothing
+            ?? arrayItemProducts.LastOrDefault(p => p.IsAvailable);
         return product?.SR_Body?.Sprite;
     }
 
