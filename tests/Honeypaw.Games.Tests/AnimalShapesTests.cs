@@ -59,6 +59,42 @@ public class AnimalShapesTests
         }
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_idle_hint_starts_from_the_animal_in_the_first_panel_slot_even_while_it_is_held_or_going_back(bool held)
+    {
+        using var host = new HeadlessHost(1280, 720, 5);
+        var game = GameStage.Load<MiniGame_AnimalShapes>(host, new AnimalShapesScene());
+        var animals = game.arrayItemProducts.ToList();
+        Assert.True(host.RunUntil(() => animals.Count(RestsOnPanel) == MiniGame_AnimalShapes.PanelSlots, 20), "the panel was not filled");
+        var first = animals.Single(a => RestsOnPanel(a) && a.PanelPoint.Y == game.panelDiffY);
+        var finger = host.NewFinger();
+        var from = first.colliderProduct!.Bounds.Center;
+        var away = from + new Vector3(6, -2, 0);
+        host.Press(finger, host.ToScreen(from));
+        host.Step();
+        host.Move(finger, host.ToScreen(away));
+        host.Step(2);
+        if (!held)
+        {
+            // dropped on the picture where no silhouette takes it, it jumps back to its slot
+            host.Release(finger, host.ToScreen(away));
+            host.Step(2);
+        }
+        Assert.NotEqual(ItemDrag.DragState.Ready, first.state);
+
+        using var gestures = new HintGestures();
+        ChildHelper.Trigger_Help();
+        var (start, end) = gestures.Single();
+        Assert.True(Vector2.Distance(first.HelpPoint(), start) < 0.01f, $"the hand starts at {start}, not at the {first.objectID}");
+        Assert.Equal(game.arrayPlaces.Single(p => p.placeID == first.objectID).PointForHelpHend(), end);
+        if (held)
+        {
+            host.Release(finger, host.ToScreen(away));
+        }
+    }
+
     private static bool RestsOnPanel(ItemProduct_AnimalShapes a) =>
         a.Node.ActiveInHierarchy && a.state == ItemDrag.DragState.Ready
         && Vector2.Distance(new Vector2(a.Node.LocalPosition.X, a.Node.LocalPosition.Y), a.PanelPoint) < 0.01f;

@@ -177,11 +177,12 @@ public sealed class MiniGame_AnimalShapes : ClassicGame
         return new Vector2(p.X, p.Y + (body.Bounds.Size.Y / 2));
     }
 
-    /// <summary>From the tapped animal, or the first one resting on the panel, to its silhouette.</summary>
+    /// <summary>
+    /// From the tapped animal, or else the one in the first panel slot that holds one, whatever it is doing, to its silhouette.
+    /// </summary>
     private void Hint()
     {
-        var animal = ItemDragForHelp as ItemProduct_AnimalShapes
-            ?? arrayProductList.FirstOrDefault(a => a is { state: ItemDrag.DragState.Ready });
+        var animal = ItemDragForHelp as ItemProduct_AnimalShapes ?? arrayProductList.FirstOrDefault(a => a is not null);
         if (arrayProductList.Count == 0 || animal is null)
         {
             // nothing to show: the countdown starts again
