@@ -101,6 +101,7 @@ public sealed class ExitSystem : Behaviour
             {
                 continue;
             }
+            // judged where the finger holding the knob lets go, not at the primary pointer, which may be another finger
             var local = Node.InverseTransformPoint(w);
             if (touch.Phase == TouchPhase.Ended)
             {

@@ -32,6 +32,7 @@ public static class SystemOpener
     /// <summary>Tells the adult in the alert that something did not open or start here.</summary>
     public static void Tell(string whatCannotOpen)
     {
+        // a desktop may have nothing to open an address or start an app: silence would pass the failure off as success
         if (PopUp_Alert.Instance is not null)
         {
             PopUp_Alert.Activate(whatCannotOpen);

@@ -67,6 +67,7 @@ public class ButtonPhysics : Behaviour
         var input = World.Input;
         foreach (var touch in input.Touches)
         {
+            // a touch belongs to what it first landed on: begun on this button, it clicks it even over the interface
             if (!freeOfUI && !input.Reaches(touch, Node))
             {
                 continue;

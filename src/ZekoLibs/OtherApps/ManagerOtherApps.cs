@@ -192,6 +192,7 @@ public sealed class ManagerOtherApps : Behaviour
             }
         }
         _currentApp = picked;
+        // a later map entry within the wait replaces the pending offer, which would else slide in and count twice
         StopRoutine(_cAdPopup);
         _cAdPopup = ManagerTime.Delay(ButtonDelay, () =>
         {

@@ -67,6 +67,7 @@ public sealed class PopUp_Share : PopUpBase
         // nothing went outside, so no return of focus will close the pop-up: the buttons stay usable
         _shareClicked = false;
         EnableButtons(true);
+        // with no mail program to open, the adult is told so rather than left with a pop-up that did nothing
         if (PopUp_Alert.Instance is not null)
         {
             PopUp_Alert.Activate(outcome == ShareOutcome.Copied ? CopiedOnly : CannotShare);
