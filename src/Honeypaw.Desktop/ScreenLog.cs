@@ -1,5 +1,6 @@
 using System.Numerics;
 using Honeypaw.App.Controllers;
+using Honeypaw.App.Exit;
 using Honeypaw.App.MiniGames;
 using Honeypaw.App.SceneMap;
 using Honeypaw.Engine.Core;
@@ -8,7 +9,8 @@ namespace Honeypaw.Desktop;
 
 /// <summary>
 /// With HONEYPAW_LOG_SCREEN=1, tells on the error stream what the screen shows a child, in window points from the top
-/// left: each scene as it comes, the map's games where they stand, and every gesture of the hint hand. A script can
+/// left: each scene as it comes, the map's games where they stand, the exit slider's slide once it can be slid, and every
+/// gesture of the hint hand. A script can
 /// then play the real window by the same cues a child follows.
 /// </summary>
 internal sealed class ScreenLog
@@ -16,6 +18,7 @@ internal sealed class ScreenLog
     private readonly World _world;
     private readonly Func<Vector2, Vector2?> _toWindow;
     private AppScenes? _scene;
+    private bool _exitTold;
 
     private ScreenLog(World world, Func<Vector2, Vector2?> toWindow)
     {
@@ -31,6 +34,15 @@ internal sealed class ScreenLog
     public void Frame()
     {
         var scene = SceneController.Instance?.CurrentScene?.sceneID;
+        if (ExitSystem.IsInteractive != _exitTold)
+        {
+            _exitTold = ExitSystem.IsInteractive;
+            if (_exitTold && AppController.Instance?.SC_ExitSystem is { } exit && Window(exit.TR_X.Position) is { } knob
+                && Window(exit.Node.TransformPoint(new Vector3(ExitSystem.EndX + 0.3f, exit.TR_X.LocalPosition.Y, 0))) is { } end)
+            {
+                Console.Error.WriteLine($"screen exit {knob.X:0} {knob.Y:0} {end.X:0} {end.Y:0}");
+            }
+        }
         if (scene == _scene)
         {
             return;

@@ -125,4 +125,67 @@ public class RestingPictureTests
         // a picture of the new scene that is not yet drawn waits as long as ever
         Assert.False(gpu.IsResting(newcomer));
     }
+
+    [Fact]
+    public void Pictures_told_to_come_are_all_on_the_gpu_before_the_frame_that_shows_them_and_rest_not_meanwhile()
+    {
+        var uploads = 0;
+        var gpu = new GpuPictures(picture =>
+        {
+            uploads++;
+            using var surface = SKSurface.Create(picture.Info);
+            surface.Canvas.Clear(SKColors.Transparent);
+            surface.Canvas.DrawImage(picture, 0, 0, SKSamplingOptions.Default);
+            return surface.Snapshot();
+        }, _ => null);
+        // the map's pictures, drawn and then resting while a game is on, and one never drawn yet
+        var map = Enumerable.Range(0, 6).Select(_ => Still(400)).ToList();
+        var neverDrawn = Still(400);
+        var expected = map.Append(neverDrawn).Select(Pixels).ToList();
+        map.ForEach(p => gpu.OnGpu(p));
+        gpu.SceneChanged();
+        for (var i = 0; i < 400 && !map.All(gpu.IsResting); i++)
+        {
+            Frames(gpu, map, 1);
+            Thread.Sleep(1);
+        }
+        Assert.All(map, p => Assert.True(gpu.IsResting(p)));
+
+        List<SKImage> all = [.. map, neverDrawn];
+        gpu.Expect(all, 12);
+        // one needed at once is waited for, never shown missing or half unpacked
+        uploads = 0;
+        Assert.Equal(expected[0], Pixels(gpu.OnGpu(map[0])));
+        Assert.Equal(1, uploads);
+        uploads = 0;
+        var frames = 0;
+        for (; frames < 200 && all.Any(gpu.IsComing); frames++)
+        {
+            var before = uploads;
+            Frames(gpu, all, 1);
+            // a frame's share of pixels, and at most one picture over it
+            Assert.InRange(uploads - before, 0, (int)(GpuPictures.ComingPixelsPerFrame / (400 * 400)) + 1);
+            Thread.Sleep(1);
+        }
+        Assert.Equal(6, uploads);
+        Assert.InRange(frames, 2, 199);
+
+        // the frame that shows them makes no texture: each is there, the same as before it rested
+        uploads = 0;
+        gpu.Wake(all);
+        var shown = all.Select(gpu.OnGpu).ToList();
+        Assert.Equal(0, uploads);
+        Assert.Equal(expected, shown.Select(Pixels).ToList());
+
+        // while they are expected, none rests though none is drawn; once a scene comes or goes they rest as before
+        Frames(gpu, all, GpuPictures.RestAfterFrames + 100);
+        Assert.DoesNotContain(all, gpu.IsResting);
+        gpu.SceneChanged();
+        for (var i = 0; i < 400 && !all.All(gpu.IsResting); i++)
+        {
+            Frames(gpu, all, 1);
+            Thread.Sleep(1);
+        }
+        Assert.All(all, p => Assert.True(gpu.IsResting(p)));
+    }
 }

@@ -260,6 +260,71 @@ public class RocketAdventurePart1Tests
     }
 
     [Fact]
+    public void The_first_bear_hint_counts_from_the_last_piece_not_from_the_bears_jumping_in()
+    {
+        using var host = new HeadlessHost(1280, 720);
+        var game = Load(host);
+        var pairs = WaitForPieces(host, game);
+        foreach (var (piece, slot) in pairs.Take(pairs.Count - 1))
+        {
+            host.Drag(new Vector3(piece.HelpPoint(), 0), slot.PointForHelpHend(), frames: 10);
+            host.Run(0.4f);
+        }
+        var (lastPiece, lastSlot) = pairs[^1];
+        host.Drag(new Vector3(lastPiece.HelpPoint(), 0), lastSlot.PointForHelpHend(), frames: 10);
+        Assert.Equal(ItemDrag.DragState.Taken, lastPiece.state);
+        var helper = ChildHelper.Instance!;
+        var due = helper.totalTimeToWait[helper.indexTime];
+        var frames = 0;
+        var shown = HintGestures.During(() =>
+        {
+            for (; frames < (due + 4) / GameTime.FrameSeconds && !ChildHelper.IsShowing; frames++)
+            {
+                host.Step();
+            }
+        });
+        var (_, to) = Assert.Single(shown);
+        Assert.True(Vector2.Distance(Flat(to!.Value), game.SpawnedRocket!.HelpPoint()) < 0.01f, "the first hint after the puzzle shows the bear its rocket");
+        // the release restarted the countdown; the bears' jump-in, two seconds later, does not
+        Assert.InRange(frames * GameTime.FrameSeconds, due - 0.05f, due + 0.05f);
+    }
+
+    [Fact]
+    public void A_puzzle_finished_as_fast_as_touches_can_still_speaks_its_construction_line()
+    {
+        using var host = new HeadlessHost(1280, 720);
+        var game = Load(host);
+        Assert.True(host.RunUntil(() => Minigame_RocketAdventurePart1.HelperHandPositionTuples.Count > 0, 12));
+        var rocket = game.SpawnedRocket!;
+        var count = game._puzzle_ShapePieces.sliceElementSystem.slices.Count;
+        var lastId = "ID" + (count - 1);
+        var frame = 0;
+        int lastSpawnedAt = -1, doneAt = -1;
+        rocket.OnConstructed += () => doneAt = frame;
+        for (; frame < 600 && doneAt < 0; frame++)
+        {
+            var open = Minigame_RocketAdventurePart1.HelperHandPositionTuples;
+            if (lastSpawnedAt < 0 && open.Any(p => p.Piece.objectID == lastId))
+            {
+                lastSpawnedAt = frame;
+            }
+            var ready = open.FirstOrDefault(p => p.Piece.state == ItemDrag.DragState.Ready && p.Piece.Node.LocalScale.X > 0.05f);
+            if (ready.Piece is { } piece)
+            {
+                // two frames of moving is as quick as a finger's drag is seen
+                host.Drag(new Vector3(piece.HelpPoint(), 0), ready.Slot.PointForHelpHend(), frames: 2);
+                frame += 4;
+            }
+            host.Step();
+        }
+        Assert.True(lastSpawnedAt >= 0 && doneAt >= 0);
+        Assert.True((doneAt - lastSpawnedAt) * GameTime.FrameSeconds < 1f, "the puzzle was finished within a second of its last piece");
+        string[] lines = ["fx_tx_rocket1_construct", "fx_tx_rocket1_complete"];
+        Assert.True(host.RunUntil(() => lines.Any(l => ManagerSounds.GetPlayingAudioSource(l) is not null), 1.5f),
+            "the construction line was never spoken");
+    }
+
+    [Fact]
     public void Outside_construction_the_hint_drags_the_matching_bear_to_its_rocket_and_once_it_is_aboard_taps_a_waiting_star()
     {
         using var host = new HeadlessHost(1280, 720);

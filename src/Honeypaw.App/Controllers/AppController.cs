@@ -32,6 +32,10 @@ public sealed class AppController : Behaviour
     private int _followGamesCount;
     private List<string>? _arrayGamesToPlay;
     private double _secondsLoading;
+    private bool _exitHeld;
+
+    /// <summary>How long the map's pictures are kept ready at most once it is about to show again.</summary>
+    private const float MapSoonSeconds = SceneFinish.SceneFinish.AutoSeconds + 1;
 
     /// <summary>Hooks of the parents' area and the maker's services, called at the points the flow gives them.</summary>
     public Action<int, AppScenes>? OnSceneChanged;
@@ -93,6 +97,32 @@ public sealed class AppController : Behaviour
         SceneController.ActivateScene(AppScenes.SPLASH, SceneBase.AnimType.Instant, SceneBase.AnimType.Instant);
         ManagerAnalytics.Analytics_SetScene("s_sp");
         FillGamesToPlay(null);
+        MapComesSoon();
+    }
+
+    protected override void Update()
+    {
+        // a child who takes the exit knob may be on the map a moment later
+        if (SC_ExitSystem.IsHeld != _exitHeld)
+        {
+            _exitHeld = SC_ExitSystem.IsHeld;
+            if (_exitHeld)
+            {
+                MapComesSoon();
+            }
+        }
+    }
+
+    /// <summary>
+    /// The map may show soon (after the splash, the exit knob taken, the finish screen): its pictures go to the GPU over
+    /// the frames before, so that the frame that shows it again does not unpack and send them all at once.
+    /// </summary>
+    private void MapComesSoon()
+    {
+        if (World.Gpu is { } gpu && SceneController.GetScene(AppScenes.MAP) is { } map)
+        {
+            gpu.Expect(GpuPictures.PicturesUnder(map.GO_Content), MapSoonSeconds);
+        }
     }
 
     private void OnSceneMessage(AppScenes scene, string message, string value)
@@ -255,6 +285,8 @@ public sealed class AppController : Behaviour
             case MiniGameBase.GameResultWin:
                 SC_ExitSystem.Hide();
                 SceneController.ActivateScene(AppScenes.FINISH, SceneBase.AnimType.Instant, SceneBase.AnimType.Instant);
+                // the finish leads to the map at a press of its button or after its wait, or to the next game
+                MapComesSoon();
                 var key = "FinishCount_" + _gameID;
                 // a count at its maximum stays there rather than wrapping to a negative one
                 var count = PrefsStore.Current.GetInt(key);

@@ -30,6 +30,9 @@ public sealed class GpuPictures
     /// </summary>
     internal const int MipmappedUpToPixels = 1 << 20;
 
+    /// <summary>Pictures told to show soon go to the GPU at about this many pixels a frame.</summary>
+    internal const long ComingPixelsPerFrame = 512 * 1024;
+
     // the pictures are looked over for some to rest this often, and at most this many of their bytes are read then
     private const int LookEveryFrames = 10;
     private const long PackBytesPerLook = 2 << 20;
@@ -42,6 +45,10 @@ public sealed class GpuPictures
     private readonly Dictionary<SKImage, long> _drawnAt = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<SKImage, PackedPixels> _resting = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<SKImage> _unpackable = new(ReferenceEqualityComparer.Instance);
+    private readonly List<SKImage> _coming = [];
+    private readonly Dictionary<SKImage, (PackedPixels Packed, Task<IntPtr> Pixels)> _unpacking = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<SKImage> _held = new(ReferenceEqualityComparer.Instance);
+    private long _heldUntil;
     private readonly int _thread = Environment.CurrentManagedThreadId;
     private (List<(SKImage Picture, long Since)> Pictures, Task<PackedPixels?[]> Job)? _packing;
     private long _frame;
@@ -104,30 +111,138 @@ public sealed class GpuPictures
             _drawnAt[picture] = _frame;
             return texture;
         }
-        if (_resting.Remove(picture, out var packed))
+        if (Bring(picture) is not { } made)
         {
-            texture = Unpack(packed);
+            return picture;
+        }
+        _drawnAt[picture] = _frame;
+        return made;
+    }
+
+    /// <summary>
+    /// Makes the texture of a picture that has none: a resting one unpacked (waiting for its unpacking under way, if
+    /// any), a still one sent to the GPU. None for a picture that does not go there.
+    /// </summary>
+    private SKImage? Bring(SKImage picture)
+    {
+        SKImage? texture;
+        if (_unpacking.Remove(picture, out var job))
+        {
+            texture = Upload(job.Packed, job.Pixels.Result);
+        }
+        else if (_resting.Remove(picture, out var packed))
+        {
+            texture = Upload(packed, packed.Unpack());
         }
         else
         {
-            if (picture.IsTextureBacked || !Stills.TryGetValue(picture, out _))
+            if (picture.Handle == IntPtr.Zero || picture.IsTextureBacked || !Stills.TryGetValue(picture, out _))
             {
-                return picture;
+                return null;
             }
             texture = _upload(picture);
             if (texture is null)
             {
-                return picture;
+                return null;
             }
             FreedBytes += picture.Info.BytesSize64;
             picture.Dispose();
         }
         _textures[picture] = texture;
-        _drawnAt[picture] = _frame;
         return texture;
     }
 
-    private SKImage Unpack(PackedPixels packed) => Upload(packed, packed.Unpack());
+    /// <summary>
+    /// Tells of pictures that are about to show (the map's, as a game is left): the resting ones are unpacked on a
+    /// worker now, and over the next frames they and the still ones not yet on the GPU go there, a few a frame, so that
+    /// the frame that shows them has them all and waits for none. For <paramref name="seconds"/>, or until a scene
+    /// comes or goes, none of them rests.
+    /// </summary>
+    public void Expect(IEnumerable<SKImage> pictures, float seconds)
+    {
+        if (Environment.CurrentManagedThreadId != _thread)
+        {
+            return;
+        }
+        _heldUntil = _frame + (long)MathF.Ceiling(seconds * 60);
+        foreach (var picture in pictures)
+        {
+            if (!_held.Add(picture) || _textures.ContainsKey(picture) || _unpacking.ContainsKey(picture))
+            {
+                continue;
+            }
+            if (_resting.Remove(picture, out var packed))
+            {
+                _unpacking[picture] = (packed, Task.Run(packed.Unpack));
+                _coming.Add(picture);
+            }
+            else if (Stills.TryGetValue(picture, out _) && picture.Handle != IntPtr.Zero && !picture.IsTextureBacked)
+            {
+                _coming.Add(picture);
+            }
+        }
+    }
+
+    /// <summary>Whether a picture told to show soon is still on its way to the GPU.</summary>
+    internal bool IsComing(SKImage picture) => _coming.Contains(picture);
+
+    /// <summary>The pictures that the renderers under <paramref name="root"/> show once it is active, inactive parts left out.</summary>
+    public static List<SKImage> PicturesUnder(Core.Node root)
+    {
+        var pictures = new List<SKImage>();
+        Collect(root, pictures);
+        return pictures;
+
+        static void Collect(Core.Node node, List<SKImage> into)
+        {
+            foreach (var component in node.Components)
+            {
+                var image = component switch
+                {
+                    SpriteRenderer { Enabled: true } sprite => sprite.Sprite?.Image,
+                    MeshRenderer { Enabled: true } mesh => mesh.Material?.MainTexture?.Image,
+                    _ => null,
+                };
+                if (image is not null)
+                {
+                    into.Add(image);
+                }
+            }
+            foreach (var child in node.Children)
+            {
+                if (child.ActiveSelf)
+                {
+                    Collect(child, into);
+                }
+            }
+        }
+    }
+
+    /// <summary>Sends some of the pictures told to show soon to the GPU, those whose unpacking is done, up to a frame's share.</summary>
+    private void BringComing()
+    {
+        var pixels = ComingPixelsPerFrame;
+        for (var i = 0; i < _coming.Count && pixels > 0;)
+        {
+            var picture = _coming[i];
+            if (_unpacking.TryGetValue(picture, out var job) && !job.Pixels.IsCompleted)
+            {
+                i++;
+                continue;
+            }
+            _coming.RemoveAt(i);
+            if (_textures.ContainsKey(picture))
+            {
+                continue;
+            }
+            // a resting picture's own image is freed: its size is its texture's
+            if (Bring(picture) is { } made)
+            {
+                _drawnAt[picture] = _frame;
+                pixels -= (long)made.Width * made.Height;
+            }
+        }
+    }
 
     /// <summary>
     /// Brings back at once, unpacking them side by side on workers, the resting pictures among those a frame is about to
@@ -135,7 +250,7 @@ public sealed class GpuPictures
     /// </summary>
     internal void Wake(List<SKImage> pictures)
     {
-        if (!HasResting || Environment.CurrentManagedThreadId != _thread)
+        if ((!HasResting && _unpacking.Count == 0) || Environment.CurrentManagedThreadId != _thread)
         {
             return;
         }
@@ -143,7 +258,13 @@ public sealed class GpuPictures
         List<(SKImage Picture, PackedPixels Packed)>? waking = null;
         foreach (var picture in pictures)
         {
-            if (_resting.Remove(picture, out var packed))
+            if (_unpacking.ContainsKey(picture))
+            {
+                // its unpacking, under way since it was told to come, is waited for rather than done again
+                Bring(picture);
+                _drawnAt[picture] = _frame;
+            }
+            else if (_resting.Remove(picture, out var packed))
             {
                 (waking ??= []).Add((picture, packed));
             }
@@ -209,7 +330,11 @@ public sealed class GpuPictures
     }
 
     /// <summary>A scene has come or gone: the pictures not drawn from now on rest soon.</summary>
-    internal void SceneChanged() => _sceneChangedAt = _frame;
+    internal void SceneChanged()
+    {
+        _sceneChangedAt = _frame;
+        _heldUntil = _frame;
+    }
 
     /// <summary>
     /// Called once a frame: finishes the packing under way, and a few times a second sends some pictures of
@@ -218,6 +343,14 @@ public sealed class GpuPictures
     internal void Rest(Func<IEnumerable<SKImage>> pictures)
     {
         _frame++;
+        if (_frame >= _heldUntil)
+        {
+            _held.Clear();
+        }
+        if (_coming.Count > 0)
+        {
+            BringComing();
+        }
         if (_packing is { } packing)
         {
             if (!packing.Job.IsCompleted)
@@ -233,7 +366,7 @@ public sealed class GpuPictures
                 {
                     _unpackable.Add(picture);
                 }
-                else if (_drawnAt.TryGetValue(picture, out var drawn) && drawn == since)
+                else if (_drawnAt.TryGetValue(picture, out var drawn) && drawn == since && !_held.Contains(picture))
                 {
                     PutToRest(picture, packed);
                 }
@@ -256,7 +389,8 @@ public sealed class GpuPictures
             {
                 break;
             }
-            if (_resting.ContainsKey(picture) || _unpackable.Contains(picture) || !Stills.TryGetValue(picture, out _))
+            if (_resting.ContainsKey(picture) || _unpackable.Contains(picture) || _held.Contains(picture) || _unpacking.ContainsKey(picture)
+                || !Stills.TryGetValue(picture, out _))
             {
                 continue;
             }
@@ -324,6 +458,13 @@ public sealed class GpuPictures
         {
             packed.Dispose();
         }
+        if (_unpacking.Remove(picture, out var job))
+        {
+            PackedPixels.Free(job.Pixels.Result);
+            job.Packed.Dispose();
+        }
+        _coming.Remove(picture);
+        _held.Remove(picture);
         _drawnAt.Remove(picture);
         _unpackable.Remove(picture);
         picture.Dispose();

@@ -188,7 +188,6 @@ public sealed partial class Minigame_RocketAdventurePart1 : MiniGameBase
         {
             bear.Spawn(_spawnedRocket!);
         }
-        ChildHelper.Playing();
     }
 
     private void HideBears()

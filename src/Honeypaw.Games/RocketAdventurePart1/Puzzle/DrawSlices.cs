@@ -246,10 +246,12 @@ public sealed class DrawSlices : Behaviour
         }
     }
 
-    /// <summary>Every piece back to the pool; the atlas pictures are freed.</summary>
+    /// <summary>
+    /// Every piece back to the pool; the atlas pictures are freed. A spawn routine still running goes on: a puzzle finished
+    /// within a second of its last piece still hears its end event.
+    /// </summary>
     public void Hide()
     {
-        StopAllRoutines();
         foreach (var node in Enumerable.Range(0, outlinedSlicesPool.Length).Select(i => outlinedSlicesPool[i].TR_slice))
         {
             node.KillTweens();
