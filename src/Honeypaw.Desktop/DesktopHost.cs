@@ -164,7 +164,7 @@ internal sealed unsafe class DesktopHost : IDisposable
         }
         var own = _painter.HasContent;
         var kept = own || _sceneShown ? null : _launch?.Picture;
-        var shows = own ? FramePicture.Own : kept is not null && kept.Width == w && kept.Height == h ? FramePicture.Kept : FramePicture.None;
+        var shows = own ? FramePicture.Own : kept is not null ? FramePicture.Kept : FramePicture.None;
         if (shows != FramePicture.None && !_shown)
         {
             // the window appears with its first picture, not black before it
@@ -174,8 +174,7 @@ internal sealed unsafe class DesktopHost : IDisposable
         var canvas = _target.Begin(w, h);
         if (shows == FramePicture.Kept)
         {
-            canvas.ResetMatrix();
-            canvas.DrawImage(kept, 0, 0, SKSamplingOptions.Default, null);
+            DrawKept(canvas, kept!, w, h);
         }
         else
         {
@@ -184,7 +183,7 @@ internal sealed unsafe class DesktopHost : IDisposable
         if (own && !_sceneShown)
         {
             _sceneShown = true;
-            if (_launch is { Wanted: true })
+            if (_launch?.WantedFor(w, h) == true)
             {
                 _ = _launch.Keep(_target.Surface, w, h);
             }
@@ -192,6 +191,25 @@ internal sealed unsafe class DesktopHost : IDisposable
         }
         _target.Present();
         return shows;
+    }
+
+    /// <summary>
+    /// Draws a kept picture over the window: as it is, or scaled to fit where the window is not the size it was kept for
+    /// (a window manager that takes a few pixels off as it opens, the build's own picture on another screen).
+    /// </summary>
+    private static void DrawKept(SKCanvas canvas, SKImage kept, int w, int h)
+    {
+        canvas.ResetMatrix();
+        if (kept.Width == w && kept.Height == h)
+        {
+            canvas.DrawImage(kept, 0, 0, SKSamplingOptions.Default, null);
+            return;
+        }
+        canvas.Clear(SKColors.Black);
+        var scale = MathF.Min(w / (float)kept.Width, h / (float)kept.Height);
+        var (dw, dh) = (kept.Width * scale, kept.Height * scale);
+        var place = SKRect.Create((w - dw) / 2f, (h - dh) / 2f, dw, dh);
+        canvas.DrawImage(kept, place, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None), null);
     }
 
     private void Pump()
