@@ -153,7 +153,7 @@ internal sealed unsafe class DesktopHost : IDisposable
         }
     }
 
-    /// <summary>Draws a frame: the world's, or until it has one the last launch's first picture, or nothing.</summary>
+    /// <summary>Draws a frame: the world's, or until it has one a kept first picture (the last launch's or the build's), or nothing.</summary>
     private FramePicture Draw()
     {
         int w, h;
