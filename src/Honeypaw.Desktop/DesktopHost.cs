@@ -194,8 +194,9 @@ internal sealed unsafe class DesktopHost : IDisposable
     }
 
     /// <summary>
-    /// Draws a kept picture over the window: as it is, or scaled to fit where the window is not the size it was kept for
-    /// (a window manager that takes a few pixels off as it opens, the build's own picture on another screen).
+    /// Draws a kept picture over the window: as it is, or scaled where the window is not the size it was kept for (a window
+    /// manager that takes a few pixels off as it opens, the build's own picture on another screen). It is scaled as the
+    /// world is, to the height the world shows at, and centred, so that it stands where the window's own picture will.
     /// </summary>
     private static void DrawKept(SKCanvas canvas, SKImage kept, int w, int h)
     {
@@ -206,7 +207,8 @@ internal sealed unsafe class DesktopHost : IDisposable
             return;
         }
         canvas.Clear(SKColors.Black);
-        var scale = MathF.Min(w / (float)kept.Width, h / (float)kept.Height);
+        var (shownWidth, shownHeight) = ScreenInfo.ClampShape(w, h);
+        var scale = MathF.Min(w / (float)shownWidth, h / (float)shownHeight) * shownHeight / kept.Height;
         var (dw, dh) = (kept.Width * scale, kept.Height * scale);
         var place = SKRect.Create((w - dw) / 2f, (h - dh) / 2f, dw, dh);
         canvas.DrawImage(kept, place, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None), null);
