@@ -47,6 +47,7 @@ public sealed class ClipCache
                 return null;
             }
         }
+        // a sound that a library names and the install lacks is a damaged install, told once rather than never
         Silence(name, $"Sound '{name}': {name}.ogg is not installed in {AssetPaths.Sounds}.");
         return null;
     }
