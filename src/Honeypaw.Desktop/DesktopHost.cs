@@ -153,7 +153,7 @@ internal sealed unsafe class DesktopHost : IDisposable
         }
     }
 
-    /// <summary>Draws a frame: the world's, or until it has one the last launch's first picture, or nothing.</summary>
+    /// <summary>Draws a frame: the world's, or until it has one a kept first picture (the last launch's or the build's), or nothing.</summary>
     private FramePicture Draw()
     {
         int w, h;
@@ -164,7 +164,7 @@ internal sealed unsafe class DesktopHost : IDisposable
         }
         var own = _painter.HasContent;
         var kept = own || _sceneShown ? null : _launch?.Picture;
-        var shows = own ? FramePicture.Own : kept is not null && kept.Width == w && kept.Height == h ? FramePicture.Kept : FramePicture.None;
+        var shows = own ? FramePicture.Own : kept is not null ? FramePicture.Kept : FramePicture.None;
         if (shows != FramePicture.None && !_shown)
         {
             // the window appears with its first picture, not black before it
@@ -174,8 +174,7 @@ internal sealed unsafe class DesktopHost : IDisposable
         var canvas = _target.Begin(w, h);
         if (shows == FramePicture.Kept)
         {
-            canvas.ResetMatrix();
-            canvas.DrawImage(kept, 0, 0, SKSamplingOptions.Default, null);
+            DrawKept(canvas, kept!, w, h);
         }
         else
         {
@@ -184,7 +183,7 @@ internal sealed unsafe class DesktopHost : IDisposable
         if (own && !_sceneShown)
         {
             _sceneShown = true;
-            if (_launch is { Wanted: true })
+            if (_launch?.WantedFor(w, h) == true)
             {
                 _ = _launch.Keep(_target.Surface, w, h);
             }
@@ -192,6 +191,27 @@ internal sealed unsafe class DesktopHost : IDisposable
         }
         _target.Present();
         return shows;
+    }
+
+    /// <summary>
+    /// Draws a kept picture over the window: as it is, or scaled where the window is not the size it was kept for (a window
+    /// manager that takes a few pixels off as it opens, the build's own picture on another screen). It is scaled as the
+    /// world is, to the height the world shows at, and centred, so that it stands where the window's own picture will.
+    /// </summary>
+    private static void DrawKept(SKCanvas canvas, SKImage kept, int w, int h)
+    {
+        canvas.ResetMatrix();
+        if (kept.Width == w && kept.Height == h)
+        {
+            canvas.DrawImage(kept, 0, 0, SKSamplingOptions.Default, null);
+            return;
+        }
+        canvas.Clear(SKColors.Black);
+        var (shownWidth, shownHeight) = ScreenInfo.ClampShape(w, h);
+        var scale = MathF.Min(w / (float)shownWidth, h / (float)shownHeight) * shownHeight / kept.Height;
+        var (dw, dh) = (kept.Width * scale, kept.Height * scale);
+        var place = SKRect.Create((w - dw) / 2f, (h - dh) / 2f, dw, dh);
+        canvas.DrawImage(kept, place, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None), null);
     }
 
     private void Pump()

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 
 namespace Honeypaw.Desktop;
 
@@ -78,17 +79,21 @@ public sealed record DesktopOptions
     {
         var parts = value.Split('x', 'X');
         if (parts.Length != 2
-            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
-            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
-            || w < 320 || h < 240)
+            || !BigInteger.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            || !BigInteger.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h))
         {
             throw new OptionException($"'{value}' is not a size such as 1280x720 (at least 320x240)");
         }
+        // a side of any length of digits is a size, one too large to draw however many digits it has
         if (w > MaxWidth || h > MaxHeight)
         {
             throw new OptionException($"'{value}' is larger than the game can draw (at most {MaxWidth}x{MaxHeight})");
         }
-        return options with { Width = w, Height = h };
+        if (w < 320 || h < 240)
+        {
+            throw new OptionException($"'{value}' is not a size such as 1280x720 (at least 320x240)");
+        }
+        return options with { Width = (int)w, Height = (int)h };
     }
 }
 

@@ -42,7 +42,7 @@ internal sealed class FrameLog
             // the first frame that shows something, not the first presented, which is empty
             _firstShown = true;
             Console.Error.WriteLine(FormattableString.Invariant(
-                $"frames: first picture {atMs:0} ms after launch{(picture == FramePicture.Kept ? " (the last launch's, kept)" : "")}"));
+                $"frames: first picture {atMs:0} ms after launch{(picture == FramePicture.Kept ? " (a kept one: the last launch's, or the build's own)" : "")}"));
         }
         if (!_ownShown && picture == FramePicture.Own)
         {

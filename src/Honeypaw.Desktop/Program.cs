@@ -59,6 +59,11 @@ internal static class Program
             Console.Error.WriteLine($"honeypaw: Honeypaw is already running on the data folder {dataFolder}");
             return 1;
         }
+        if (NativeLibraries.Problem() is { } problem)
+        {
+            Console.Error.WriteLine($"honeypaw: {problem}");
+            return 1;
+        }
         HeapTuning.Apply();
         SDL_SetHint(SDL_HINT_MOUSE_TOUCH_EVENTS, "0");
         SDL_SetHint(SDL_HINT_TOUCH_MOUSE_EVENTS, "0");
@@ -102,7 +107,7 @@ internal static class Program
         var world = new World(new ScreenInfo(screenWidth, screenHeight), seed: Environment.TickCount, audioOutput: new SdlAudioOutput());
         // a plain launch opens on the splash, whose first picture the last launch kept
         var launch = options.Game is null && Environment.GetEnvironmentVariable("HONEYPAW_BENCHMARK") != "1"
-            ? LaunchPicture.Start(Path.Combine(dataFolder, "cache"), width, height, LaunchPicture.BuildStamp())
+            ? LaunchPicture.Start(Path.Combine(dataFolder, "cache"), width, height, LaunchPicture.BuildStamp(), Path.Combine(AppContext.BaseDirectory, LaunchPicture.ShippedFolder))
             : null;
         using var host = DesktopHost.Open(options with { Width = width, Height = height }, world, launch);
         Log.Info($"honeypaw: drawing with {host.RendererName} at {screenWidth}x{screenHeight}, data in {dataFolder}");

@@ -171,6 +171,26 @@ public class MakerServicesTests
     }
 
     [Fact]
+    public async Task A_cached_bundle_that_is_no_regular_file_is_fetched_again_and_never_waited_on()
+    {
+        using var site = new LoopbackSite();
+        using var host = new Engine.Hosting.HeadlessHost();
+        var cache = Path.Combine(Directory.CreateTempSubdirectory("honeypaw-bundles").FullName, "cache");
+        var kept = Path.Combine(Directory.CreateDirectory(Path.Combine(cache, BundleCache.Folder)).FullName, "t_pets1.v1.zip");
+        // a pipe that no one writes would hold the load for ever
+        System.Diagnostics.Process.Start("mkfifo", kept)!.WaitForExit();
+        SystemServices.Configure(cacheFolder: cache);
+        var load = BundleCache.Load(site.BaseUrl + "/static/t/pets1_android.zip", "t_pets1", 1);
+        for (var i = 0; i < 500 && !load.IsDone; i++)
+        {
+            await Task.Delay(10);
+        }
+        Assert.True(load.IsDone, "the bundle did not load");
+        Assert.Null(load.Error);
+        Assert.Equal(Engine.Storage.StoredFiles.Kind.Regular, Engine.Storage.StoredFiles.KindOf(kept, followLink: false));
+    }
+
+    [Fact]
     public void Ids_from_the_server_that_could_reach_a_path_a_query_or_a_stored_key_are_refused()
     {
         string[] safe = ["bee.garden", "a_b-c.9", "com.example.app"];

@@ -89,6 +89,10 @@ public class SystemServicesTests
             File.WriteAllText(Path.Combine(folder, "other.timer"), "");
             File.WriteAllText(Path.Combine(folder, "honeypaw-reminder-7.timer"), "");
             File.WriteAllText(Path.Combine(folder, "honeypaw-reminder-7.service"), "");
+            // a link planted at a unit's temporary name is replaced, not written through
+            var outside = Path.Combine(Directory.CreateTempSubdirectory("honeypaw-outside-").FullName, "kept");
+            File.WriteAllText(outside, "kept");
+            File.CreateSymbolicLink(Path.Combine(folder, "honeypaw-reminder-1.timer.part"), outside);
             var commands = new System.Collections.Concurrent.ConcurrentQueue<(int Thread, ProcessStartInfo Info)>();
             using var hung = new ManualResetEventSlim();
             var reminders = new SystemdReminders("/opt/honey paw/honeypaw", ["--data-dir", "/home/u/data"], null, folder, run: info =>
@@ -113,6 +117,7 @@ public class SystemServicesTests
                  "--user daemon-reload", "--user enable --now honeypaw-reminder-2.timer"], lines);
             Assert.Equal(["honeypaw-reminder-1.service", "honeypaw-reminder-1.timer", "honeypaw-reminder-2.service", "honeypaw-reminder-2.timer", "other.timer"],
                 Directory.GetFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+            Assert.Equal("kept", File.ReadAllText(outside));
             Assert.Equal("[Unit]\nDescription=Honeypaw reminder\n\n[Timer]\nOnCalendar=2027-01-02 03:04:05\nAccuracySec=1min\nPersistent=true\n\n[Install]\nWantedBy=timers.target\n",
                 File.ReadAllText(Path.Combine(folder, "honeypaw-reminder-1.timer")));
             Assert.Contains(

@@ -1,5 +1,6 @@
 using Honeypaw.Engine.Audio;
 using Honeypaw.Engine.Core;
+using Honeypaw.Engine.Scenes;
 
 namespace Honeypaw.Engine.Tests;
 
@@ -68,5 +69,47 @@ public class AudioMixerTests
             Log.Sink = sink;
         }
         Assert.Empty(warnings);
+    }
+
+    [Fact]
+    public void A_sound_that_is_damaged_or_missing_is_silent_and_told_once_by_name_and_the_others_play()
+    {
+        var root = Directory.CreateTempSubdirectory("honeypaw-sounds").FullName;
+        var effects = Directory.CreateDirectory(Path.Combine(root, "sounds", "effects")).FullName;
+        var whole = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fixtures", "music.ogg"));
+        File.WriteAllBytes(Path.Combine(effects, "fx_whole.ogg"), whole);
+        File.WriteAllBytes(Path.Combine(effects, "fx_truncated.ogg"), whole[..(whole.Length / 3)]);
+        File.WriteAllBytes(Path.Combine(effects, "fx_header.ogg"), whole[..200]);
+        File.WriteAllBytes(Path.Combine(effects, "fx_garbage.ogg"), [.. Enumerable.Range(0, 5000).Select(i => (byte)(i * 37))]);
+        var lines = new List<string>();
+        var (sink, installed) = (Log.Sink, AssetPaths.Root);
+        (Log.Sink, AssetPaths.Root) = (lines.Add, root);
+        try
+        {
+            var clips = new ClipCache();
+            string[] names = ["fx_whole", "fx_truncated", "fx_header", "fx_garbage", "fx_missing"];
+            for (var round = 0; round < 2; round++)
+            {
+                foreach (var name in names)
+                {
+                    clips.Find(name)?.Prepare();
+                    clips.Find(name)?.UnloadAudioData();
+                }
+            }
+            Assert.True(clips.Find("fx_whole")!.Samples!.Length > 44_100);
+            // what a file cut short holds before its cut plays
+            Assert.True(clips.Find("fx_truncated")!.Samples!.Length > 0);
+            // the others are told once each, and by name
+            foreach (var name in names[2..])
+            {
+                var told = Assert.Single(lines, l => l.Contains($"'{name}'", StringComparison.Ordinal));
+                Assert.Contains("silent", told, StringComparison.Ordinal);
+            }
+            Assert.Equal(names.Length - 2, lines.Count);
+        }
+        finally
+        {
+            (Log.Sink, AssetPaths.Root) = (sink, installed);
+        }
     }
 }

@@ -104,6 +104,46 @@ public class StorageTests
         Assert.Equal(7, new PrefsStore(folder).GetInt("FinishCount_Bees"));
     }
 
+    [Theory]
+    [InlineData("link to a device")]
+    [InlineData("pipe")]
+    public async Task A_settings_file_that_is_no_regular_file_is_refused_at_once_and_never_written_over(string kind)
+    {
+        var folder = Directory.CreateTempSubdirectory("honeypaw-prefs").FullName;
+        var path = Path.Combine(folder, PrefsStore.FileName);
+        if (kind == "pipe")
+        {
+            System.Diagnostics.Process.Start("mkfifo", path)!.WaitForExit();
+        }
+        else
+        {
+            File.CreateSymbolicLink(path, "/dev/zero");
+        }
+        // a pipe with no writer would hold the game before its window, and a device would fill its memory
+        var (store, lines) = await Task.Run(() => Open(folder)).WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Contains("not a regular file", Assert.Single(lines), StringComparison.Ordinal);
+        Assert.Equal(1, store.GetInt("SoundOnEffects", 1));
+        store.SetInt("SoundOnEffects", 0);
+        store.Flush();
+        Assert.Equal(0, store.GetInt("SoundOnEffects", 1));
+        Assert.NotEqual(StoredFiles.Kind.Regular, StoredFiles.KindOf(path, followLink: false));
+        Assert.Equal([path], Directory.GetFileSystemEntries(folder));
+    }
+
+    [Fact]
+    public void A_link_planted_at_the_temporary_name_is_replaced_and_not_written_through()
+    {
+        var folder = Directory.CreateTempSubdirectory("honeypaw-prefs").FullName;
+        var elsewhere = Path.Combine(Directory.CreateTempSubdirectory("honeypaw-elsewhere").FullName, "target");
+        File.WriteAllText(elsewhere, "kept");
+        var store = new PrefsStore(folder);
+        File.CreateSymbolicLink(store.TemporaryPath!, elsewhere);
+        store.SetInt("SoundOnEffects", 0);
+        store.Flush();
+        Assert.Equal("kept", File.ReadAllText(elsewhere));
+        Assert.Equal(0, new PrefsStore(folder).GetInt("SoundOnEffects", 1));
+    }
+
     [Fact]
     public void A_write_of_another_game_under_way_neither_stops_nor_spoils_this_ones()
     {
@@ -143,10 +183,16 @@ public class StorageTests
         Assert.Equal([running], Directory.GetFiles(folder, "*.new"));
     }
 
-    [Fact]
-    public void One_game_holds_a_data_folder_until_it_lets_go()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void One_game_holds_a_data_folder_until_it_lets_go_whatever_stands_at_the_lock_files_name(bool lockNameIsAFolder)
     {
         var folder = Path.Combine(Directory.CreateTempSubdirectory("honeypaw-lock").FullName, "data");
+        if (lockNameIsAFolder)
+        {
+            Directory.CreateDirectory(Path.Combine(folder, DataFolderLock.FileName, "inside"));
+        }
         using (var first = DataFolderLock.Take(folder))
         {
             Assert.NotNull(first);
@@ -154,6 +200,8 @@ public class StorageTests
         }
         using var again = DataFolderLock.Take(folder);
         Assert.NotNull(again);
+        // what had the lock file's name is still there: nothing is removed to take the lock
+        Assert.Equal(lockNameIsAFolder, Directory.Exists(Path.Combine(folder, DataFolderLock.FileName, "inside")));
     }
 
     [Theory]

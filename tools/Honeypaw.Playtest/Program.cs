@@ -11,6 +11,7 @@ internal static class Program
           honeypaw-playtest play <id|all> [--child patient|monkey] [--seed N] [--runs N] [--size WxH] [--shots DIR] [--voices]
           honeypaw-playtest bench [id] [--size WxH]
           honeypaw-playtest endurance [--passes N] [--seed N] [--size WxH]
+          honeypaw-playtest launch-picture DIR [--size WxH]...
         """;
 
     private static int Main(string[] args)
@@ -27,6 +28,7 @@ internal static class Program
                 "play" => Play(args[1..]),
                 "bench" => Bench.Run(args[1..]),
                 "endurance" => Endure(args[1..]),
+                "launch-picture" => LaunchPictures.Run(args[1..]),
                 _ => throw new ArgumentException($"unknown command '{args[0]}'"),
             };
         }

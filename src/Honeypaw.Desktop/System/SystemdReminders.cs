@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Honeypaw.Engine.Core;
+using Honeypaw.Engine.Storage;
 using ZekoLibs;
 
 namespace Honeypaw.Desktop;
@@ -193,7 +194,10 @@ internal sealed class SystemdReminders : IReminderScheduler
     private void WriteUnit(string name, string text)
     {
         var path = Path.Combine(_unitFolder, name);
-        File.WriteAllText(path + ".part", text);
+        using (var file = new StreamWriter(StoredFiles.CreateNew(path + ".part")))
+        {
+            file.Write(text);
+        }
         File.Move(path + ".part", path, overwrite: true);
     }
 

@@ -1,3 +1,4 @@
+using Honeypaw.Engine.Core;
 using NVorbis;
 
 namespace Honeypaw.Engine.Audio;
@@ -43,7 +44,7 @@ public sealed class AudioClip
     /// <summary>Releases the decoded samples of a clip read from a file; they are decoded again when it next plays.</summary>
     public void UnloadAudioData()
     {
-        if (_decodedFrom is { } path && IsDecoded)
+        if (_decodedFrom is { } path && IsDecoded && _samples!.Value.Length > 0)
         {
             _samples = new Lazy<short[]>(() => Kept(Decode(path, Name)));
         }
@@ -88,28 +89,35 @@ public sealed class AudioClip
     {
         try
         {
-            using var reader = new VorbisReader(path);
-            var channels = reader.Channels;
-            var data = new float[Math.Max(0, reader.TotalSamples * channels)];
-            var filled = 0;
-            var buffer = new float[4096 * channels];
-            int read;
-            while ((read = reader.ReadSamples(buffer, 0, buffer.Length)) > 0)
-            {
-                if (filled + read > data.Length)
-                {
-                    Array.Resize(ref data, (filled + read) * 2);
-                }
-                Array.Copy(buffer, 0, data, filled, read);
-                filled += read;
-            }
-            Array.Resize(ref data, filled);
-            return reader.SampleRate == OutputRate ? data : Resample(data, channels, reader.SampleRate);
+            return DecodeWhole(path);
         }
         catch (Exception e)
         {
-            throw new InvalidDataException($"Sound '{name}': {path} cannot be decoded ({e.Message}).", e);
+            // whatever the decoder meets in a file damaged past its start, or changed since it was read: the sound is silent
+            Log.Warning($"Sound '{name}': {path} cannot be decoded ({e.Message}). It stays silent.");
+            return [];
         }
+    }
+
+    private static float[] DecodeWhole(string path)
+    {
+        using var reader = new VorbisReader(path);
+        var channels = reader.Channels;
+        var data = new float[Math.Max(0, reader.TotalSamples * channels)];
+        var filled = 0;
+        var buffer = new float[4096 * channels];
+        int read;
+        while ((read = reader.ReadSamples(buffer, 0, buffer.Length)) > 0)
+        {
+            if (filled + read > data.Length)
+            {
+                Array.Resize(ref data, (filled + read) * 2);
+            }
+            Array.Copy(buffer, 0, data, filled, read);
+            filled += read;
+        }
+        Array.Resize(ref data, filled);
+        return reader.SampleRate == OutputRate ? data : Resample(data, channels, reader.SampleRate);
     }
 
     /// <summary>A clip from samples in memory, for generated sounds and tests.</summary>

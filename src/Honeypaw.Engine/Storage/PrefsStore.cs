@@ -37,6 +37,9 @@ public sealed class PrefsStore
         Load();
     }
 
+    /// <summary>The temporary file this store writes before it replaces the stored one.</summary>
+    internal string? TemporaryPath => _temporary;
+
     /// <summary>The folder of the file, or none for a store that lives in memory only.</summary>
     public string? Folder { get; }
 
@@ -169,13 +172,20 @@ public sealed class PrefsStore
         string text;
         try
         {
-            var length = new FileInfo(path).Length;
-            if (length > MaxFileBytes)
-            {
-                SetAside(path, $"it is {length} bytes, far more than settings take");
-                return;
-            }
-            text = File.ReadAllText(path);
+            using var reader = new StreamReader(new MemoryStream(StoredFiles.ReadAll(path, MaxFileBytes)));
+            text = reader.ReadToEnd();
+        }
+        catch (StoredFiles.TooLargeException)
+        {
+            SetAside(path, $"it holds more than {MaxFileBytes} bytes, far more than settings take");
+            return;
+        }
+        catch (StoredFiles.NotRegularException e)
+        {
+            // a pipe or a device in the file's place is nothing the game wrote, nor anything to move or to write over
+            _keepFile = true;
+            Log.Warning($"stored settings cannot be read ({e.Message}); it is left as it is and this run plays with the defaults, kept in memory");
+            return;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -209,7 +219,7 @@ public sealed class PrefsStore
                 var owner = Path.GetFileName(temp)[(Path.GetFileName(path).Length + 1)..].Split('-')[0];
                 if (int.TryParse(owner, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var pid) && !IsRunning(pid))
                 {
-                    TryDelete(temp);
+                    StoredFiles.TryDelete(temp);
                 }
             }
         }
@@ -274,7 +284,7 @@ public sealed class PrefsStore
         try
         {
             Directory.CreateDirectory(Folder!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = StoredFiles.CreateNew(temp))
             using (var writer = new StreamWriter(stream))
             {
                 writer.Write(text);
@@ -285,23 +295,12 @@ public sealed class PrefsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(temp);
+            StoredFiles.TryDelete(temp);
             if (!_warnedUnwritable)
             {
                 _warnedUnwritable = true;
                 Log.Warning($"stored settings cannot be written to {Folder} ({e.Message}); they last until the game closes");
             }
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
         }
     }
 }

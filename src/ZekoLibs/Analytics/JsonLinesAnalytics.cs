@@ -2,6 +2,8 @@ using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Honeypaw.Engine.Core;
+using Honeypaw.Engine.Storage;
 
 namespace ZekoLibs;
 
@@ -12,6 +14,7 @@ public sealed class JsonLinesAnalytics : IAnalyticsClient
     public const long MaxBytes = 1024 * 1024;
     private readonly string? _path;
     private readonly object _gate = new();
+    private bool _refused;
 
     public JsonLinesAnalytics(string? folder) => _path = folder is null ? null : Path.Combine(folder, FileName);
 
@@ -68,22 +71,62 @@ public sealed class JsonLinesAnalytics : IAnalyticsClient
             return;
         }
         fields["time"] = DateTime.UtcNow.ToString("o", CultureInfo.InvariantCulture);
-        var line = Line(fields);
+        var line = Encoding.UTF8.GetBytes(Line(fields));
         lock (_gate)
         {
+            if (_refused)
+            {
+                return;
+            }
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-                if (File.Exists(_path) && new FileInfo(_path).Length + line.Length > MaxBytes)
+                var kind = StoredFiles.KindOf(_path, followLink: false);
+                if (kind is not (StoredFiles.Kind.Missing or StoredFiles.Kind.Regular))
+                {
+                    // a pipe would hold the game at its first event, and a link would write where the game does not keep it
+                    _refused = true;
+                    Log.Warning($"{new StoredFiles.NotRegularException(_path, kind).Message}: nothing is logged there this run");
+                    return;
+                }
+                if (kind == StoredFiles.Kind.Regular && new FileInfo(_path).Length + line.Length > MaxBytes)
                 {
                     File.Move(_path, _path + ".old", overwrite: true);
                 }
-                File.AppendAllText(_path, line);
+                AppendWhole(_path, line);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 // a data folder that cannot be written does not stop play
             }
+        }
+    }
+
+    /// <summary>
+    /// Appends one line whole or not at all: what a full disk let through is taken back, and a last line torn by an earlier
+    /// run is ended first, so that the new one stands on a line of its own.
+    /// </summary>
+    private static void AppendWhole(string path, byte[] line)
+    {
+        using var file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read, bufferSize: 0);
+        var length = file.Length;
+        if (length > 0)
+        {
+            file.Position = length - 1;
+            if (file.ReadByte() != '\n')
+            {
+                line = [(byte)'\n', .. line];
+            }
+        }
+        file.Position = length;
+        try
+        {
+            file.Write(line);
+        }
+        catch (IOException)
+        {
+            file.SetLength(length);
+            throw;
         }
     }
 }

@@ -13,6 +13,9 @@ namespace ZekoLibs;
 public sealed class ServicesConfig
 {
     public const string ShippedFile = "services.json";
+
+    /// <summary>The configuration takes a few kilobytes; a file far larger is not one.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
     private readonly JsonObject _root;
     private readonly HashSet<string> _known = [];
 
@@ -52,7 +55,12 @@ public sealed class ServicesConfig
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            using var reader = new StreamReader(new MemoryStream(StoredFiles.ReadAll(path, MaxFileBytes)));
+            text = reader.ReadToEnd();
+        }
+        catch (Exception e) when (e is StoredFiles.NotRegularException or StoredFiles.TooLargeException)
+        {
+            throw new ConfigException($"the configuration file cannot be used: {e.Message}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,3 +1,5 @@
+using Honeypaw.Engine.Storage;
+
 namespace ZekoLibs;
 
 /// <summary>
@@ -28,11 +30,12 @@ public static class BundleCache
             {
                 try
                 {
-                    return Bundle.Read(await File.ReadAllBytesAsync(path).ConfigureAwait(false));
+                    // a pipe or a device in the cache is never opened, and a file there is read no further than a bundle goes
+                    return Bundle.Read(StoredFiles.ReadAll(path, WebFetch.BundleLimit));
                 }
-                catch (Exception e) when (e is InvalidDataException or IOException)
+                catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
                 {
-                    TryDelete(path);
+                    StoredFiles.TryDelete(path);
                 }
             }
             var fetch = WebFetch.Get(address, WebFetch.BundleLimit);
@@ -61,31 +64,23 @@ public static class BundleCache
         try
         {
             Directory.CreateDirectory(folder);
-            File.WriteAllBytes(temporary, body);
+            using (var file = StoredFiles.CreateNew(temporary))
+            {
+                file.Write(body);
+            }
             File.Move(temporary, path, overwrite: true);
             foreach (var old in Directory.EnumerateFiles(folder, name + ".v*.zip"))
             {
                 if (old != path && Path.GetFileName(old).StartsWith(name + ".v", StringComparison.Ordinal))
                 {
-                    TryDelete(old);
+                    StoredFiles.TryDelete(old);
                 }
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // a cache that cannot be written only costs a download next time
-            TryDelete(temporary);
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
+            StoredFiles.TryDelete(temporary);
         }
     }
 }
