@@ -376,6 +376,9 @@ public class RocketAdventurePart1Tests
 
         host.Drag(pilot.Node.Position, new Vector3(rocket.HelpPoint(), 0), frames: 12);
         Assert.True(host.RunUntil(() => rocket.PickedBear == pilot, 1));
+        // the taken bear shrinks back from its held size as it jumps
+        host.Run(0.2f);
+        Assert.Equal(pilot.defaultScale, pilot.Node.LocalScale.X, 3);
         // the ride into the rocket eases out: half way through its second it has come more than half the way
         Assert.True(host.RunUntil(() => ManagerSounds.GetPlayingAudioSource(Minigame_RocketAdventurePart1.SfxName.RocketTakeBear) is not null, 1.5f));
         var right = rocket._bearTakePathTransforms.Select(t => Flat(t.Position)).ToArray();

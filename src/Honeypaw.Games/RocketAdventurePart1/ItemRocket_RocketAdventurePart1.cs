@@ -134,7 +134,6 @@ public sealed class ItemRocket_RocketAdventurePart1 : ItemPlaceBase
         _pickedBear = bear;
         var path = bear.Node.Position.X < Node.Position.X ? _bearTakePathLeft : _bearTakePathRight;
         ManagerSounds.PlayEffect(OnTakeStartSfx);
-        bear.Node.KillTweens();
         bear.Node.LocalJumpTo(path[0], 1, 1, 1f).OnComplete(() => Ride(bear, path)).SetTarget(bear.Node);
     }
 
