@@ -1,7 +1,8 @@
 #!/usr/bin/env python3
 """Reads the Windows files that the installer leaves, for the installer's check:
   windows-files.py link FILE.lnk   prints the shortcut's target, working folder and icon, one a line
-  windows-files.py icons FILE.exe  prints the sizes of the icon pictures that the program carries; fails on none
+  windows-files.py program FILE.exe  prints whether the program opens a console window ("console") or not ("desktop"),
+                                    then the sizes of the icon pictures that it carries; fails on a program without icon
 """
 import struct
 import sys
@@ -40,11 +41,16 @@ def link(data):
     return target, fields.get("working folder", ""), fields.get("icon", "")
 
 
-def icons(data):
-    """The sizes of the pictures in the program's icon resources."""
+def subsystem(data):
     pe = struct.unpack("<I", data[0x3C:0x40])[0]
     if data[pe:pe + 4] != b"PE\0\0":
         raise ValueError("not a Windows program")
+    return {2: "desktop", 3: "console"}.get(struct.unpack("<H", data[pe + 92:pe + 94])[0], "other")
+
+
+def icons(data):
+    """The sizes of the pictures in the program's icon resources."""
+    pe = struct.unpack("<I", data[0x3C:0x40])[0]
     sections, optional = struct.unpack("<H", data[pe + 6:pe + 8])[0], struct.unpack("<H", data[pe + 20:pe + 22])[0]
     magic = struct.unpack("<H", data[pe + 24:pe + 26])[0]
     directories = pe + 24 + (112 if magic == 0x20B else 96)
@@ -87,7 +93,8 @@ def main(args):
         data = open(args[1], "rb").read()
         if args[0] == "link":
             print("\n".join(link(data)))
-        elif args[0] == "icons":
+        elif args[0] == "program":
+            print(subsystem(data))
             print(" ".join(map(str, icons(data))))
         else:
             sys.exit(__doc__)

@@ -58,7 +58,7 @@ VIAddVersionKey "LegalCopyright" "${COPYRIGHT}"
 
 !insertmacro MUI_UNPAGE_CONFIRM
 !insertmacro MUI_UNPAGE_INSTFILES
-!define MUI_FINISHPAGE_TEXT "${NAME} has been removed from your computer.$\r$\n$\r$\nEach player's settings and finished games stay in their own %LOCALAPPDATA%\Honeypaw folder, for a later installation; delete that folder to remove them too.$\r$\n$\r$\nClick Finish to close."
+!define MUI_FINISHPAGE_TEXT "${NAME} has been removed from your computer.$\r$\n$\r$\nEach player's settings stay in their own %LOCALAPPDATA%\Honeypaw folder, ready for a later installation; delete that folder to remove them too.$\r$\n$\r$\nClick Finish to close."
 !insertmacro MUI_UNPAGE_FINISH
 
 !insertmacro MUI_LANGUAGE "English"
