@@ -39,6 +39,16 @@ find_window() {
   done
 }
 
+# window_spread FILE: takes a picture of the game's window into FILE and prints how far its grey levels spread; a window
+# that shows no picture (one flat colour) ends the script
+window_spread() {
+  local spread
+  DISPLAY=$display import -window "$window" "$1"
+  spread=$(convert "$1" -colorspace Gray -format '%[fx:standard_deviation]' info:)
+  awk -v s="$spread" 'BEGIN { exit !(s > 0.05) }' || { echo "the window shows no picture" >&2; exit 1; }
+  echo "$spread"
+}
+
 # wait_for PATTERN SECONDS: until the log has a line matching PATTERN
 wait_for() {
   local until=$((SECONDS + $2))
