@@ -95,6 +95,43 @@ public class AnimalShapesTests
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_refill_after_a_placement_neither_delays_the_idle_hint_nor_cuts_off_a_tap_hint(bool tap)
+    {
+        using var host = new HeadlessHost(1280, 720, 3);
+        var game = GameStage.Load<MiniGame_AnimalShapes>(host, new AnimalShapesScene());
+        var animals = game.arrayItemProducts.ToList();
+        Assert.True(host.RunUntil(() => animals.Count(RestsOnPanel) == MiniGame_AnimalShapes.PanelSlots, 20), "the panel was not filled");
+        var placed = animals.First(RestsOnPanel);
+        var pool = game.arrayItemProducts.Count;
+        using var gestures = new HintGestures();
+        host.Drag(placed.Node.Position, game.arrayPlaces.Single(p => p.placeID == placed.objectID).TR_Point!.Position, frames: 12);
+        Assert.Equal(ItemDrag.DragState.Taken, placed.state);
+        // the release was handled in the last frame of the drag
+        var dropped = host.World.Time.Now - (1 / 60.0);
+        var helper = ChildHelper.Instance!;
+        var wait = helper.totalTimeToWait[helper.indexTime];
+        gestures.Clear();
+
+        if (tap)
+        {
+            host.Run(0.2f);
+            var other = animals.First(a => a != placed && RestsOnPanel(a));
+            host.Tap(other.colliderProduct!.Bounds.Center);
+            host.Step(2);
+            gestures.Single();
+            Assert.True(host.RunUntil(() => game.arrayItemProducts.Count < pool, 3), "no refill came");
+            host.Step(2);
+            Assert.True(ChildHelper.IsShowing, "the refill cut the tap hint off");
+            return;
+        }
+        Assert.True(host.RunUntil(() => gestures.Shown.Count > 0, wait + 3), "no idle hint came");
+        Assert.True(game.arrayItemProducts.Count < pool, "the hint came before the refill");
+        Assert.InRange(host.World.Time.Now - dropped, wait - (2 / 60.0), wait + (2 / 60.0));
+    }
+
     private static bool RestsOnPanel(ItemProduct_AnimalShapes a) =>
         a.Node.ActiveInHierarchy && a.state == ItemDrag.DragState.Ready
         && Vector2.Distance(new Vector2(a.Node.LocalPosition.X, a.Node.LocalPosition.Y), a.PanelPoint) < 0.01f;

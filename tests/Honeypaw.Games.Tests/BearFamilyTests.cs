@@ -138,6 +138,38 @@ public class BearFamilyTests
         Assert.True(Vector2.Distance(bear.HelpPoint() + new Vector2(0, raise), to) < 0.05f, $"the hand ends at {to}");
     }
 
+    [Fact]
+    public void A_taken_bucket_settles_reports_and_cheers_0_7_s_after_its_drop_and_the_third_brings_the_praise_0_5_s_later()
+    {
+        using var host = new HeadlessHost(1280, 720);
+        var game = GameStage.Load<Minigame_BearFamily>(host, new BearFamilyScene());
+        var data = game._data;
+        var reports = new Dictionary<ItemBear_BearFamily, double>();
+        foreach (var b in data.arrayBears)
+        {
+            b.CallBack += (_, _) => reports.TryAdd(b, host.World.Time.Now);
+        }
+        Assert.True(host.RunUntil(() => data.arrayWaterBuckets.All(i => i.state == ItemDrag.DragState.Ready)
+            && data.arrayBears.All(b => b.state == ItemPlaceBase.PlaceState.Open), 30));
+        var drops = new Dictionary<ItemBear_BearFamily, double>();
+        foreach (var bucket in data.arrayWaterBuckets)
+        {
+            var bear = data.arrayBears.Single(b => b.placeID == bucket.objectID);
+            host.Drag(new Vector3(bucket.HelpPoint(), 0), new Vector3(bear.HelpPoint(), 0), frames: 12);
+            Assert.True(host.RunUntil(() => bucket.state == ItemDrag.DragState.Taken, 1));
+            drops[bear] = host.World.Time.Now;
+            host.World.Audio.ClearHistory();
+            Assert.True(host.RunUntil(() => reports.ContainsKey(bear), 2), $"{bear.placeID} never reported its bucket");
+            Assert.InRange(reports[bear] - drops[bear], 0.7 - (2 / 60.0), 0.7 + (1 / 60.0));
+            // the bucket settles with the report, not after its last bounce
+            Assert.True(bucket.TR_Shadow.ActiveSelf);
+        }
+        var last = drops[data.arrayBears.Single(b => b.placeID == data.arrayWaterBuckets[^1].objectID)];
+        Assert.True(host.RunUntil(() => host.World.Audio.History.Any(h => h.Name == "fx_correct2"), 2), "no praise after the buckets");
+        var praise = host.World.Audio.History.First(h => h.Name == "fx_correct2");
+        Assert.InRange(praise.Time - last, 1.2 - (2 / 60.0), 1.2 + (1 / 60.0));
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]

@@ -126,8 +126,6 @@ public sealed class MiniGame_AnimalShapes : ClassicGame
     /// <summary>Fills every empty panel slot at once from the pool, while it lasts.</summary>
     private void AddPrudctToList()
     {
-        // no hint while animals slide in: the hand would point at where they are not yet
-        ChildHelper.Playing();
         for (var i = 0; i < arrayProductList.Count && arrayItemProducts.Count > 0; i++)
         {
             if (arrayProductList[i] is null)

@@ -213,9 +213,10 @@ public sealed class ItemBear_BearFamily : ItemPlaceBase, ISpawnable_BearFamily
             })
             .Insert(0.6f, n.ShakeScale(0.15f, 0.1f, 3, 30f))
             .Insert(0.6f, n.LocalJumpTo(new Vector3(_waterBucketPoint, 0), 0.1f, 1, 0.35f).SetEase(Ease.OutBounce))
-            .InsertCallback(0.7f, () => ManagerSounds.PlayEffect(bucket.FinalSound))
-            .OnComplete(() =>
+            // the take ends at 0.7 s with the final sound; the small bounce above plays on after it
+            .InsertCallback(0.7f, () =>
             {
+                ManagerSounds.PlayEffect(bucket.FinalSound);
                 Minigame_BearFamily.Instance?.TryAllBucketsEffects();
                 bucket.OnPlaceFit();
                 _animator.JumpHappy();
