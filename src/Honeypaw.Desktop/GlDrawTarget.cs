@@ -4,7 +4,11 @@ using static SDL.SDL3;
 
 namespace Honeypaw.Desktop;
 
-/// <summary>Draws with the GPU through an OpenGL context of the window.</summary>
+/// <summary>
+/// Draws with the GPU through an OpenGL context of the window, into a picture on the GPU that keeps the last frame: the
+/// window's own buffer holds nothing certain after it was shown, so a frame that drew anything is copied to it whole
+/// and shown, and one that drew nothing shows nothing new.
+/// </summary>
 internal sealed unsafe class GlDrawTarget : IDrawTarget
 {
     private const uint Rgba8 = 0x8058;
@@ -16,6 +20,8 @@ internal sealed unsafe class GlDrawTarget : IDrawTarget
     private long _frames;
     private GRBackendRenderTarget? _target;
     private SKSurface? _surface;
+    private SKSurface? _kept;
+    private readonly SKPaint _copy = new() { BlendMode = SKBlendMode.Src };
     private (int W, int H) _size;
 
     private GlDrawTarget(SDL_Window* window, SDL_GLContextState* context, GRContext gr)
@@ -29,7 +35,9 @@ internal sealed unsafe class GlDrawTarget : IDrawTarget
 
     public GRContext Context => _gr;
 
-    public SKSurface Surface => _surface!;
+    public SKSurface Surface => _kept!;
+
+    public bool HoldsLastFrame { get; private set; }
 
     public long FreedBytes { get; private set; }
 
@@ -72,16 +80,30 @@ internal sealed unsafe class GlDrawTarget : IDrawTarget
             _target = new GRBackendRenderTarget(width, height, 0, 8, new GRGlFramebufferInfo(0, Rgba8));
             _surface = SKSurface.Create(_gr, _target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888)
                 ?? throw new InvalidOperationException("OpenGL gave no surface to draw on.");
+            _kept?.Dispose();
+            _kept = SKSurface.Create(_gr, false, new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul))
+                ?? throw new InvalidOperationException("OpenGL gave no picture to keep the frame in.");
             _size = (width, height);
+            HoldsLastFrame = false;
         }
-        return _surface.Canvas;
+        return _kept!.Canvas;
     }
 
-    public void Present()
+    public void Present(IReadOnlyList<SKRectI> drawn, bool whole)
     {
-        _surface!.Flush();
-        _gr.Flush();
-        SDL_GL_SwapWindow(_window);
+        if (drawn.Count > 0 || whole)
+        {
+            using (var frame = _kept!.Snapshot())
+            {
+                var canvas = _surface!.Canvas;
+                canvas.ResetMatrix();
+                canvas.DrawImage(frame, 0, 0, new SKSamplingOptions(SKFilterMode.Nearest, SKMipmapMode.None), _copy);
+                _surface.Flush();
+            }
+            _gr.Flush();
+            SDL_GL_SwapWindow(_window);
+            HoldsLastFrame = true;
+        }
         if (++_frames % PurgeEveryFrames == 0)
         {
             // the textures of pictures no longer drawn (a game that has gone) and of layers no longer made would otherwise
@@ -94,6 +116,8 @@ internal sealed unsafe class GlDrawTarget : IDrawTarget
 
     public void Dispose()
     {
+        _kept?.Dispose();
+        _copy.Dispose();
         _surface?.Dispose();
         _target?.Dispose();
         _gr.Dispose();

@@ -6,7 +6,7 @@ using SkiaSharp;
 namespace Honeypaw.Engine.Drawing;
 
 /// <summary>Draws a world: every camera's layers in sorting order, masks, meshes and text, then the interface.</summary>
-public sealed class Painter
+public sealed partial class Painter
 {
     internal const int MaxGroupDepth = 4;
 
@@ -23,9 +23,13 @@ public sealed class Painter
     private static SKColorFilter? _greyFilter;
 
     private readonly World _world;
-    private readonly List<Renderer> _items = new(512);
+    private readonly List<Renderer> _ownItems = new(512);
+    private readonly List<SpriteMask> _ownMasks = new(8);
+    private readonly List<Pass> _passes = [];
+    private int _passCount;
+    private List<Renderer> _items;
+    private List<SpriteMask> _masks;
     private readonly List<SKImage> _shown = new(512);
-    private readonly List<SpriteMask> _masks = new(8);
     private readonly SortKey[] _groupStack = new SortKey[MaxGroupDepth];
     private readonly SKPaint _paint = new() { IsAntialias = true };
     private readonly SKPaint _layerPaint = new();
@@ -41,7 +45,33 @@ public sealed class Painter
     private Camera _camera = null!;
     private int _visitIndex;
 
-    public Painter(World world) => _world = world;
+    public Painter(World world)
+    {
+        _world = world;
+        _items = _ownItems;
+        _masks = _ownMasks;
+    }
+
+    /// <summary>What one camera of the screen or one interface canvas draws in a frame, and through which view.</summary>
+    private sealed class Pass
+    {
+        public readonly List<Renderer> Items = new(256);
+        public readonly List<SpriteMask> Masks = new(4);
+        public Camera? Camera;
+        public Canvas? Ui;
+        private SKMatrix _view;
+        private SKMatrix _base;
+        private SKMatrix _worldToPixels;
+
+        public void Keep(Painter p) => (_view, _base, _worldToPixels) = (p._view, p._base, p._worldToPixels);
+
+        public void Use(Painter p)
+        {
+            (p._view, p._base, p._worldToPixels) = (_view, _base, _worldToPixels);
+            p._items = Items;
+            p._masks = Masks;
+        }
+    }
 
     internal SKCanvas Canvas => _canvas;
 
@@ -51,23 +81,36 @@ public sealed class Painter
     /// <summary>Draws the whole screen into a target of the given size, letterboxed to the logical screen's shape.</summary>
     public void RenderFrame(SKCanvas canvas, int targetWidth, int targetHeight)
     {
+        var letterbox = Letterbox(targetWidth, targetHeight);
+        CollectPasses(letterbox);
+        DrawPasses(canvas, letterbox);
+    }
+
+    /// <summary>Where the logical screen lies in a target of the given size: scaled to fit, and centred.</summary>
+    private SKMatrix Letterbox(int targetWidth, int targetHeight)
+    {
         var screen = _world.Screen;
         var scale = MathF.Min(targetWidth / (float)screen.Width, targetHeight / (float)screen.Height);
         var ox = (targetWidth - screen.Width * scale) / 2f;
         var oy = (targetHeight - screen.Height * scale) / 2f;
-        canvas.ResetMatrix();
-        canvas.Clear(SKColors.Black);
-        var letterbox = SKMatrix.CreateScaleTranslation(scale, scale, ox, oy);
-        canvas.Save();
-        canvas.SetMatrix(letterbox);
-        canvas.ClipRect(new SKRect(0, 0, screen.Width, screen.Height));
+        return SKMatrix.CreateScaleTranslation(scale, scale, ox, oy);
+    }
+
+    /// <summary>Collects what each camera of the screen and each interface canvas draws, in order, with its view.</summary>
+    private void CollectPasses(SKMatrix letterbox)
+    {
+        var screen = _world.Screen;
+        _passCount = 0;
         var cameras = _world.Cameras;
         for (var i = 0; i < cameras.Count; i++)
         {
             var camera = cameras[i];
             if (camera.TargetTexture is null && camera.IsActiveAndEnabled)
             {
-                RenderCamera(camera, canvas, screen.Width, screen.Height, letterbox);
+                var pass = NextPass(camera, null);
+                SetView(letterbox, camera.ViewRect, new Rect(0, 0, screen.Width, screen.Height), screen.Height);
+                pass.Keep(this);
+                Collect(camera.CullingMask);
             }
         }
         var canvases = _world.Canvases;
@@ -76,23 +119,87 @@ public sealed class Painter
             var ui = canvases[i];
             if (ui.IsActiveAndEnabled)
             {
-                _canvas = canvas;
-                RenderCanvas(ui, canvas, screen, letterbox);
+                var pass = NextPass(null, ui);
+                var half = Camera.DefaultHalfHeight;
+                var view = new Rect(-half * screen.Aspect, -half, 2 * half * screen.Aspect, 2 * half);
+                SetView(letterbox, view, new Rect(0, 0, screen.Width, screen.Height), screen.Height);
+                pass.Keep(this);
+                _items.Clear();
+                _masks.Clear();
+                _visitIndex = 0;
+                var children = ui.Node.Children;
+                for (var c = 0; c < children.Count; c++)
+                {
+                    Visit(children[c], 0, -1);
+                }
+                _items.Sort(_comparer);
             }
+        }
+    }
+
+    private Pass NextPass(Camera? camera, Canvas? ui)
+    {
+        if (_passCount == _passes.Count)
+        {
+            _passes.Add(new Pass());
+        }
+        var pass = _passes[_passCount++];
+        (pass.Camera, pass.Ui) = (camera, ui);
+        _items = pass.Items;
+        _masks = pass.Masks;
+        return pass;
+    }
+
+    /// <summary>Draws the collected passes: black bars, then each camera's view and each interface canvas over it.</summary>
+    private void DrawPasses(SKCanvas canvas, SKMatrix letterbox)
+    {
+        var screen = _world.Screen;
+        canvas.ResetMatrix();
+        canvas.Clear(SKColors.Black);
+        canvas.Save();
+        canvas.SetMatrix(letterbox);
+        canvas.ClipRect(new SKRect(0, 0, screen.Width, screen.Height));
+        for (var i = 0; i < _passCount; i++)
+        {
+            var pass = _passes[i];
+            pass.Use(this);
+            _canvas = canvas;
+            canvas.SetMatrix(letterbox);
+            if (pass.Camera is { } camera)
+            {
+                _camera = camera;
+                if (camera.ClearsToColor)
+                {
+                    canvas.Save();
+                    canvas.ClipRect(new SKRect(0, 0, screen.Width, screen.Height));
+                    canvas.Clear(camera.BackgroundColor.ToSk());
+                    canvas.Restore();
+                }
+                DrawItems();
+                var buffers = camera.CommandBuffers;
+                for (var b = 0; b < buffers.Count; b++)
+                {
+                    Replay(buffers[b], camera, canvas, letterbox, screen.Width, screen.Height);
+                }
+            }
+            else
+            {
+                DrawItems();
+            }
+            canvas.SetMatrix(letterbox);
         }
         canvas.Restore();
     }
 
     /// <summary>Draws one camera's view into a canvas area of <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
-    public void RenderCamera(Camera camera, SKCanvas canvas, int width, int height) => RenderCamera(camera, canvas, width, height, SKMatrix.Identity);
-
-    private void RenderCamera(Camera camera, SKCanvas canvas, int width, int height, SKMatrix baseMatrix)
+    public void RenderCamera(Camera camera, SKCanvas canvas, int width, int height)
     {
+        _items = _ownItems;
+        _masks = _ownMasks;
         _canvas = canvas;
         _camera = camera;
-        canvas.SetMatrix(baseMatrix);
-        var view = camera.ViewRect;
-        SetView(baseMatrix, view, new Rect(0, 0, width, height), height);
+        canvas.SetMatrix(SKMatrix.Identity);
+        SetView(SKMatrix.Identity, camera.ViewRect, new Rect(0, 0, width, height), height);
         if (camera.ClearsToColor)
         {
             canvas.Save();
@@ -105,9 +212,9 @@ public sealed class Painter
         var buffers = camera.CommandBuffers;
         for (var i = 0; i < buffers.Count; i++)
         {
-            Replay(buffers[i], camera, canvas, baseMatrix, width, height);
+            Replay(buffers[i], camera, canvas, SKMatrix.Identity, width, height);
         }
-        canvas.SetMatrix(baseMatrix);
+        canvas.SetMatrix(SKMatrix.Identity);
     }
 
     private void SetView(SKMatrix baseMatrix, Rect view, Rect viewport, float targetHeight)
@@ -171,26 +278,6 @@ public sealed class Painter
             }
         }
         _canvas = canvas;
-    }
-
-    /// <summary>Draws an interface canvas over the whole screen, its elements in hierarchy order.</summary>
-    private void RenderCanvas(Canvas canvas, SKCanvas target, ScreenInfo screen, SKMatrix baseMatrix)
-    {
-        _canvas = target;
-        var half = Camera.DefaultHalfHeight;
-        var view = new Rect(-half * screen.Aspect, -half, 2 * half * screen.Aspect, 2 * half);
-        SetView(baseMatrix, view, new Rect(0, 0, screen.Width, screen.Height), screen.Height);
-        _items.Clear();
-        _masks.Clear();
-        _visitIndex = 0;
-        var children = canvas.Node.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            Visit(children[i], 0, -1);
-        }
-        _items.Sort(_comparer);
-        DrawItems();
-        target.SetMatrix(baseMatrix);
     }
 
     // ---- collecting and sorting ----------------------------------------------------------------------------------
@@ -509,7 +596,14 @@ public sealed class Painter
         {
             return;
         }
-        image = OnGpu(image);
+        var shown = OnGpu(image);
+        if (_measuring)
+        {
+            MeasurePicture(image, shown, matrix, tint, material);
+            Cover(matrix, new SKRect(0, 0, shown.Width, shown.Height), material);
+            return;
+        }
+        image = shown;
         if (material.Shading == Shading.Outline)
         {
             DrawOutline(image, matrix, material, tint.A);
@@ -529,7 +623,15 @@ public sealed class Painter
     /// <summary>Draws a picture whose pixels lie in the current space's rectangle <paramref name="dest"/>.</summary>
     internal void DrawImageRect(SKImage image, SKMatrix matrix, SKRect dest, float alpha)
     {
-        image = OnGpu(image);
+        var shown = OnGpu(image);
+        if (_measuring)
+        {
+            MeasurePicture(image, shown, matrix, Color.White.WithAlpha(alpha), Material.Default);
+            Mix(dest);
+            Cover(matrix, dest, Material.Default);
+            return;
+        }
+        image = shown;
         _canvas.SetMatrix(matrix);
         Prepare(Color.White.WithAlpha(alpha), Material.Default);
         _canvas.DrawImage(image, dest, SamplingOf(image), _paint);
@@ -537,8 +639,18 @@ public sealed class Painter
 
     internal void DrawSliced(SKImage image, Sprite sprite, SKMatrix matrix, SKRect dest, Color tint, Material material)
     {
-        image = OnGpu(image);
+        var shown = OnGpu(image);
         tint *= material.Color;
+        if (_measuring)
+        {
+            MeasurePicture(image, shown, matrix, tint, material);
+            Mix(dest);
+            Mix(sprite.PixelsPerUnit);
+            Mix(sprite.Border is { } edge ? new SKRect(edge.Left, edge.Top, edge.Right, edge.Bottom) : SKRect.Empty);
+            Cover(matrix, dest, Material.Default);
+            return;
+        }
+        image = shown;
         Prepare(tint, material);
         // the picture is drawn in pixel units so that its border keeps its size
         var ppu = sprite.PixelsPerUnit;
@@ -558,8 +670,19 @@ public sealed class Painter
 
     internal void DrawTiled(SKImage image, Sprite sprite, SKMatrix matrix, SKRect dest, Vector2 scroll, Color tint, Material material)
     {
-        image = OnGpu(image);
+        var shown = OnGpu(image);
         tint *= material.Color;
+        if (_measuring)
+        {
+            MeasurePicture(image, shown, matrix, tint, material);
+            Mix(dest);
+            Mix(sprite.PixelsPerUnit);
+            Mix(scroll.X);
+            Mix(scroll.Y);
+            Cover(matrix, dest, Material.Default);
+            return;
+        }
+        image = shown;
         Prepare(tint, material);
         var ppu = sprite.PixelsPerUnit;
         var m = matrix.PreConcat(new SKMatrix(1f / ppu, 0, dest.Left, 0, -1f / ppu, dest.Bottom, 0, 0, 1));
@@ -579,6 +702,13 @@ public sealed class Painter
         }
         var image = OnGpu(picture);
         var buffers = mesh.DrawBuffers(image.Width, image.Height);
+        if (_measuring)
+        {
+            MeasurePicture(picture, image, matrix, material.Color, material);
+            MeasureMesh(buffers);
+            Cover(matrix, BoundsOf(buffers.Positions), material);
+            return;
+        }
         if (material.Shading == Shading.Outline)
         {
             // the texture's shapes widened, under the texture itself
@@ -637,7 +767,13 @@ public sealed class Painter
 
     private void DrawAtlas(SKImage image, SKRect[] sources, SKRotationScaleMatrix[] transforms, SKColor[] colours, int used, SKMatrix matrix)
     {
-        image = OnGpu(image);
+        var shown = OnGpu(image);
+        if (_measuring)
+        {
+            MeasureAtlas(image, shown, sources, transforms, colours, used, matrix);
+            return;
+        }
+        image = shown;
         for (var i = used; i < transforms.Length; i++)
         {
             transforms[i] = SKRotationScaleMatrix.CreateScale(0);
