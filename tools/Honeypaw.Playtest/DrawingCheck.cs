@@ -36,6 +36,12 @@ public sealed class DrawingCheck(string? gameId, int seed, (int Width, int Heigh
     public IReadOnlyDictionary<string, double> DrawnByScreen =>
         _byScreen.ToDictionary(p => p.Key, p => p.Value.Pixels / ((double)p.Value.Frames * size.Width * size.Height));
 
+    /// <summary>
+    /// The OpenGL context to draw with, as the window does on its GPU (pictures as textures, off-screen targets on it);
+    /// none to draw on the CPU.
+    /// </summary>
+    public GRContext? Gpu { get; init; }
+
     /// <summary>When set, each compared pair is saved there when they differ, as the kept picture and the whole one.</summary>
     public string? SaveDifferencesTo { get; init; }
 
@@ -46,7 +52,12 @@ public sealed class DrawingCheck(string? gameId, int seed, (int Width, int Heigh
         PrefsStore.Current = new PrefsStore(null);
         using var host = new HeadlessHost(size.Width, size.Height, seed);
         var session = new Session(host, seed);
-        using var kept = SKSurface.Create(new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        var info = new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        if (Gpu is not null)
+        {
+            host.World.Gpu = new GpuPictures(Gpu);
+        }
+        using var kept = Surface(info);
         var painter = new Painter(host.World);
         host.Stepped += () => Frame(host, painter, kept);
         try
@@ -79,6 +90,7 @@ public sealed class DrawingCheck(string? gameId, int seed, (int Width, int Heigh
     private DrawingCheckResult Result(string? failure) =>
         new(_compared, _worst, _worstAt, _pixelsOff, _drawn / ((double)Math.Max(1, _frames) * size.Width * size.Height), failure);
 
+    /// <summary>Draws a frame by its changes, and every few frames compares it with the frame drawn whole.</summary>
     private void Frame(HeadlessHost host, Painter painter, SKSurface kept)
     {
         _frames++;
@@ -92,6 +104,8 @@ public sealed class DrawingCheck(string? gameId, int seed, (int Width, int Heigh
             drawn += (long)r.Width * r.Height;
         }
         _drawn += drawn;
+        // as the window does after each frame it draws
+        host.World.Gpu?.Rest(host.World);
         var screen = $"{Session.Current}";
         var (frames, pixels) = _byScreen.GetValueOrDefault(screen);
         _byScreen[screen] = (frames + 1, pixels + drawn);
@@ -100,7 +114,27 @@ public sealed class DrawingCheck(string? gameId, int seed, (int Width, int Heigh
             return;
         }
         _compared++;
-        using var whole = host.Render();
+        using var whole = Whole(host);
+        Compare(kept, whole);
+    }
+
+    private SKSurface Surface(SKImageInfo info) =>
+        (Gpu is null ? SKSurface.Create(info) : SKSurface.Create(Gpu, false, info)) ?? throw new InvalidOperationException("no surface to draw on");
+
+    /// <summary>The frame drawn whole by a painter of its own, on the same GPU when there is one.</summary>
+    private SKImage Whole(HeadlessHost host)
+    {
+        if (Gpu is null)
+        {
+            return host.Render();
+        }
+        using var surface = Surface(new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        new Painter(host.World).RenderFrame(surface.Canvas, size.Width, size.Height);
+        return surface.Snapshot();
+    }
+
+    private void Compare(SKSurface kept, SKImage whole)
+    {
         using var part = kept.Snapshot();
         var (worst, off, where) = Difference(part, whole);
         _pixelsOff += off;

@@ -11,7 +11,7 @@ internal static class Program
           honeypaw-playtest play <id|all> [--child patient|monkey] [--seed N] [--runs N] [--size WxH] [--shots DIR] [--voices]
           honeypaw-playtest bench [id] [--size WxH]
           honeypaw-playtest endurance [--passes N] [--seed N] [--size WxH]
-          honeypaw-playtest drawing <id|launch|all> [--size WxH] [--seconds N] [--every N] [--differences DIR]
+          honeypaw-playtest drawing <id|launch|all> [--size WxH] [--seconds N] [--every N] [--gl] [--differences DIR]
         """;
 
     private static int Main(string[] args)
@@ -57,6 +57,7 @@ internal static class Program
         var seconds = 12f;
         string? differences = null;
         var every = 7;
+        HeadlessGl? gl = null;
         for (var i = 1; i < args.Length; i++)
         {
             switch (args[i])
@@ -67,6 +68,9 @@ internal static class Program
                     break;
                 case "--seconds" when i + 1 < args.Length:
                     seconds = float.Parse(args[++i], CultureInfo.InvariantCulture);
+                    break;
+                case "--gl":
+                    gl = HeadlessGl.TryCreate() ?? throw new ArgumentException("no OpenGL context can be had here");
                     break;
                 case "--every" when i + 1 < args.Length:
                     every = int.Parse(args[++i], CultureInfo.InvariantCulture);
@@ -82,11 +86,12 @@ internal static class Program
         foreach (var game in games)
         {
             var watch = System.Diagnostics.Stopwatch.StartNew();
-            var check = new DrawingCheck(game, 5, size, seconds, every) { SaveDifferencesTo = differences };
+            var check = new DrawingCheck(game, 5, size, seconds, every) { SaveDifferencesTo = differences, Gpu = gl?.Context };
             var result = check.Run();
             Console.WriteLine($"{game ?? "launch"} {size.Width}x{size.Height}: {result} ({watch.Elapsed.TotalSeconds:0.0} s; drawn again by screen: {string.Join(", ", check.DrawnByScreen.Select(p => $"{p.Key} {p.Value:P0}"))})");
             failed += result.Failure is not null || result.Worst > 2 ? 1 : 0;
         }
+        gl?.Dispose();
         return failed == 0 ? 0 : 1;
     }
 
