@@ -42,6 +42,11 @@ public sealed class DrawingCheck(string? gameId, int seed, (int Width, int Heigh
     /// </summary>
     public GRContext? Gpu { get; init; }
 
+    /// <summary>When set, a contact sheet of kept pictures (one every 20 frames compared) is saved there.</summary>
+    public string? SheetTo { get; init; }
+
+    private readonly List<(string Label, SKImage Image)> _sheet = [];
+
     /// <summary>When set, each compared pair is saved there when they differ, as the kept picture and the whole one.</summary>
     public string? SaveDifferencesTo { get; init; }
 
@@ -83,6 +88,14 @@ public sealed class DrawingCheck(string? gameId, int seed, (int Width, int Heigh
         catch (PlaytestFailure f)
         {
             return Result(f.Message);
+        }
+        finally
+        {
+            if (SheetTo is not null && _sheet.Count > 0)
+            {
+                Directory.CreateDirectory(SheetTo);
+                ContactSheet.Save(_sheet, size, Path.Combine(SheetTo, $"{gameId ?? "launch"}-{size.Width}x{size.Height}-kept-sheet.png"));
+            }
         }
         return Result(null);
     }
@@ -136,6 +149,10 @@ public sealed class DrawingCheck(string? gameId, int seed, (int Width, int Heigh
     private void Compare(SKSurface kept, SKImage whole)
     {
         using var part = kept.Snapshot();
+        if (SheetTo is not null && _compared % 20 == 1)
+        {
+            _sheet.Add(($"{Session.Current} frame {_frames}", SKImage.FromBitmap(SKBitmap.FromImage(part))));
+        }
         var (worst, off, where) = Difference(part, whole);
         _pixelsOff += off;
         if (worst > _worst)

@@ -11,7 +11,7 @@ internal static class Program
           honeypaw-playtest play <id|all> [--child patient|monkey] [--seed N] [--runs N] [--size WxH] [--shots DIR] [--voices]
           honeypaw-playtest bench [id] [--size WxH]
           honeypaw-playtest endurance [--passes N] [--seed N] [--size WxH]
-          honeypaw-playtest drawing <id|launch|all> [--size WxH] [--seconds N] [--every N] [--gl] [--differences DIR]
+          honeypaw-playtest drawing <id|launch|all> [--size WxH] [--seconds N] [--every N] [--gl] [--shots DIR] [--differences DIR]
         """;
 
     private static int Main(string[] args)
@@ -58,6 +58,7 @@ internal static class Program
         string? differences = null;
         var every = 7;
         HeadlessGl? gl = null;
+        string? sheets = null;
         for (var i = 1; i < args.Length; i++)
         {
             switch (args[i])
@@ -78,6 +79,9 @@ internal static class Program
                 case "--differences" when i + 1 < args.Length:
                     differences = args[++i];
                     break;
+                case "--shots" when i + 1 < args.Length:
+                    sheets = args[++i];
+                    break;
                 default:
                     throw new ArgumentException($"unknown option '{args[i]}'");
             }
@@ -86,7 +90,7 @@ internal static class Program
         foreach (var game in games)
         {
             var watch = System.Diagnostics.Stopwatch.StartNew();
-            var check = new DrawingCheck(game, 5, size, seconds, every) { SaveDifferencesTo = differences, Gpu = gl?.Context };
+            var check = new DrawingCheck(game, 5, size, seconds, every) { SaveDifferencesTo = differences, SheetTo = sheets, Gpu = gl?.Context };
             var result = check.Run();
             Console.WriteLine($"{game ?? "launch"} {size.Width}x{size.Height}: {result} ({watch.Elapsed.TotalSeconds:0.0} s; drawn again by screen: {string.Join(", ", check.DrawnByScreen.Select(p => $"{p.Key} {p.Value:P0}"))})");
             failed += result.Failure is not null || result.Worst > 2 ? 1 : 0;
