@@ -20,6 +20,9 @@ internal sealed unsafe class CpuDrawTarget(SDL_Window* window) : IDrawTarget
 
     public long FreedBytes => 0;
 
+    // the CPU clips to many rectangles row by row, as cheaply as to one
+    public int Rectangles => 0;
+
     public SKSurface Surface => _surface!;
 
     public bool HoldsLastFrame { get; private set; }

@@ -186,7 +186,7 @@ internal sealed unsafe class DesktopHost : IDisposable
         else
         {
             // what the kept picture already shows is not drawn again
-            drawn = _painter.RenderChanges(canvas, w, h, whole: !_painterHolds || !_target.HoldsLastFrame);
+            drawn = _painter.RenderChanges(_target.Surface, w, h, whole: !_painterHolds || !_target.HoldsLastFrame, _target.Rectangles);
             _painterHolds = true;
         }
         if (own && !_sceneShown)

@@ -45,6 +45,9 @@ internal sealed unsafe class GlDrawTarget : IDrawTarget
 
     public bool HoldsLastFrame { get; private set; }
 
+    // a clip of a few rectangles costs the GPU little, one of many a mask that every drawing goes through
+    public int Rectangles => 4;
+
     public long FreedBytes { get; private set; }
 
     public long CachedBytes

@@ -19,6 +19,9 @@ internal interface IDrawTarget : IDisposable
     /// <summary>Whether the kept picture still holds the last frame drawn; not when it was made anew by <see cref="Begin"/>.</summary>
     bool HoldsLastFrame { get; }
 
+    /// <summary>At most how many rectangles the changes of a frame are clipped to; 0 for no limit.</summary>
+    int Rectangles { get; }
+
     /// <summary>Bytes of those the drawing has let go of so far.</summary>
     long FreedBytes { get; }
 

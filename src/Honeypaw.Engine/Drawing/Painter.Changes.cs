@@ -33,7 +33,7 @@ public sealed partial class Painter
     private long _frames;
 
     /// <summary>One drawn thing of a frame: what it is, in which pass, what decides its pixels, and which it covers.</summary>
-    private readonly record struct Entry(EntryKey Key, ulong Hash, SKRectI Pixels);
+    private readonly record struct Entry(EntryKey Key, ulong Hash, SKRectI Pixels, long Since);
 
     private readonly struct EntryKey(object owner, int pass) : IEquatable<EntryKey>
     {
@@ -48,12 +48,14 @@ public sealed partial class Painter
     }
 
     /// <summary>
-    /// Draws into <paramref name="canvas"/>, which holds this painter's last frame of the same size, only what changed
+    /// Draws into <paramref name="target"/> (a GPU clips to a shape of many rectangles through a mask that costs each
+    /// drawing; with <paramref name="rectangles"/>, the shape is joined into at most that many), which holds this painter's last frame of the same size, only what changed
     /// since, and returns the rectangles of target pixels drawn again: none when nothing changed, the whole target when
     /// <paramref name="whole"/> (the canvas holds something else) or the size changed.
     /// </summary>
-    public IReadOnlyList<SKRectI> RenderChanges(SKCanvas canvas, int targetWidth, int targetHeight, bool whole = false)
+    public IReadOnlyList<SKRectI> RenderChanges(SKSurface target, int targetWidth, int targetHeight, bool whole = false, int rectangles = 0)
     {
+        var canvas = target.Canvas;
         _frames++;
         var letterbox = Letterbox(targetWidth, targetHeight);
         CollectPasses(letterbox);
@@ -69,14 +71,27 @@ public sealed partial class Painter
         {
             Compare();
         }
+        var sameSize = _kept == (targetWidth, targetHeight);
+        _kept = (targetWidth, targetHeight);
+        var under = 0;
+        var share = 0f;
+        var changed = _marks.Count > 0;
+        if (changed)
+        {
+            share = Gather(full);
+            if (rectangles > 0 && share <= WholeAbove)
+            {
+                share = JoinInto(rectangles, full);
+            }
+            under = Underlay(letterbox, full, target, sameSize);
+        }
+        // this frame's entries are the ones the next compares with
         (_previous, _entries) = (_entries, _previous);
         (_previousAt, _entriesAt) = (_entriesAt, _previousAt);
-        _kept = (targetWidth, targetHeight);
-        if (_marks.Count == 0)
+        if (!changed)
         {
             return _changed;
         }
-        var share = Gather(full);
         canvas.Save();
         canvas.ResetMatrix();
         if (share <= WholeAbove)
@@ -93,13 +108,156 @@ public sealed partial class Painter
             _changed.Clear();
             _changed.Add(full);
         }
-        DrawPasses(canvas, letterbox);
+        DrawPasses(canvas, letterbox, _underlay, under);
         canvas.Restore();
         return _changed;
     }
 
-    /// <summary>Forgets the kept frame: the next <see cref="RenderChanges"/> draws the whole target.</summary>
-    public void ForgetKeptFrame() => _kept = default;
+    /// <summary>
+    /// Joins the rectangles to be drawn, two at a time, those that their join adds the fewest pixels to first, until
+    /// there are at most <paramref name="most"/>; returns the share of the target they cover then, overlaps counted twice.
+    /// </summary>
+    private float JoinInto(int most, SKRectI full)
+    {
+        while (_changed.Count > 32)
+        {
+            // many: neighbours in the list, which lie near each other, are joined first, so that the search stays short
+            for (var i = 0; i + 1 < _changed.Count; i++)
+            {
+                _changed[i] = SKRectI.Union(_changed[i], _changed[i + 1]);
+                _changed.RemoveAt(i + 1);
+            }
+        }
+        while (_changed.Count > most)
+        {
+            var (best, bi, bj) = (long.MaxValue, 0, 1);
+            for (var i = 0; i < _changed.Count; i++)
+            {
+                for (var j = i + 1; j < _changed.Count; j++)
+                {
+                    var added = Area(SKRectI.Union(_changed[i], _changed[j])) - Area(_changed[i]) - Area(_changed[j]);
+                    if (added < best)
+                    {
+                        (best, bi, bj) = (added, i, j);
+                    }
+                }
+            }
+            _changed[bi] = SKRectI.Union(_changed[bi], _changed[bj]);
+            _changed.RemoveAt(bj);
+        }
+        long area = 0;
+        foreach (var r in _changed)
+        {
+            area += Area(r);
+        }
+        return area / (float)Area(full);
+    }
+
+    private static long Area(SKRectI r) => (long)r.Width * r.Height;
+
+    // ---- the underlay --------------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// The picture of the first camera's clear and of its first items that have not changed for a while (a backdrop,
+    /// still scenery), kept apart: a frame copies it in their place instead of drawing them. It is made again at most
+    /// this often as more items come to rest below the moving ones.
+    /// </summary>
+    private const int UnderlayAfterFrames = 30;
+
+    // an underlay is kept only when what it saves drawing covers at least this share of the screen
+    private const float UnderlayFrom = 0.5f;
+
+    private SKImage? _underlay;
+    private readonly List<EntryKey> _underlayKeys = [];
+    private long _underlayMadeAt = long.MinValue / 2;
+
+    /// <summary>How many of the first camera's items the underlay holds for this frame; made or dropped as need be.</summary>
+    private int Underlay(SKMatrix letterbox, SKRectI full, SKSurface target, bool sameSize)
+    {
+        var held = _underlay is not null && sameSize && UnderlayHolds() ? _underlayKeys.Count - 1 : -1;
+        if (held < 0 && _underlay is not null)
+        {
+            _underlay.Dispose();
+            _underlay = null;
+        }
+        if (_frames - _underlayMadeAt < UnderlayAfterFrames)
+        {
+            return Math.Max(0, held);
+        }
+        var stable = StableItems();
+        if (stable <= held || stable == 0 || CoveredShare(stable, full) < UnderlayFrom)
+        {
+            return Math.Max(0, held);
+        }
+        var info = target.PeekPixels()?.Info ?? new SKImageInfo(full.Width, full.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        info = info.WithSize(full.Width, full.Height);
+        using var surface = (target.Context is GRRecordingContext gpu ? SKSurface.Create(gpu, false, info) : SKSurface.Create(info));
+        if (surface is null)
+        {
+            return Math.Max(0, held);
+        }
+        DrawPasses(surface.Canvas, letterbox, upTo: stable);
+        _underlay?.Dispose();
+        _underlay = surface.Snapshot();
+        _underlayMadeAt = _frames;
+        _underlayKeys.Clear();
+        for (var i = 0; i <= stable; i++)
+        {
+            _underlayKeys.Add(_entries[i].Key);
+        }
+        return stable;
+    }
+
+    /// <summary>Whether what the underlay shows is still there as it was, in the same order, and nothing came between.</summary>
+    private bool UnderlayHolds()
+    {
+        if (_underlayKeys.Count > _entries.Count)
+        {
+            return false;
+        }
+        for (var i = 0; i < _underlayKeys.Count; i++)
+        {
+            if (!_entries[i].Key.Equals(_underlayKeys[i]) || _entries[i].Since > _underlayMadeAt)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// How many of the first camera's first items have not changed for a while: none after a masked one, and never
+    /// only a part of a run of one picture's sprites, which are drawn together.
+    /// </summary>
+    private int StableItems()
+    {
+        if (_passCount == 0 || _passes[0] is not { Camera: { } camera } pass || pass.Masks.Count > 0 || camera.CommandBuffers.Count > 0
+            || _entries.Count == 0 || _frames - _entries[0].Since < UnderlayAfterFrames)
+        {
+            return 0;
+        }
+        var items = pass.Items;
+        var n = 0;
+        while (n < items.Count && n + 1 < _entries.Count && items[n].MaskInteraction == MaskInteraction.None && _frames - _entries[n + 1].Since >= UnderlayAfterFrames)
+        {
+            n++;
+        }
+        while (n > 0 && n < items.Count && items[n - 1] is SpriteRenderer { Sprite.Image: { } a } && items[n] is SpriteRenderer { Sprite.Image: { } b } && ReferenceEquals(a, b))
+        {
+            n--;
+        }
+        return n;
+    }
+
+    private float CoveredShare(int items, SKRectI full)
+    {
+        long area = 0;
+        for (var i = 1; i <= items; i++)
+        {
+            area += (long)_entries[i].Pixels.Width * _entries[i].Pixels.Height;
+        }
+        return area / (float)((long)full.Width * full.Height);
+    }
 
     // ---- measuring -------------------------------------------------------------------------------------------------
 
@@ -189,7 +347,7 @@ public sealed partial class Painter
     {
         if (_entriesAt.TryAdd(key, _entries.Count))
         {
-            _entries.Add(new Entry(key, _hash, pixels));
+            _entries.Add(new Entry(key, _hash, pixels, _frames));
         }
     }
 
@@ -307,8 +465,9 @@ public sealed partial class Painter
     {
         var latest = -1;
         var matched = 0;
-        foreach (var e in _entries)
+        for (var i = 0; i < _entries.Count; i++)
         {
+            var e = _entries[i];
             if (!_previousAt.TryGetValue(e.Key, out var at))
             {
                 Mark(e.Pixels);
@@ -325,6 +484,10 @@ public sealed partial class Painter
             {
                 // drawn before something it was drawn after: where they overlap is within its own pixels
                 Mark(e.Pixels);
+            }
+            else
+            {
+                _entries[i] = e with { Since = before.Since };
             }
             latest = Math.Max(latest, at);
         }

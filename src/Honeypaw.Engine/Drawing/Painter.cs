@@ -30,6 +30,8 @@ public sealed partial class Painter
     private List<Renderer> _items;
     private List<SpriteMask> _masks;
     private readonly List<SKImage> _shown = new(512);
+    private readonly List<Renderer> _underlayItems = new(64);
+    private readonly SKPaint _copyPaint = new() { BlendMode = SKBlendMode.Src };
     private readonly SortKey[] _groupStack = new SortKey[MaxGroupDepth];
     private readonly SKPaint _paint = new() { IsAntialias = true };
     private readonly SKPaint _layerPaint = new();
@@ -150,32 +152,69 @@ public sealed partial class Painter
         return pass;
     }
 
-    /// <summary>Draws the collected passes: black bars, then each camera's view and each interface canvas over it.</summary>
-    private void DrawPasses(SKCanvas canvas, SKMatrix letterbox)
+    /// <summary>
+    /// Draws the collected passes: black bars, then each camera's view and each interface canvas over it. With an
+    /// <paramref name="underlay"/>, the picture of all that up to the first camera's first <paramref name="under"/>
+    /// items, it is copied in their place; with <paramref name="upTo"/>, only that much is drawn.
+    /// </summary>
+    private void DrawPasses(SKCanvas canvas, SKMatrix letterbox, SKImage? underlay = null, int under = 0, int upTo = -1)
     {
         var screen = _world.Screen;
         canvas.ResetMatrix();
-        canvas.Clear(SKColors.Black);
+        if (underlay is null)
+        {
+            canvas.Clear(SKColors.Black);
+        }
+        else
+        {
+            canvas.DrawImage(underlay, 0, 0, Exact, _copyPaint);
+        }
         canvas.Save();
         canvas.SetMatrix(letterbox);
         canvas.ClipRect(new SKRect(0, 0, screen.Width, screen.Height));
-        for (var i = 0; i < _passCount; i++)
+        for (var i = 0; i < (upTo < 0 ? _passCount : Math.Min(1, _passCount)); i++)
         {
             var pass = _passes[i];
             pass.Use(this);
             _canvas = canvas;
             canvas.SetMatrix(letterbox);
+            if (upTo >= 0)
+            {
+                // the underlay itself: the first camera's clear and its first items
+                var first = _items;
+                _items = _underlayItems;
+                _items.Clear();
+                _items.AddRange(first.Take(upTo));
+                if (pass.Camera is { ClearsToColor: true } c)
+                {
+                    canvas.Save();
+                    canvas.ClipRect(new SKRect(0, 0, screen.Width, screen.Height));
+                    canvas.Clear(c.BackgroundColor.ToSk());
+                    canvas.Restore();
+                }
+                DrawItems();
+                _items.Clear();
+                _items = first;
+                break;
+            }
             if (pass.Camera is { } camera)
             {
                 _camera = camera;
-                if (camera.ClearsToColor)
+                if (i == 0 && underlay is not null)
+                {
+                    DrawItems(under);
+                }
+                else if (camera.ClearsToColor)
                 {
                     canvas.Save();
                     canvas.ClipRect(new SKRect(0, 0, screen.Width, screen.Height));
                     canvas.Clear(camera.BackgroundColor.ToSk());
                     canvas.Restore();
                 }
-                DrawItems();
+                if (i != 0 || underlay is null)
+                {
+                    DrawItems();
+                }
                 var buffers = camera.CommandBuffers;
                 for (var b = 0; b < buffers.Count; b++)
                 {
@@ -383,10 +422,10 @@ public sealed partial class Painter
     /// Draws the sorted items; runs of plain sprites of one picture go to the canvas as one batch, and runs of renderers
     /// that the same masks show or hide go through one pair of layers.
     /// </summary>
-    private void DrawItems()
+    private void DrawItems(int from = 0)
     {
         WakePictures();
-        for (var i = 0; i < _items.Count; i++)
+        for (var i = from; i < _items.Count; i++)
         {
             var r = _items[i];
             if (r.MaskInteraction != MaskInteraction.None)
