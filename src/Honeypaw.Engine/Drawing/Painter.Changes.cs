@@ -83,7 +83,7 @@ public sealed partial class Painter
             {
                 share = JoinInto(rectangles, full);
             }
-            under = Underlay(letterbox, full, target, sameSize);
+            under = Underlay(letterbox, full, target, sameSize, share > WholeAbove);
         }
         // this frame's entries are the ones the next compares with
         (_previous, _entries) = (_entries, _previous);
@@ -160,7 +160,7 @@ public sealed partial class Painter
     /// <summary>
     /// The picture of the first camera's clear and of its first items that have not changed for a while (a backdrop,
     /// still scenery), kept apart: a frame copies it in their place instead of drawing them. It is made again at most
-    /// this often as more items come to rest below the moving ones.
+    /// this often as more items come to rest below the moving ones, and only in a frame drawn whole.
     /// </summary>
     private const int UnderlayAfterFrames = 30;
 
@@ -172,7 +172,7 @@ public sealed partial class Painter
     private long _underlayMadeAt = long.MinValue / 2;
 
     /// <summary>How many of the first camera's items the underlay holds for this frame; made or dropped as need be.</summary>
-    private int Underlay(SKMatrix letterbox, SKRectI full, SKSurface target, bool sameSize)
+    private int Underlay(SKMatrix letterbox, SKRectI full, SKSurface target, bool sameSize, bool drawnWhole)
     {
         var held = _underlay is not null && sameSize && UnderlayHolds() ? _underlayKeys.Count - 1 : -1;
         if (held < 0 && _underlay is not null)
@@ -180,7 +180,9 @@ public sealed partial class Painter
             _underlay.Dispose();
             _underlay = null;
         }
-        if (_frames - _underlayMadeAt < UnderlayAfterFrames)
+        // it is made only in a frame drawn whole, which then draws it instead of the items it holds: a frame that draws
+        // a few changes would take a whole drawing longer
+        if (!drawnWhole || _frames - _underlayMadeAt < UnderlayAfterFrames)
         {
             return Math.Max(0, held);
         }
