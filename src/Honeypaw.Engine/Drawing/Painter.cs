@@ -165,9 +165,17 @@ public sealed partial class Painter
         {
             canvas.Clear(SKColors.Black);
         }
-        else
+        else if (_changed.Count == 0)
         {
             canvas.DrawImage(underlay, 0, 0, Exact, _copyPaint);
+        }
+        else
+        {
+            // only where the frame is drawn: a GPU would otherwise pass the whole picture through the clip's mask
+            foreach (var r in _changed)
+            {
+                canvas.DrawImage(underlay, r, r, Exact, _copyPaint);
+            }
         }
         canvas.Save();
         canvas.SetMatrix(letterbox);
