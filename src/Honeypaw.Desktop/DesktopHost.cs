@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Honeypaw.App.Controllers;
 using Honeypaw.Engine.Core;
 using Honeypaw.Engine.Drawing;
 using Honeypaw.Engine.Hosting;
@@ -29,6 +30,8 @@ internal sealed unsafe class DesktopHost : IDisposable
 
     private readonly LaunchPicture? _launch;
     private bool _shown;
+    private bool _painterHolds;
+    private bool _exposed;
     private bool _sceneShown;
 
     private DesktopHost(SDL_Window* window, IDrawTarget target, World world, LaunchPicture? launch)
@@ -143,7 +146,7 @@ internal sealed unsafe class DesktopHost : IDisposable
                     HeapTuning.TrimSoon();
                 }
                 var end = watch.Elapsed.TotalMilliseconds;
-                _frameLog?.Frame(SinceLaunch.TotalMilliseconds, end - frameStart, t1 - t0, end - t1, Loader.IsShowing, picture);
+                _frameLog?.Frame(SinceLaunch.TotalMilliseconds, end - frameStart, t1 - t0, end - t1, Loader.IsShowing, picture, SceneController.Instance?.CurrentScene?.sceneID.ToString());
             }
             var spare = GameTime.FrameSeconds - (watch.Elapsed.TotalSeconds - now);
             if (spare > 0.002 || _minimised)
@@ -172,13 +175,18 @@ internal sealed unsafe class DesktopHost : IDisposable
             SDL_ShowWindow(_window);
         }
         var canvas = _target.Begin(w, h);
+        IReadOnlyList<SKRectI> drawn;
         if (shows == FramePicture.Kept)
         {
             DrawKept(canvas, kept!, w, h);
+            drawn = [new SKRectI(0, 0, w, h)];
+            _painterHolds = false;
         }
         else
         {
-            _painter.RenderFrame(canvas, w, h);
+            // what the kept picture already shows is not drawn again
+            drawn = _painter.RenderChanges(_target.Surface, w, h, whole: !_painterHolds || !_target.HoldsLastFrame, _target.Rectangles);
+            _painterHolds = true;
         }
         if (own && !_sceneShown)
         {
@@ -189,7 +197,8 @@ internal sealed unsafe class DesktopHost : IDisposable
             }
             _launch?.Release();
         }
-        _target.Present();
+        _target.Present(drawn, _exposed);
+        _exposed = false;
         return shows;
     }
 
@@ -235,7 +244,9 @@ internal sealed unsafe class DesktopHost : IDisposable
                 case SDL_EventType.SDL_EVENT_WINDOW_RESTORED:
                 case SDL_EventType.SDL_EVENT_WINDOW_SHOWN:
                 case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED:
+                    // the window may have lost what it showed: the next frame shows it all again
                     _minimised = false;
+                    _exposed = true;
                     break;
                 case SDL_EventType.SDL_EVENT_KEY_DOWN when e.key.key == SDL_Keycode.SDLK_F11 && !e.key.repeat:
                     var full = (SDL_GetWindowFlags(_window) & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) != 0;

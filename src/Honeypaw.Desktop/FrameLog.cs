@@ -13,6 +13,8 @@ internal sealed class FrameLog
     private readonly List<double> _draws = new(Window);
     private readonly List<double> _playUpdates = [];
     private readonly List<double> _playDraws = [];
+    private readonly List<double> _screenDraws = [];
+    private string? _screen;
     private double _longest;
     private bool _firstShown;
     private bool _ownShown;
@@ -34,9 +36,17 @@ internal sealed class FrameLog
     public FrameLog(Func<long> pictureBytes, Func<long> textureBytes, Func<long> soundBytes, Func<long> restingBytes) =>
         (_pictureBytes, _textureBytes, _soundBytes, _restingBytes) = (pictureBytes, textureBytes, soundBytes, restingBytes);
 
-    /// <summary>Notes a whole frame (events, steps, drawing) that ended at <paramref name="atMs"/> after launch.</summary>
-    public void Frame(double atMs, double frameMs, double updateMs, double drawMs, bool loading, FramePicture picture)
+    /// <summary>
+    /// Notes a whole frame (events, steps, drawing) that ended at <paramref name="atMs"/> after launch, on the app's
+    /// <paramref name="screen"/>; when the screen changes, the draw times of the one left are told.
+    /// </summary>
+    public void Frame(double atMs, double frameMs, double updateMs, double drawMs, bool loading, FramePicture picture, string? screen)
     {
+        if (screen != _screen)
+        {
+            EndScreen();
+            _screen = screen;
+        }
         if (!_firstShown && picture != FramePicture.None)
         {
             // the first frame that shows something, not the first presented, which is empty
@@ -82,7 +92,27 @@ internal sealed class FrameLog
             _windowCollections = GC.CollectionCount(0);
             return;
         }
+        _screenDraws.Add(drawMs);
         Add(frameMs, updateMs, drawMs);
+    }
+
+    /// <summary>Tells the draw times of the screen's frames of play (loads left out) since it came, and starts afresh.</summary>
+    private void EndScreen()
+    {
+        TellScreen("");
+        _screenDraws.Clear();
+    }
+
+    private void TellScreen(string when)
+    {
+        if (_screen is null || _screenDraws.Count == 0)
+        {
+            return;
+        }
+        var sorted = _screenDraws.ToArray();
+        Array.Sort(sorted);
+        Console.Error.WriteLine(FormattableString.Invariant(
+            $"frames: screen {_screen}{when}, {sorted.Length} frames: draw p50 {sorted[sorted.Length / 2]:0.00} ms p99 {sorted[sorted.Length * 99 / 100]:0.00} ms max {sorted[^1]:0.00} ms"));
     }
 
     private void Add(double frameMs, double updateMs, double drawMs)
@@ -102,6 +132,7 @@ internal sealed class FrameLog
             $"frames: update p50 {_updates[Window / 2]:0.00} ms p99 {_updates[Window * 99 / 100]:0.00} ms, draw p50 {_draws[Window / 2]:0.00} ms p99 {_draws[Window * 99 / 100]:0.00} ms, longest frame {_longest:0.0} ms, {GC.CollectionCount(0) - _windowCollections} collections, memory {Environment.WorkingSet / 1048576} MB (managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576} MB, pictures {_pictureBytes() / 1048576} MB, textures {_textureBytes() / 1048576} MB, sounds {_soundBytes() / 1048576} MB, resting pictures packed in {_restingBytes() / 1048576.0:0.0} MB)"));
         Console.Error.WriteLine(FormattableString.Invariant(
             $"frames: since the load, {_playDraws.Count} frames: update p99 {Percentile99(_playUpdates):0.00} ms, draw p99 {Percentile99(_playDraws):0.00} ms"));
+        TellScreen(" so far");
         _updates.Clear();
         _draws.Clear();
         _longest = 0;

@@ -1,10 +1,17 @@
+using System.Runtime.InteropServices;
 using SDL;
 using SkiaSharp;
 using static SDL.SDL3;
 
 namespace Honeypaw.Desktop;
 
-/// <summary>Draws with the GPU through an OpenGL context of the window.</summary>
+/// <summary>
+/// Draws with the GPU through an OpenGL context of the window, into a picture that keeps the last frame. Where the
+/// driver copies a part of the window's back buffer to the window (Mesa's, the software renderer's among them), that
+/// buffer is the kept picture: it is never swapped, and only the rectangles drawn again are copied. Elsewhere the back
+/// buffer holds nothing certain after it was shown, so the frame is kept in a picture on the GPU, and a frame that drew
+/// anything is copied to the back buffer whole and shown. A frame that drew nothing shows nothing new.
+/// </summary>
 internal sealed unsafe class GlDrawTarget : IDrawTarget
 {
     private const uint Rgba8 = 0x8058;
@@ -16,20 +23,30 @@ internal sealed unsafe class GlDrawTarget : IDrawTarget
     private long _frames;
     private GRBackendRenderTarget? _target;
     private SKSurface? _surface;
+    private SKSurface? _kept;
+    private readonly SKPaint _copy = new() { BlendMode = SKBlendMode.Src };
     private (int W, int H) _size;
+
+    private readonly PartCopy? _part;
 
     private GlDrawTarget(SDL_Window* window, SDL_GLContextState* context, GRContext gr)
     {
         _window = window;
         _context = context;
         _gr = gr;
+        _part = PartCopy.Find(window);
     }
 
     public string Name => "OpenGL";
 
     public GRContext Context => _gr;
 
-    public SKSurface Surface => _surface!;
+    public SKSurface Surface => _part is null ? _kept! : _surface!;
+
+    public bool HoldsLastFrame { get; private set; }
+
+    // a clip of a few rectangles costs the GPU little, one of many a mask that every drawing goes through
+    public int Rectangles => 4;
 
     public long FreedBytes { get; private set; }
 
@@ -72,16 +89,51 @@ internal sealed unsafe class GlDrawTarget : IDrawTarget
             _target = new GRBackendRenderTarget(width, height, 0, 8, new GRGlFramebufferInfo(0, Rgba8));
             _surface = SKSurface.Create(_gr, _target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888)
                 ?? throw new InvalidOperationException("OpenGL gave no surface to draw on.");
+            if (_part is null)
+            {
+                _kept?.Dispose();
+                _kept = SKSurface.Create(_gr, false, new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul))
+                    ?? throw new InvalidOperationException("OpenGL gave no picture to keep the frame in.");
+            }
             _size = (width, height);
+            HoldsLastFrame = false;
         }
-        return _surface.Canvas;
+        return Surface.Canvas;
     }
 
-    public void Present()
+    public void Present(IReadOnlyList<SKRectI> drawn, bool whole)
     {
-        _surface!.Flush();
-        _gr.Flush();
-        SDL_GL_SwapWindow(_window);
+        if (_part is not null && (drawn.Count > 0 || whole))
+        {
+            _surface!.Flush();
+            _gr.Flush();
+            if (whole)
+            {
+                _part.Copy(0, 0, _size.W, _size.H);
+            }
+            else
+            {
+                foreach (var r in drawn)
+                {
+                    // from the lower left, as OpenGL counts
+                    _part.Copy(r.Left, _size.H - r.Bottom, r.Width, r.Height);
+                }
+            }
+            HoldsLastFrame = true;
+        }
+        else if (drawn.Count > 0 || whole)
+        {
+            using (var frame = _kept!.Snapshot())
+            {
+                var canvas = _surface!.Canvas;
+                canvas.ResetMatrix();
+                canvas.DrawImage(frame, 0, 0, new SKSamplingOptions(SKFilterMode.Nearest, SKMipmapMode.None), _copy);
+                _surface.Flush();
+            }
+            _gr.Flush();
+            SDL_GL_SwapWindow(_window);
+            HoldsLastFrame = true;
+        }
         if (++_frames % PurgeEveryFrames == 0)
         {
             // the textures of pictures no longer drawn (a game that has gone) and of layers no longer made would otherwise
@@ -94,9 +146,67 @@ internal sealed unsafe class GlDrawTarget : IDrawTarget
 
     public void Dispose()
     {
+        _kept?.Dispose();
+        _copy.Dispose();
         _surface?.Dispose();
         _target?.Dispose();
         _gr.Dispose();
         SDL_GL_DestroyContext(_context);
+    }
+
+    /// <summary>
+    /// The driver's copy of a rectangle of the back buffer to the window (GLX_MESA_copy_sub_buffer), where the window
+    /// is an X11 one drawn through GLX and the driver has it.
+    /// </summary>
+    private sealed class PartCopy
+    {
+        private readonly IntPtr _display;
+        private readonly nuint _drawable;
+        private readonly delegate* unmanaged<IntPtr, nuint, int, int, int, int, void> _copy;
+
+        private PartCopy(IntPtr display, nuint drawable, delegate* unmanaged<IntPtr, nuint, int, int, int, int, void> copy)
+        {
+            _display = display;
+            _drawable = drawable;
+            _copy = copy;
+        }
+
+        public void Copy(int x, int y, int width, int height) => _copy(_display, _drawable, x, y, width, height);
+
+        public static PartCopy? Find(SDL_Window* window)
+        {
+            if (SDL_GetCurrentVideoDriver() != "x11" || !NativeLibrary.TryLoad("libGL.so.1", out var gl))
+            {
+                return null;
+            }
+            var props = SDL_GetWindowProperties(window);
+            var display = SDL_GetPointerProperty(props, "SDL.window.x11.display", IntPtr.Zero);
+            var drawable = (nuint)SDL_GetNumberProperty(props, "SDL.window.x11.window", 0);
+            var screen = (int)SDL_GetNumberProperty(props, "SDL.window.x11.screen", 0);
+            if (display == IntPtr.Zero || drawable == 0
+                || !NativeLibrary.TryGetExport(gl, "glXGetCurrentContext", out var current)
+                || !NativeLibrary.TryGetExport(gl, "glXQueryExtensionsString", out var query)
+                || !NativeLibrary.TryGetExport(gl, "glXGetProcAddressARB", out var address))
+            {
+                return null;
+            }
+            // a context made through EGL is none of GLX's
+            if (((delegate* unmanaged<IntPtr>)current)() == IntPtr.Zero)
+            {
+                return null;
+            }
+            var extensions = Marshal.PtrToStringAnsi(((delegate* unmanaged<IntPtr, int, IntPtr>)query)(display, screen)) ?? "";
+            if (!extensions.Split(' ').Contains("GLX_MESA_copy_sub_buffer"))
+            {
+                return null;
+            }
+            var name = "glXCopySubBufferMESA\0"u8;
+            IntPtr copy;
+            fixed (byte* n = name)
+            {
+                copy = ((delegate* unmanaged<byte*, IntPtr>)address)(n);
+            }
+            return copy == IntPtr.Zero ? null : new PartCopy(display, drawable, (delegate* unmanaged<IntPtr, nuint, int, int, int, int, void>)copy);
+        }
     }
 }

@@ -2,7 +2,10 @@ using SkiaSharp;
 
 namespace Honeypaw.Desktop;
 
-/// <summary>Where a frame is drawn: the window through OpenGL, or its pixels on the CPU.</summary>
+/// <summary>
+/// Where a frame is drawn: a picture kept from one frame to the next, that the window shows, through OpenGL or on the
+/// CPU. A frame draws into it only what changed, and the window is shown only what was drawn.
+/// </summary>
 internal interface IDrawTarget : IDisposable
 {
     string Name { get; }
@@ -10,8 +13,14 @@ internal interface IDrawTarget : IDisposable
     /// <summary>Bytes of the pictures and buffers the drawing keeps beside the game's own (textures of the GPU).</summary>
     long CachedBytes { get; }
 
-    /// <summary>A canvas for the window's current size in pixels.</summary>
+    /// <summary>A canvas of the kept picture, of the window's current size in pixels.</summary>
     SKCanvas Begin(int width, int height);
+
+    /// <summary>Whether the kept picture still holds the last frame drawn; not when it was made anew by <see cref="Begin"/>.</summary>
+    bool HoldsLastFrame { get; }
+
+    /// <summary>At most how many rectangles the changes of a frame are clipped to; 0 for no limit.</summary>
+    int Rectangles { get; }
 
     /// <summary>Bytes of those the drawing has let go of so far.</summary>
     long FreedBytes { get; }
@@ -19,6 +28,9 @@ internal interface IDrawTarget : IDisposable
     /// <summary>What the canvas of <see cref="Begin"/> draws on.</summary>
     SKSurface Surface { get; }
 
-    /// <summary>Shows what was drawn.</summary>
-    void Present();
+    /// <summary>
+    /// Shows the window the rectangles of the kept picture drawn since the last time, or the whole of it when
+    /// <paramref name="whole"/> (the window lost what it showed); with neither, the window keeps what it shows.
+    /// </summary>
+    void Present(IReadOnlyList<SKRectI> drawn, bool whole);
 }

@@ -196,28 +196,7 @@ public sealed class PlaytestRun
         {
             return;
         }
-        const int columns = 3;
-        const int thumbWidth = 480;
-        var thumbHeight = thumbWidth * _size.Height / _size.Width;
-        var rows = (_sheet.Count + columns - 1) / columns;
-        using var surface = SKSurface.Create(new SKImageInfo(columns * thumbWidth, rows * (thumbHeight + 24)));
-        var canvas = surface.Canvas;
-        canvas.Clear(SKColors.White);
-        using var font = new SKFont(SKTypeface.Default, 16);
-        using var paint = new SKPaint { Color = SKColors.Black, IsAntialias = true };
-        for (var i = 0; i < _sheet.Count; i++)
-        {
-            var (label, image) = _sheet[i];
-            var x = i % columns * thumbWidth;
-            var y = i / columns * (thumbHeight + 24);
-            canvas.DrawImage(image, new SKRect(x, y, x + thumbWidth, y + thumbHeight), new SKSamplingOptions(SKFilterMode.Linear));
-            canvas.DrawText(label, x + 6, y + thumbHeight + 18, SKTextAlign.Left, font, paint);
-            image.Dispose();
-        }
-        using var sheet = surface.Snapshot();
-        using var encoded = sheet.Encode(SKEncodedImageFormat.Png, 90);
-        using var file = File.Create(Path.Combine(_shots, $"{_gameId}-{_size.Width}x{_size.Height}-{_seed}-sheet.png"));
-        encoded.SaveTo(file);
+        ContactSheet.Save(_sheet, _size, Path.Combine(_shots, $"{_gameId}-{_size.Width}x{_size.Height}-{_seed}-sheet.png"));
     }
 
 }

@@ -12,6 +12,7 @@ internal static class Program
           honeypaw-playtest bench [id] [--size WxH]
           honeypaw-playtest endurance [--passes N] [--seed N] [--size WxH]
           honeypaw-playtest launch-picture DIR [--size WxH]...
+          honeypaw-playtest drawing <id|launch|all> [--size WxH] [--seconds N] [--every N] [--gl] [--shots DIR] [--differences DIR]
         """;
 
     private static int Main(string[] args)
@@ -29,6 +30,7 @@ internal static class Program
                 "bench" => Bench.Run(args[1..]),
                 "endurance" => Endure(args[1..]),
                 "launch-picture" => LaunchPictures.Run(args[1..]),
+                "drawing" => CheckDrawing(args[1..]),
                 _ => throw new ArgumentException($"unknown command '{args[0]}'"),
             };
         }
@@ -38,6 +40,65 @@ internal static class Program
             Console.Error.WriteLine(Usage);
             return 2;
         }
+    }
+
+    /// <summary>Plays games drawing each frame by its changes, and compares the frames with the same drawn whole.</summary>
+    private static int CheckDrawing(string[] args)
+    {
+        if (args.Length == 0)
+        {
+            throw new ArgumentException("drawing needs a game id or 'all'");
+        }
+        List<string?> games = args[0] switch
+        {
+            "all" => [null, .. GameCatalog.Games.Select(g => g.Id)],
+            "launch" => [null],
+            _ => [args[0]],
+        };
+        var size = (Width: 1280, Height: 720);
+        var seconds = 12f;
+        string? differences = null;
+        var every = 7;
+        HeadlessGl? gl = null;
+        string? sheets = null;
+        for (var i = 1; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--size" when i + 1 < args.Length:
+                    var parts = args[++i].Split('x');
+                    size = (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
+                    break;
+                case "--seconds" when i + 1 < args.Length:
+                    seconds = float.Parse(args[++i], CultureInfo.InvariantCulture);
+                    break;
+                case "--gl":
+                    gl = HeadlessGl.TryCreate() ?? throw new ArgumentException("no OpenGL context can be had here");
+                    break;
+                case "--every" when i + 1 < args.Length:
+                    every = int.Parse(args[++i], CultureInfo.InvariantCulture);
+                    break;
+                case "--differences" when i + 1 < args.Length:
+                    differences = args[++i];
+                    break;
+                case "--shots" when i + 1 < args.Length:
+                    sheets = args[++i];
+                    break;
+                default:
+                    throw new ArgumentException($"unknown option '{args[i]}'");
+            }
+        }
+        var failed = 0;
+        foreach (var game in games)
+        {
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            var check = new DrawingCheck(game, 5, size, seconds, every) { SaveDifferencesTo = differences, SheetTo = sheets, Gpu = gl?.Context };
+            var result = check.Run();
+            Console.WriteLine($"{game ?? "launch"} {size.Width}x{size.Height}: {result} ({watch.Elapsed.TotalSeconds:0.0} s; drawn again by screen: {string.Join(", ", check.DrawnByScreen.Select(p => $"{p.Key} {p.Value:P0}"))})");
+            failed += result.Failure is not null || result.Worst > 2 ? 1 : 0;
+        }
+        gl?.Dispose();
+        return failed == 0 ? 0 : 1;
     }
 
     private static int Play(string[] args)

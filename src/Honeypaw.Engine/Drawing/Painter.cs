@@ -6,7 +6,7 @@ using SkiaSharp;
 namespace Honeypaw.Engine.Drawing;
 
 /// <summary>Draws a world: every camera's layers in sorting order, masks, meshes and text, then the interface.</summary>
-public sealed class Painter
+public sealed partial class Painter
 {
     internal const int MaxGroupDepth = 4;
 
@@ -23,9 +23,15 @@ public sealed class Painter
     private static SKColorFilter? _greyFilter;
 
     private readonly World _world;
-    private readonly List<Renderer> _items = new(512);
+    private readonly List<Renderer> _ownItems = new(512);
+    private readonly List<SpriteMask> _ownMasks = new(8);
+    private readonly List<Pass> _passes = [];
+    private int _passCount;
+    private List<Renderer> _items;
+    private List<SpriteMask> _masks;
     private readonly List<SKImage> _shown = new(512);
-    private readonly List<SpriteMask> _masks = new(8);
+    private readonly List<Renderer> _underlayItems = new(64);
+    private readonly SKPaint _copyPaint = new() { BlendMode = SKBlendMode.Src };
     private readonly SortKey[] _groupStack = new SortKey[MaxGroupDepth];
     private readonly SKPaint _paint = new() { IsAntialias = true };
     private readonly SKPaint _layerPaint = new();
@@ -41,7 +47,33 @@ public sealed class Painter
     private Camera _camera = null!;
     private int _visitIndex;
 
-    public Painter(World world) => _world = world;
+    public Painter(World world)
+    {
+        _world = world;
+        _items = _ownItems;
+        _masks = _ownMasks;
+    }
+
+    /// <summary>What one camera of the screen or one interface canvas draws in a frame, and through which view.</summary>
+    private sealed class Pass
+    {
+        public readonly List<Renderer> Items = new(256);
+        public readonly List<SpriteMask> Masks = new(4);
+        public Camera? Camera;
+        public Canvas? Ui;
+        private SKMatrix _view;
+        private SKMatrix _base;
+        private SKMatrix _worldToPixels;
+
+        public void Keep(Painter p) => (_view, _base, _worldToPixels) = (p._view, p._base, p._worldToPixels);
+
+        public void Use(Painter p)
+        {
+            (p._view, p._base, p._worldToPixels) = (_view, _base, _worldToPixels);
+            p._items = Items;
+            p._masks = Masks;
+        }
+    }
 
     internal SKCanvas Canvas => _canvas;
 
@@ -51,23 +83,36 @@ public sealed class Painter
     /// <summary>Draws the whole screen into a target of the given size, letterboxed to the logical screen's shape.</summary>
     public void RenderFrame(SKCanvas canvas, int targetWidth, int targetHeight)
     {
+        var letterbox = Letterbox(targetWidth, targetHeight);
+        CollectPasses(letterbox);
+        DrawPasses(canvas, letterbox);
+    }
+
+    /// <summary>Where the logical screen lies in a target of the given size: scaled to fit, and centred.</summary>
+    private SKMatrix Letterbox(int targetWidth, int targetHeight)
+    {
         var screen = _world.Screen;
         var scale = MathF.Min(targetWidth / (float)screen.Width, targetHeight / (float)screen.Height);
         var ox = (targetWidth - screen.Width * scale) / 2f;
         var oy = (targetHeight - screen.Height * scale) / 2f;
-        canvas.ResetMatrix();
-        canvas.Clear(SKColors.Black);
-        var letterbox = SKMatrix.CreateScaleTranslation(scale, scale, ox, oy);
-        canvas.Save();
-        canvas.SetMatrix(letterbox);
-        canvas.ClipRect(new SKRect(0, 0, screen.Width, screen.Height));
+        return SKMatrix.CreateScaleTranslation(scale, scale, ox, oy);
+    }
+
+    /// <summary>Collects what each camera of the screen and each interface canvas draws, in order, with its view.</summary>
+    private void CollectPasses(SKMatrix letterbox)
+    {
+        var screen = _world.Screen;
+        _passCount = 0;
         var cameras = _world.Cameras;
         for (var i = 0; i < cameras.Count; i++)
         {
             var camera = cameras[i];
             if (camera.TargetTexture is null && camera.IsActiveAndEnabled)
             {
-                RenderCamera(camera, canvas, screen.Width, screen.Height, letterbox);
+                var pass = NextPass(camera, null);
+                SetView(letterbox, camera.ViewRect, new Rect(0, 0, screen.Width, screen.Height), screen.Height);
+                pass.Keep(this);
+                Collect(camera.CullingMask);
             }
         }
         var canvases = _world.Canvases;
@@ -76,23 +121,132 @@ public sealed class Painter
             var ui = canvases[i];
             if (ui.IsActiveAndEnabled)
             {
-                _canvas = canvas;
-                RenderCanvas(ui, canvas, screen, letterbox);
+                var pass = NextPass(null, ui);
+                var half = Camera.DefaultHalfHeight;
+                var view = new Rect(-half * screen.Aspect, -half, 2 * half * screen.Aspect, 2 * half);
+                SetView(letterbox, view, new Rect(0, 0, screen.Width, screen.Height), screen.Height);
+                pass.Keep(this);
+                _items.Clear();
+                _masks.Clear();
+                _visitIndex = 0;
+                var children = ui.Node.Children;
+                for (var c = 0; c < children.Count; c++)
+                {
+                    Visit(children[c], 0, -1);
+                }
+                _items.Sort(_comparer);
             }
+        }
+    }
+
+    private Pass NextPass(Camera? camera, Canvas? ui)
+    {
+        if (_passCount == _passes.Count)
+        {
+            _passes.Add(new Pass());
+        }
+        var pass = _passes[_passCount++];
+        (pass.Camera, pass.Ui) = (camera, ui);
+        _items = pass.Items;
+        _masks = pass.Masks;
+        return pass;
+    }
+
+    /// <summary>
+    /// Draws the collected passes: black bars, then each camera's view and each interface canvas over it. With an
+    /// <paramref name="underlay"/>, the picture of all that up to the first camera's first <paramref name="under"/>
+    /// items, it is copied in their place; with <paramref name="upTo"/>, only that much is drawn.
+    /// </summary>
+    private void DrawPasses(SKCanvas canvas, SKMatrix letterbox, SKImage? underlay = null, int under = 0, int upTo = -1)
+    {
+        var screen = _world.Screen;
+        canvas.ResetMatrix();
+        if (underlay is null)
+        {
+            canvas.Clear(SKColors.Black);
+        }
+        else if (_changed.Count == 0)
+        {
+            canvas.DrawImage(underlay, 0, 0, Exact, _copyPaint);
+        }
+        else
+        {
+            // only where the frame is drawn: a GPU would otherwise pass the whole picture through the clip's mask
+            foreach (var r in _changed)
+            {
+                canvas.DrawImage(underlay, r, r, Exact, _copyPaint);
+            }
+        }
+        canvas.Save();
+        canvas.SetMatrix(letterbox);
+        canvas.ClipRect(new SKRect(0, 0, screen.Width, screen.Height));
+        for (var i = 0; i < (upTo < 0 ? _passCount : Math.Min(1, _passCount)); i++)
+        {
+            var pass = _passes[i];
+            pass.Use(this);
+            _canvas = canvas;
+            canvas.SetMatrix(letterbox);
+            if (upTo >= 0)
+            {
+                // the underlay itself: the first camera's clear and its first items
+                var first = _items;
+                _items = _underlayItems;
+                _items.Clear();
+                _items.AddRange(first.Take(upTo));
+                if (pass.Camera is { ClearsToColor: true } c)
+                {
+                    canvas.Save();
+                    canvas.ClipRect(new SKRect(0, 0, screen.Width, screen.Height));
+                    canvas.Clear(c.BackgroundColor.ToSk());
+                    canvas.Restore();
+                }
+                DrawItems();
+                _items.Clear();
+                _items = first;
+                break;
+            }
+            if (pass.Camera is { } camera)
+            {
+                _camera = camera;
+                if (i == 0 && underlay is not null)
+                {
+                    DrawItems(under);
+                }
+                else if (camera.ClearsToColor)
+                {
+                    canvas.Save();
+                    canvas.ClipRect(new SKRect(0, 0, screen.Width, screen.Height));
+                    canvas.Clear(camera.BackgroundColor.ToSk());
+                    canvas.Restore();
+                }
+                if (i != 0 || underlay is null)
+                {
+                    DrawItems();
+                }
+                var buffers = camera.CommandBuffers;
+                for (var b = 0; b < buffers.Count; b++)
+                {
+                    Replay(buffers[b], camera, canvas, letterbox, screen.Width, screen.Height);
+                }
+            }
+            else
+            {
+                DrawItems();
+            }
+            canvas.SetMatrix(letterbox);
         }
         canvas.Restore();
     }
 
     /// <summary>Draws one camera's view into a canvas area of <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
-    public void RenderCamera(Camera camera, SKCanvas canvas, int width, int height) => RenderCamera(camera, canvas, width, height, SKMatrix.Identity);
-
-    private void RenderCamera(Camera camera, SKCanvas canvas, int width, int height, SKMatrix baseMatrix)
+    public void RenderCamera(Camera camera, SKCanvas canvas, int width, int height)
     {
+        _items = _ownItems;
+        _masks = _ownMasks;
         _canvas = canvas;
         _camera = camera;
-        canvas.SetMatrix(baseMatrix);
-        var view = camera.ViewRect;
-        SetView(baseMatrix, view, new Rect(0, 0, width, height), height);
+        canvas.SetMatrix(SKMatrix.Identity);
+        SetView(SKMatrix.Identity, camera.ViewRect, new Rect(0, 0, width, height), height);
         if (camera.ClearsToColor)
         {
             canvas.Save();
@@ -105,9 +259,9 @@ public sealed class Painter
         var buffers = camera.CommandBuffers;
         for (var i = 0; i < buffers.Count; i++)
         {
-            Replay(buffers[i], camera, canvas, baseMatrix, width, height);
+            Replay(buffers[i], camera, canvas, SKMatrix.Identity, width, height);
         }
-        canvas.SetMatrix(baseMatrix);
+        canvas.SetMatrix(SKMatrix.Identity);
     }
 
     private void SetView(SKMatrix baseMatrix, Rect view, Rect viewport, float targetHeight)
@@ -171,26 +325,6 @@ public sealed class Painter
             }
         }
         _canvas = canvas;
-    }
-
-    /// <summary>Draws an interface canvas over the whole screen, its elements in hierarchy order.</summary>
-    private void RenderCanvas(Canvas canvas, SKCanvas target, ScreenInfo screen, SKMatrix baseMatrix)
-    {
-        _canvas = target;
-        var half = Camera.DefaultHalfHeight;
-        var view = new Rect(-half * screen.Aspect, -half, 2 * half * screen.Aspect, 2 * half);
-        SetView(baseMatrix, view, new Rect(0, 0, screen.Width, screen.Height), screen.Height);
-        _items.Clear();
-        _masks.Clear();
-        _visitIndex = 0;
-        var children = canvas.Node.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            Visit(children[i], 0, -1);
-        }
-        _items.Sort(_comparer);
-        DrawItems();
-        target.SetMatrix(baseMatrix);
     }
 
     // ---- collecting and sorting ----------------------------------------------------------------------------------
@@ -296,10 +430,10 @@ public sealed class Painter
     /// Draws the sorted items; runs of plain sprites of one picture go to the canvas as one batch, and runs of renderers
     /// that the same masks show or hide go through one pair of layers.
     /// </summary>
-    private void DrawItems()
+    private void DrawItems(int from = 0)
     {
         WakePictures();
-        for (var i = 0; i < _items.Count; i++)
+        for (var i = from; i < _items.Count; i++)
         {
             var r = _items[i];
             if (r.MaskInteraction != MaskInteraction.None)
@@ -509,7 +643,14 @@ public sealed class Painter
         {
             return;
         }
-        image = OnGpu(image);
+        var shown = OnGpu(image);
+        if (_measuring)
+        {
+            MeasurePicture(image, shown, matrix, tint, material);
+            Cover(matrix, new SKRect(0, 0, shown.Width, shown.Height), material);
+            return;
+        }
+        image = shown;
         if (material.Shading == Shading.Outline)
         {
             DrawOutline(image, matrix, material, tint.A);
@@ -529,7 +670,15 @@ public sealed class Painter
     /// <summary>Draws a picture whose pixels lie in the current space's rectangle <paramref name="dest"/>.</summary>
     internal void DrawImageRect(SKImage image, SKMatrix matrix, SKRect dest, float alpha)
     {
-        image = OnGpu(image);
+        var shown = OnGpu(image);
+        if (_measuring)
+        {
+            MeasurePicture(image, shown, matrix, Color.White.WithAlpha(alpha), Material.Default);
+            Mix(dest);
+            Cover(matrix, dest, Material.Default);
+            return;
+        }
+        image = shown;
         _canvas.SetMatrix(matrix);
         Prepare(Color.White.WithAlpha(alpha), Material.Default);
         _canvas.DrawImage(image, dest, SamplingOf(image), _paint);
@@ -537,8 +686,18 @@ public sealed class Painter
 
     internal void DrawSliced(SKImage image, Sprite sprite, SKMatrix matrix, SKRect dest, Color tint, Material material)
     {
-        image = OnGpu(image);
+        var shown = OnGpu(image);
         tint *= material.Color;
+        if (_measuring)
+        {
+            MeasurePicture(image, shown, matrix, tint, material);
+            Mix(dest);
+            Mix(sprite.PixelsPerUnit);
+            Mix(sprite.Border is { } edge ? new SKRect(edge.Left, edge.Top, edge.Right, edge.Bottom) : SKRect.Empty);
+            Cover(matrix, dest, Material.Default);
+            return;
+        }
+        image = shown;
         Prepare(tint, material);
         // the picture is drawn in pixel units so that its border keeps its size
         var ppu = sprite.PixelsPerUnit;
@@ -558,8 +717,19 @@ public sealed class Painter
 
     internal void DrawTiled(SKImage image, Sprite sprite, SKMatrix matrix, SKRect dest, Vector2 scroll, Color tint, Material material)
     {
-        image = OnGpu(image);
+        var shown = OnGpu(image);
         tint *= material.Color;
+        if (_measuring)
+        {
+            MeasurePicture(image, shown, matrix, tint, material);
+            Mix(dest);
+            Mix(sprite.PixelsPerUnit);
+            Mix(scroll.X);
+            Mix(scroll.Y);
+            Cover(matrix, dest, Material.Default);
+            return;
+        }
+        image = shown;
         Prepare(tint, material);
         var ppu = sprite.PixelsPerUnit;
         var m = matrix.PreConcat(new SKMatrix(1f / ppu, 0, dest.Left, 0, -1f / ppu, dest.Bottom, 0, 0, 1));
@@ -579,6 +749,13 @@ public sealed class Painter
         }
         var image = OnGpu(picture);
         var buffers = mesh.DrawBuffers(image.Width, image.Height);
+        if (_measuring)
+        {
+            MeasurePicture(picture, image, matrix, material.Color, material);
+            MeasureMesh(buffers);
+            Cover(matrix, BoundsOf(buffers.Positions), material);
+            return;
+        }
         if (material.Shading == Shading.Outline)
         {
             // the texture's shapes widened, under the texture itself
@@ -637,7 +814,13 @@ public sealed class Painter
 
     private void DrawAtlas(SKImage image, SKRect[] sources, SKRotationScaleMatrix[] transforms, SKColor[] colours, int used, SKMatrix matrix)
     {
-        image = OnGpu(image);
+        var shown = OnGpu(image);
+        if (_measuring)
+        {
+            MeasureAtlas(image, shown, sources, transforms, colours, used, matrix);
+            return;
+        }
+        image = shown;
         for (var i = used; i < transforms.Length; i++)
         {
             transforms[i] = SKRotationScaleMatrix.CreateScale(0);

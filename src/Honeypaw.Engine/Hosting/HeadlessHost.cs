@@ -25,12 +25,16 @@ public sealed class HeadlessHost : IDisposable
 
     public ScreenInfo Screen => World.Screen;
 
+    /// <summary>Told after each frame that <see cref="Step"/> runs, as a window draws after each.</summary>
+    public event Action? Stepped;
+
     /// <summary>Runs <paramref name="frames"/> fixed frames.</summary>
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
         {
             World.Step();
+            Stepped?.Invoke();
         }
     }
 
@@ -48,6 +52,7 @@ public sealed class HeadlessHost : IDisposable
                 return true;
             }
             World.Step();
+            Stepped?.Invoke();
         }
         return condition();
     }

@@ -1,0 +1,593 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using SkiaSharp;
+
+namespace Honeypaw.Engine.Drawing;
+
+/// <summary>
+/// Drawing only what changed. Before a frame is drawn into the picture the painter kept from its last frame, every item
+/// of it (a camera's clear, a mask, a renderer) is measured: the pixels it covers and a hash of all that decides its
+/// pixels (its pictures, matrices, colours, material, the shapes of a mesh or the entries of an atlas). What appeared,
+/// went, changed or moved behind another marks its old and its new pixels; those are gathered on a grid of small tiles,
+/// and only the tiles marked are drawn again, every item over them in order, clipped to whole pixels, so that they come
+/// out as a whole drawing would draw them.
+/// </summary>
+public sealed partial class Painter
+{
+    private const int Tile = 16;
+
+    // above this share of the screen, a frame is drawn whole: the clip would cost more than it saves
+    private const float WholeAbove = 0.7f;
+
+    private bool _measuring;
+    private ulong _hash;
+    private SKRect _cover;
+    private List<Entry> _entries = new(512);
+    private List<Entry> _previous = new(512);
+    private Dictionary<EntryKey, int> _previousAt = new(512);
+    private Dictionary<EntryKey, int> _entriesAt = new(512);
+    private readonly List<SKRectI> _marks = new(256);
+    private readonly List<SKRectI> _changed = new(64);
+    private bool[] _tiles = [];
+    private (int W, int H) _kept;
+    private long _frames;
+
+    /// <summary>One drawn thing of a frame: what it is, in which pass, what decides its pixels, and which it covers.</summary>
+    private readonly record struct Entry(EntryKey Key, ulong Hash, SKRectI Pixels, long Since);
+
+    private readonly struct EntryKey(object owner, int pass) : IEquatable<EntryKey>
+    {
+        private readonly object _owner = owner;
+        private readonly int _pass = pass;
+
+        public bool Equals(EntryKey other) => ReferenceEquals(_owner, other._owner) && _pass == other._pass;
+
+        public override bool Equals(object? obj) => obj is EntryKey k && Equals(k);
+
+        public override int GetHashCode() => RuntimeHelpers.GetHashCode(_owner) * 31 + _pass;
+    }
+
+    /// <summary>
+    /// Draws into <paramref name="target"/> (a GPU clips to a shape of many rectangles through a mask that costs each
+    /// drawing; with <paramref name="rectangles"/>, the shape is joined into at most that many), which holds this painter's last frame of the same size, only what changed
+    /// since, and returns the rectangles of target pixels drawn again: none when nothing changed, the whole target when
+    /// <paramref name="whole"/> (the canvas holds something else) or the size changed.
+    /// </summary>
+    public IReadOnlyList<SKRectI> RenderChanges(SKSurface target, int targetWidth, int targetHeight, bool whole = false, int rectangles = 0)
+    {
+        var canvas = target.Canvas;
+        _frames++;
+        var letterbox = Letterbox(targetWidth, targetHeight);
+        CollectPasses(letterbox);
+        Measure(letterbox);
+        var full = new SKRectI(0, 0, targetWidth, targetHeight);
+        _changed.Clear();
+        _marks.Clear();
+        if (whole || _kept != (targetWidth, targetHeight))
+        {
+            _marks.Add(full);
+        }
+        else
+        {
+            Compare();
+        }
+        var sameSize = _kept == (targetWidth, targetHeight);
+        _kept = (targetWidth, targetHeight);
+        var under = 0;
+        var share = 0f;
+        var changed = _marks.Count > 0;
+        if (changed)
+        {
+            share = Gather(full);
+            if (rectangles > 0 && share <= WholeAbove)
+            {
+                share = JoinInto(rectangles, full);
+            }
+            under = Underlay(letterbox, full, target, sameSize, share > WholeAbove);
+        }
+        // this frame's entries are the ones the next compares with
+        (_previous, _entries) = (_entries, _previous);
+        (_previousAt, _entriesAt) = (_entriesAt, _previousAt);
+        if (!changed)
+        {
+            return _changed;
+        }
+        canvas.Save();
+        canvas.ResetMatrix();
+        if (share <= WholeAbove)
+        {
+            using var region = new SKRegion();
+            foreach (var r in _changed)
+            {
+                region.Op(r, SKRegionOperation.Union);
+            }
+            canvas.ClipRegion(region);
+        }
+        else
+        {
+            _changed.Clear();
+            _changed.Add(full);
+        }
+        DrawPasses(canvas, letterbox, _underlay, under);
+        canvas.Restore();
+        return _changed;
+    }
+
+    /// <summary>
+    /// Joins the rectangles to be drawn, two at a time, those that their join adds the fewest pixels to first, until
+    /// there are at most <paramref name="most"/>; returns the share of the target they cover then, overlaps counted twice.
+    /// </summary>
+    private float JoinInto(int most, SKRectI full)
+    {
+        while (_changed.Count > 32)
+        {
+            // many: neighbours in the list, which lie near each other, are joined first, so that the search stays short
+            for (var i = 0; i + 1 < _changed.Count; i++)
+            {
+                _changed[i] = SKRectI.Union(_changed[i], _changed[i + 1]);
+                _changed.RemoveAt(i + 1);
+            }
+        }
+        while (_changed.Count > most)
+        {
+            var (best, bi, bj) = (long.MaxValue, 0, 1);
+            for (var i = 0; i < _changed.Count; i++)
+            {
+                for (var j = i + 1; j < _changed.Count; j++)
+                {
+                    var added = Area(SKRectI.Union(_changed[i], _changed[j])) - Area(_changed[i]) - Area(_changed[j]);
+                    if (added < best)
+                    {
+                        (best, bi, bj) = (added, i, j);
+                    }
+                }
+            }
+            _changed[bi] = SKRectI.Union(_changed[bi], _changed[bj]);
+            _changed.RemoveAt(bj);
+        }
+        long area = 0;
+        foreach (var r in _changed)
+        {
+            area += Area(r);
+        }
+        return area / (float)Area(full);
+    }
+
+    private static long Area(SKRectI r) => (long)r.Width * r.Height;
+
+    // ---- the underlay --------------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// The picture of the first camera's clear and of its first items that have not changed for a while (a backdrop,
+    /// still scenery), kept apart: a frame copies it in their place instead of drawing them. It is made again at most
+    /// this often as more items come to rest below the moving ones, and only in a frame drawn whole.
+    /// </summary>
+    private const int UnderlayAfterFrames = 30;
+
+    // an underlay is kept only when what it saves drawing covers at least this share of the screen
+    private const float UnderlayFrom = 0.5f;
+
+    private SKImage? _underlay;
+    private readonly List<EntryKey> _underlayKeys = [];
+    private long _underlayMadeAt = long.MinValue / 2;
+
+    /// <summary>How many of the first camera's items the underlay holds for this frame; made or dropped as need be.</summary>
+    private int Underlay(SKMatrix letterbox, SKRectI full, SKSurface target, bool sameSize, bool drawnWhole)
+    {
+        var held = _underlay is not null && sameSize && UnderlayHolds() ? _underlayKeys.Count - 1 : -1;
+        if (held < 0 && _underlay is not null)
+        {
+            _underlay.Dispose();
+            _underlay = null;
+        }
+        // it is made only in a frame drawn whole, which then draws it instead of the items it holds: a frame that draws
+        // a few changes would take a whole drawing longer
+        if (!drawnWhole || _frames - _underlayMadeAt < UnderlayAfterFrames)
+        {
+            return Math.Max(0, held);
+        }
+        var stable = StableItems();
+        if (stable <= held || stable == 0 || CoveredShare(stable, full) < UnderlayFrom)
+        {
+            return Math.Max(0, held);
+        }
+        var info = target.PeekPixels()?.Info ?? new SKImageInfo(full.Width, full.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        info = info.WithSize(full.Width, full.Height);
+        using var surface = (target.Context is GRRecordingContext gpu ? SKSurface.Create(gpu, false, info) : SKSurface.Create(info));
+        if (surface is null)
+        {
+            return Math.Max(0, held);
+        }
+        DrawPasses(surface.Canvas, letterbox, upTo: stable);
+        _underlay?.Dispose();
+        _underlay = surface.Snapshot();
+        _underlayMadeAt = _frames;
+        _underlayKeys.Clear();
+        for (var i = 0; i <= stable; i++)
+        {
+            _underlayKeys.Add(_entries[i].Key);
+        }
+        return stable;
+    }
+
+    /// <summary>Whether what the underlay shows is still there as it was, in the same order, and nothing came between.</summary>
+    private bool UnderlayHolds()
+    {
+        if (_underlayKeys.Count > _entries.Count)
+        {
+            return false;
+        }
+        for (var i = 0; i < _underlayKeys.Count; i++)
+        {
+            if (!_entries[i].Key.Equals(_underlayKeys[i]) || _entries[i].Since > _underlayMadeAt)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// How many of the first camera's first items have not changed for a while: none after a masked one, and never
+    /// only a part of a run of one picture's sprites, which are drawn together.
+    /// </summary>
+    private int StableItems()
+    {
+        if (_passCount == 0 || _passes[0] is not { Camera: { } camera } pass || pass.Masks.Count > 0 || camera.CommandBuffers.Count > 0
+            || _entries.Count == 0 || _frames - _entries[0].Since < UnderlayAfterFrames)
+        {
+            return 0;
+        }
+        var items = pass.Items;
+        var n = 0;
+        while (n < items.Count && n + 1 < _entries.Count && items[n].MaskInteraction == MaskInteraction.None && _frames - _entries[n + 1].Since >= UnderlayAfterFrames)
+        {
+            n++;
+        }
+        while (n > 0 && n < items.Count && items[n - 1] is SpriteRenderer { Sprite.Image: { } a } && items[n] is SpriteRenderer { Sprite.Image: { } b } && ReferenceEquals(a, b))
+        {
+            n--;
+        }
+        return n;
+    }
+
+    private float CoveredShare(int items, SKRectI full)
+    {
+        long area = 0;
+        for (var i = 1; i <= items; i++)
+        {
+            area += (long)_entries[i].Pixels.Width * _entries[i].Pixels.Height;
+        }
+        return area / (float)((long)full.Width * full.Height);
+    }
+
+    // ---- measuring -------------------------------------------------------------------------------------------------
+
+    private void Measure(SKMatrix letterbox)
+    {
+        _entries.Clear();
+        _entriesAt.Clear();
+        var screen = _world.Screen;
+        var screenPixels = SKRectI.Ceiling(letterbox.MapRect(new SKRect(0, 0, screen.Width, screen.Height)), true);
+        _measuring = true;
+        try
+        {
+            for (var p = 0; p < _passCount; p++)
+            {
+                var pass = _passes[p];
+                pass.Use(this);
+                WakePictures();
+                if (pass.Camera is { } camera)
+                {
+                    // the clear covers the screen; a camera that replays its own steps changes what no item tells
+                    _hash = 0x51ED;
+                    Mix(letterbox);
+                    Mix(camera.ClearsToColor ? 1UL : 0UL);
+                    Mix(camera.BackgroundColor);
+                    if (camera.CommandBuffers.Count > 0)
+                    {
+                        Mix((ulong)_frames);
+                    }
+                    Add(new EntryKey(camera, p), screenPixels);
+                }
+                foreach (var mask in _masks)
+                {
+                    StartItem();
+                    Mix(mask.IsCustomRangeActive ? 1UL : 0UL);
+                    Mix((ulong)SortingLayers.IndexOf(mask.FrontSortingLayerName));
+                    Mix((ulong)mask.FrontSortingOrder);
+                    Mix((ulong)SortingLayers.IndexOf(mask.BackSortingLayerName));
+                    Mix((ulong)mask.BackSortingOrder);
+                    var sprite = mask.Sprite!;
+                    DrawImage(sprite.Image!, WorldMatrix(mask.Node.LocalToWorld).PreConcat(sprite.PixelToLocal), Color.White, Material.Default);
+                    AddCovered(new EntryKey(mask, p), screenPixels);
+                }
+                foreach (var item in _items)
+                {
+                    StartItem();
+                    Mix((ulong)item.MaskInteraction);
+                    try
+                    {
+                        item.Draw(this);
+                    }
+                    catch (Exception)
+                    {
+                        // told when it is drawn; meanwhile it may cover anything
+                        Mix((ulong)_frames);
+                        _cover = new SKRect(screenPixels.Left, screenPixels.Top, screenPixels.Right, screenPixels.Bottom);
+                    }
+                    AddCovered(new EntryKey(item, p), screenPixels);
+                }
+            }
+        }
+        finally
+        {
+            _measuring = false;
+        }
+    }
+
+    private void StartItem()
+    {
+        _hash = 0xC0FFEE;
+        _cover = SKRect.Empty;
+    }
+
+    private void AddCovered(EntryKey key, SKRectI screenPixels)
+    {
+        var pixels = SKRectI.Empty;
+        if (!_cover.IsEmpty)
+        {
+            // rounded out, and a pixel more for the smoothing of edges
+            pixels = SKRectI.Ceiling(_cover, true);
+            pixels.Inflate(1, 1);
+            pixels = SKRectI.Intersect(pixels, screenPixels);
+        }
+        Add(key, pixels);
+    }
+
+    private void Add(EntryKey key, SKRectI pixels)
+    {
+        if (_entriesAt.TryAdd(key, _entries.Count))
+        {
+            _entries.Add(new Entry(key, _hash, pixels, _frames));
+        }
+    }
+
+    private void Cover(SKMatrix matrix, SKRect local, Material material)
+    {
+        var area = matrix.MapRect(local);
+        if (material.Shading == Shading.Outline)
+        {
+            // the outline's mask reaches its radius of canvas pixels, and a picture's pixel more
+            var scale = MathF.Sqrt(MathF.Abs(matrix.ScaleX * matrix.ScaleY - matrix.SkewX * matrix.SkewY));
+            var reach = OutlineRadius(material) + MathF.Ceiling(scale) + 2;
+            area.Inflate(reach, reach);
+        }
+        _cover = _cover.IsEmpty ? area : SKRect.Union(_cover, area);
+    }
+
+    private void MeasurePicture(SKImage picture, SKImage shown, SKMatrix matrix, Color tint, Material material)
+    {
+        Mix((ulong)RuntimeHelpers.GetHashCode(picture));
+        Mix((ulong)shown.Handle);
+        Mix(matrix);
+        Mix(tint);
+        Mix((ulong)material.Shading);
+        if (material.Shading == Shading.Outline)
+        {
+            Mix(material.OutlineColor);
+            Mix((ulong)OutlineRadius(material));
+        }
+    }
+
+    private void MeasureMesh(Mesh.DrawArrays buffers)
+    {
+        foreach (var p in buffers.Positions)
+        {
+            Mix(p.X);
+            Mix(p.Y);
+        }
+        foreach (var t in buffers.TexCoords)
+        {
+            Mix(t.X);
+            Mix(t.Y);
+        }
+        foreach (var i in buffers.Indices)
+        {
+            Mix(i);
+        }
+    }
+
+    private void MeasureAtlas(SKImage picture, SKImage shown, SKRect[] sources, SKRotationScaleMatrix[] transforms, SKColor[] colours, int used, SKMatrix matrix)
+    {
+        MeasurePicture(picture, shown, matrix, Color.White, Material.Default);
+        for (var i = 0; i < used; i++)
+        {
+            var s = sources[i];
+            var t = transforms[i];
+            Mix(s);
+            Mix(t.SCos);
+            Mix(t.SSin);
+            Mix(t.TX);
+            Mix(t.TY);
+            Mix((uint)colours[i]);
+            if (colours[i].Alpha == 0)
+            {
+                continue;
+            }
+            // the entry's corners: x' = cos x - sin y + tx, y' = sin x + cos y + ty
+            var (w, h) = (s.Width, s.Height);
+            float x0 = t.TX, y0 = t.TY;
+            float x1 = t.SCos * w + t.TX, y1 = t.SSin * w + t.TY;
+            float x2 = -t.SSin * h + t.TX, y2 = t.SCos * h + t.TY;
+            float x3 = t.SCos * w - t.SSin * h + t.TX, y3 = t.SSin * w + t.SCos * h + t.TY;
+            var local = new SKRect(
+                MathF.Min(MathF.Min(x0, x1), MathF.Min(x2, x3)),
+                MathF.Min(MathF.Min(y0, y1), MathF.Min(y2, y3)),
+                MathF.Max(MathF.Max(x0, x1), MathF.Max(x2, x3)),
+                MathF.Max(MathF.Max(y0, y1), MathF.Max(y2, y3)));
+            Cover(matrix, local, Material.Default);
+        }
+    }
+
+    private void Mix(ulong v) => _hash = BitOperations.RotateLeft(_hash ^ (v * 0x9E3779B97F4A7C15UL), 29) * 0xBF58476D1CE4E5B9UL;
+
+    private void Mix(float v) => Mix(BitConverter.SingleToUInt32Bits(v));
+
+    private void Mix(Color c)
+    {
+        Mix(c.R);
+        Mix(c.G);
+        Mix(c.B);
+        Mix(c.A);
+    }
+
+    private void Mix(SKRect r)
+    {
+        Mix(r.Left);
+        Mix(r.Top);
+        Mix(r.Right);
+        Mix(r.Bottom);
+    }
+
+    private void Mix(SKMatrix m)
+    {
+        Mix(m.ScaleX);
+        Mix(m.SkewX);
+        Mix(m.TransX);
+        Mix(m.SkewY);
+        Mix(m.ScaleY);
+        Mix(m.TransY);
+    }
+
+    // ---- comparing -------------------------------------------------------------------------------------------------
+
+    /// <summary>Marks the pixels of what appeared, went, changed, or came before something it had been behind.</summary>
+    private void Compare()
+    {
+        var latest = -1;
+        var matched = 0;
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (!_previousAt.TryGetValue(e.Key, out var at))
+            {
+                Mark(e.Pixels);
+                continue;
+            }
+            matched++;
+            var before = _previous[at];
+            if (before.Hash != e.Hash || before.Pixels != e.Pixels)
+            {
+                Mark(before.Pixels);
+                Mark(e.Pixels);
+            }
+            else if (at < latest)
+            {
+                // drawn before something it was drawn after: where they overlap is within its own pixels
+                Mark(e.Pixels);
+            }
+            else
+            {
+                _entries[i] = e with { Since = before.Since };
+            }
+            latest = Math.Max(latest, at);
+        }
+        if (matched == _previous.Count)
+        {
+            return;
+        }
+        foreach (var before in _previous)
+        {
+            if (!_entriesAt.ContainsKey(before.Key))
+            {
+                Mark(before.Pixels);
+            }
+        }
+    }
+
+    private void Mark(SKRectI pixels)
+    {
+        if (!pixels.IsEmpty)
+        {
+            _marks.Add(pixels);
+        }
+    }
+
+    /// <summary>
+    /// Turns the marked rectangles into the tiles they touch, and those into few rectangles (runs of a row joined with
+    /// the same runs below), each within the target; returns the share of the target they cover.
+    /// </summary>
+    private float Gather(SKRectI full)
+    {
+        var columns = (full.Width + Tile - 1) / Tile;
+        var rows = (full.Height + Tile - 1) / Tile;
+        if (_tiles.Length < columns * rows)
+        {
+            _tiles = new bool[columns * rows];
+        }
+        else
+        {
+            Array.Clear(_tiles, 0, columns * rows);
+        }
+        foreach (var m in _marks)
+        {
+            var r = SKRectI.Intersect(m, full);
+            if (r.IsEmpty)
+            {
+                continue;
+            }
+            for (var y = r.Top / Tile; y <= (r.Bottom - 1) / Tile; y++)
+            {
+                Array.Fill(_tiles, true, y * columns + r.Left / Tile, (r.Right - 1) / Tile - r.Left / Tile + 1);
+            }
+        }
+        var marked = 0;
+        _changed.Clear();
+        var open = _marks; // reused: the runs of the row above still open, by their columns
+        open.Clear();
+        for (var y = 0; y <= rows; y++)
+        {
+            var x = 0;
+            while (y < rows && x < columns)
+            {
+                if (!_tiles[y * columns + x])
+                {
+                    x++;
+                    continue;
+                }
+                var start = x;
+                while (x < columns && _tiles[y * columns + x])
+                {
+                    x++;
+                }
+                marked += x - start;
+                var run = new SKRectI(start * Tile, y * Tile, x * Tile, (y + 1) * Tile);
+                var joined = false;
+                for (var i = 0; i < open.Count; i++)
+                {
+                    if (open[i].Left == run.Left && open[i].Right == run.Right && open[i].Bottom == run.Top)
+                    {
+                        open[i] = open[i] with { Bottom = run.Bottom };
+                        joined = true;
+                        break;
+                    }
+                }
+                if (!joined)
+                {
+                    open.Add(run);
+                }
+            }
+            // the runs that did not go on in this row are done
+            for (var i = open.Count - 1; i >= 0; i--)
+            {
+                if (open[i].Bottom <= y * Tile)
+                {
+                    _changed.Add(SKRectI.Intersect(open[i], full));
+                    open.RemoveAt(i);
+                }
+            }
+        }
+        return marked / (float)(columns * rows);
+    }
+}

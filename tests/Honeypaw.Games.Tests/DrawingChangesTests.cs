@@ -1,0 +1,59 @@
+using Honeypaw.Playtest;
+
+namespace Honeypaw.Games.Tests;
+
+public class DrawingChangesTests
+{
+    private static readonly (int Width, int Height)[] Shapes = [(800, 600), (1024, 576), (1024, 512)];
+
+    private static IEnumerable<string> LaunchAndGames => GameCatalog.Games.Select(g => g.Id).Prepend("launch");
+
+    /// <summary>The launch (splash and map) and every game, each at 4:3, 16:9 and 2:1.</summary>
+    public static TheoryData<string, int, int> OnTheCpu()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var game in LaunchAndGames)
+        {
+            foreach (var (w, h) in Shapes)
+            {
+                data.Add(game, w, h);
+            }
+        }
+        return data;
+    }
+
+    /// <summary>The launch and every game, at the three shapes in turn.</summary>
+    public static TheoryData<string, int, int> WithOpenGl()
+    {
+        var data = new TheoryData<string, int, int>();
+        var i = 0;
+        foreach (var game in LaunchAndGames)
+        {
+            var (w, h) = Shapes[i++ % Shapes.Length];
+            data.Add(game, w, h);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(OnTheCpu))]
+    public void Frames_drawn_by_their_changes_on_the_cpu_are_the_frames_drawn_whole(string game, int width, int height) =>
+        Check(game, width, height, null);
+
+    [Theory]
+    [MemberData(nameof(WithOpenGl))]
+    public void Frames_drawn_by_their_changes_with_opengl_are_the_frames_drawn_whole(string game, int width, int height)
+    {
+        using var gl = HeadlessGl.TryCreate();
+        Assert.True(gl is not null, "no OpenGL context without a display here: the system's EGL (Mesa's libegl1) gives none");
+        Check(game, width, height, gl.Context);
+    }
+
+    private static void Check(string game, int width, int height, SkiaSharp.GRContext? gpu)
+    {
+        var result = new DrawingCheck(game == "launch" ? null : game, seed: 5, (width, height), playSeconds: 3.5f, compareEvery: 9) { Gpu = gpu }.Run();
+        Assert.True(result.Failure is null, result.Failure);
+        Assert.True(result.Compared >= 15, result.ToString());
+        Assert.True(result.Worst <= 2, result.ToString());
+    }
+}
