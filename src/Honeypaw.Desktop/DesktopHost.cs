@@ -46,6 +46,8 @@ internal sealed unsafe class DesktopHost : IDisposable
         {
             world.Gpu = new GpuPictures(gl.Context);
         }
+        // the kept underlay is drawn on a second core, where there is one, so that no frame waits for it
+        _painter.DrawsAside = target is CpuDrawTarget && Environment.ProcessorCount > 1;
         if (Environment.GetEnvironmentVariable("HONEYPAW_LOG_FRAMES") == "1" || Environment.GetEnvironmentVariable("HONEYPAW_BENCHMARK") == "1")
         {
             _frameLog = new FrameLog(() => world.LoadedScenes.Sum(s => s.PictureBytes), () => target.CachedBytes, () => world.Scenes.Clips.DecodedBytes, () => world.Gpu?.RestingBytes ?? 0);

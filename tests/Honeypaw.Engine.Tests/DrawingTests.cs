@@ -164,6 +164,51 @@ public class DrawingTests
         Assert.Equal(128, PixelAt(tinted, host, new Vector3(-3.2f, 0, 0)).Red, 2f);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_still_backdrop_under_a_mover_is_kept_only_when_drawn_aside_and_frames_stay_as_drawn_whole(bool aside)
+    {
+        Node? mover = null;
+        using var host = SceneWith(ctx =>
+        {
+            var backdrop = new Node("backdrop") { LocalScale = new Vector3(40, 30, 1) };
+            backdrop.AddComponent(new SpriteRenderer(Square(ctx, SKColors.Olive)));
+            ctx.Add(backdrop);
+            mover = new Node("mover");
+            mover.AddComponent(new SpriteRenderer(Square(ctx, SKColors.Red)) { SortingOrder = 1 });
+            ctx.Add(mover);
+        });
+        var painter = new Painter(host.World) { DrawsAside = aside };
+        var (w, h) = (host.Screen.Width, host.Screen.Height);
+        using var kept = SKSurface.Create(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+        long largest = 0;
+        for (var i = 0; i < 90; i++)
+        {
+            mover!.LocalPosition = new Vector3(i * 0.05f - 2f, 0, 0);
+            host.Step();
+            var drawn = painter.RenderChanges(kept, w, h).Sum(r => (long)r.Width * r.Height);
+            largest = i == 0 ? 0 : Math.Max(largest, drawn);
+            if (painter.HoldsUnderlay)
+            {
+                break;
+            }
+            // the second core's drawing takes its time, as a frame's wait for the display would give it
+            Thread.Sleep(i >= 30 ? 5 : 0);
+        }
+        // no frame but the first is drawn whole, so only a picture drawn aside is ever kept
+        Assert.Equal(aside, painter.HoldsUnderlay);
+        Assert.True(largest < w * h / 4, $"a frame drew {largest} pixels");
+        mover!.LocalPosition = new Vector3(1f, 0.5f, 0);
+        host.Step();
+        painter.RenderChanges(kept, w, h);
+        using var shown = kept.Snapshot();
+        using var whole = host.Render();
+        using var a = SKBitmap.FromImage(shown);
+        using var b = SKBitmap.FromImage(whole);
+        Assert.Equal(b.Bytes, a.Bytes);
+    }
+
     private static Sprite Square(SceneBuildContext ctx, SKColor colour)
     {
         var px = (int)ctx.Art.PixelsPerUnit;

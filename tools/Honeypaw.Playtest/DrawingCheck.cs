@@ -63,7 +63,8 @@ public sealed class DrawingCheck(string? gameId, int seed, (int Width, int Heigh
             host.World.Gpu = new GpuPictures(Gpu);
         }
         using var kept = Surface(info);
-        var painter = new Painter(host.World);
+        // on the CPU, the underlay drawn on a second core, as the window does
+        var painter = new Painter(host.World) { DrawsAside = Gpu is null };
         host.Stepped += () => Frame(host, painter, kept);
         try
         {

@@ -174,15 +174,20 @@ public sealed partial class Painter
     /// <summary>How many of the first camera's items the underlay holds for this frame; made or dropped as need be.</summary>
     private int Underlay(SKMatrix letterbox, SKRectI full, SKSurface target, bool sameSize, bool drawnWhole)
     {
-        var held = _underlay is not null && sameSize && UnderlayHolds() ? _underlayKeys.Count - 1 : -1;
+        var aside = DrawsAside && target.Context is null;
+        if (aside)
+        {
+            TakeAside(full);
+        }
+        var held = _underlay is not null && sameSize && UnderlayHolds(_underlayKeys, _underlayMadeAt) ? _underlayKeys.Count - 1 : -1;
         if (held < 0 && _underlay is not null)
         {
             _underlay.Dispose();
             _underlay = null;
         }
-        // it is made only in a frame drawn whole, which then draws it instead of the items it holds: a frame that draws
-        // a few changes would take a whole drawing longer
-        if (!drawnWhole || _frames - _underlayMadeAt < UnderlayAfterFrames)
+        // made here only in a frame drawn whole, which then draws it instead of the items it holds: a frame that draws
+        // a few changes would take a whole drawing longer; aside, in any frame, as it costs this frame nothing
+        if ((!drawnWhole && !aside) || _frames - Math.Max(_underlayMadeAt, _asideAt) < UnderlayAfterFrames || _aside is not null)
         {
             return Math.Max(0, held);
         }
@@ -193,6 +198,11 @@ public sealed partial class Painter
         }
         var info = target.PeekPixels()?.Info ?? new SKImageInfo(full.Width, full.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         info = info.WithSize(full.Width, full.Height);
+        if (aside)
+        {
+            MakeAside(letterbox, info, stable);
+            return Math.Max(0, held);
+        }
         using var surface = (target.Context is GRRecordingContext gpu ? SKSurface.Create(gpu, false, info) : SKSurface.Create(info));
         if (surface is null)
         {
@@ -202,24 +212,89 @@ public sealed partial class Painter
         _underlay?.Dispose();
         _underlay = surface.Snapshot();
         _underlayMadeAt = _frames;
-        _underlayKeys.Clear();
-        for (var i = 0; i <= stable; i++)
-        {
-            _underlayKeys.Add(_entries[i].Key);
-        }
+        KeysOf(stable, _underlayKeys);
         return stable;
     }
 
-    /// <summary>Whether what the underlay shows is still there as it was, in the same order, and nothing came between.</summary>
-    private bool UnderlayHolds()
+    // ---- the underlay made aside -------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Whether the underlay of pictures in memory is drawn on another thread, while frames go on without it: its items
+    /// are recorded in a frame, drawn from the recording on a second core, and taken by the first frame after it is ready
+    /// that still shows them as they were. For a machine with two cores or more.
+    /// </summary>
+    public bool DrawsAside { get; set; }
+
+    /// <summary>Whether a kept underlay is drawn in place of the first camera's still items.</summary>
+    internal bool HoldsUnderlay => _underlay is not null;
+
+    private Task<SKImage?>? _aside;
+    private readonly List<EntryKey> _asideKeys = [];
+    private long _asideAt = long.MinValue / 2;
+    private (int W, int H) _asideSize;
+
+    private void MakeAside(SKMatrix letterbox, SKImageInfo info, int stable)
     {
-        if (_underlayKeys.Count > _entries.Count)
+        using var recorder = new SKPictureRecorder();
+        DrawPasses(recorder.BeginRecording(new SKRect(0, 0, info.Width, info.Height)), letterbox, upTo: stable);
+        var picture = recorder.EndRecording();
+        KeysOf(stable, _asideKeys);
+        _asideAt = _frames;
+        _asideSize = (info.Width, info.Height);
+        // its pixels are taken here, so that they come from the heap the frames use, not from one of the drawing thread's
+        var surface = SKSurface.Create(info);
+        if (surface is null)
+        {
+            picture.Dispose();
+            return;
+        }
+        _aside = Task.Run<SKImage?>(() =>
+        {
+            using (picture)
+            using (surface)
+            {
+                surface.Canvas.DrawPicture(picture);
+                return surface.Snapshot();
+            }
+        });
+    }
+
+    /// <summary>Takes the underlay drawn aside when it is ready and still holds; lets it go when it no longer does.</summary>
+    private void TakeAside(SKRectI full)
+    {
+        if (_aside is not { IsCompleted: true } done)
+        {
+            return;
+        }
+        _aside = null;
+        var made = done.Status == TaskStatus.RanToCompletion ? done.Result : null;
+        if (made is null || _asideSize != (full.Width, full.Height) || !UnderlayHolds(_asideKeys, _asideAt))
+        {
+            made?.Dispose();
+            return;
+        }
+        _underlay?.Dispose();
+        _underlay = made;
+        _underlayMadeAt = _asideAt;
+        _underlayKeys.Clear();
+        _underlayKeys.AddRange(_asideKeys);
+    }
+
+    /// <summary>
+    /// Whether what an underlay made in frame <paramref name="madeAt"/> of the items <paramref name="keys"/> shows is
+    /// still there as it was, in the same order, and nothing came between.
+    /// </summary>
+    private bool UnderlayHolds(List<EntryKey> keys, long madeAt)
+    {
+        var first = FirstItemEntry;
+        if (keys.Count == 0 || first + keys.Count - 1 > _entries.Count)
         {
             return false;
         }
-        for (var i = 0; i < _underlayKeys.Count; i++)
+        for (var i = 0; i < keys.Count; i++)
         {
-            if (!_entries[i].Key.Equals(_underlayKeys[i]) || _entries[i].Since > _underlayMadeAt)
+            var e = _entries[i == 0 ? 0 : first + i - 1];
+            if (!e.Key.Equals(keys[i]) || e.Since > madeAt)
             {
                 return false;
             }
@@ -228,19 +303,37 @@ public sealed partial class Painter
     }
 
     /// <summary>
-    /// How many of the first camera's first items have not changed for a while: none after a masked one, and never
+    /// Where the first camera's items start among the entries: after its clear and its masks. The underlay holds no
+    /// masked item, so the masks, moving or not, change nothing it shows.
+    /// </summary>
+    private int FirstItemEntry => 1 + (_passCount > 0 ? _passes[0].Masks.Count : 0);
+
+    /// <summary>The keys of what an underlay of the first <paramref name="items"/> items shows: the clear, and those items.</summary>
+    private void KeysOf(int items, List<EntryKey> keys)
+    {
+        keys.Clear();
+        keys.Add(_entries[0].Key);
+        for (var i = 0; i < items; i++)
+        {
+            keys.Add(_entries[FirstItemEntry + i].Key);
+        }
+    }
+
+    /// <summary>
+    /// How many of the first camera's first items have not changed for a while: none from a masked one on, and never
     /// only a part of a run of one picture's sprites, which are drawn together.
     /// </summary>
     private int StableItems()
     {
-        if (_passCount == 0 || _passes[0] is not { Camera: { } camera } pass || pass.Masks.Count > 0 || camera.CommandBuffers.Count > 0
+        if (_passCount == 0 || _passes[0] is not { Camera: { } camera } pass || camera.CommandBuffers.Count > 0
             || _entries.Count == 0 || _frames - _entries[0].Since < UnderlayAfterFrames)
         {
             return 0;
         }
         var items = pass.Items;
+        var first = FirstItemEntry;
         var n = 0;
-        while (n < items.Count && n + 1 < _entries.Count && items[n].MaskInteraction == MaskInteraction.None && _frames - _entries[n + 1].Since >= UnderlayAfterFrames)
+        while (n < items.Count && first + n < _entries.Count && items[n].MaskInteraction == MaskInteraction.None && _frames - _entries[first + n].Since >= UnderlayAfterFrames)
         {
             n++;
         }
@@ -254,7 +347,7 @@ public sealed partial class Painter
     private float CoveredShare(int items, SKRectI full)
     {
         long area = 0;
-        for (var i = 1; i <= items; i++)
+        for (var i = FirstItemEntry; i < FirstItemEntry + items; i++)
         {
             area += (long)_entries[i].Pixels.Width * _entries[i].Pixels.Height;
         }
