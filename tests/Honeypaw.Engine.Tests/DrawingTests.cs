@@ -209,6 +209,44 @@ public class DrawingTests
         Assert.Equal(b.Bytes, a.Bytes);
     }
 
+    [Theory]
+    [InlineData(-6f, 4f, 6f, -4f, 2)]
+    [InlineData(-1f, 0f, 1f, 0f, 1)]
+    [InlineData(-2f, 1f, 2f, -1f, 2)]
+    public void Changes_far_apart_are_drawn_apart_and_changes_that_fill_what_they_span_as_one_rectangle(float ax, float ay, float bx, float by, int rectangles)
+    {
+        Node? a = null, b = null;
+        using var host = SceneWith(ctx =>
+        {
+            a = new Node("a") { LocalPosition = new Vector3(ax, ay, 0) };
+            a.AddComponent(new SpriteRenderer(Square(ctx, SKColors.Red)));
+            ctx.Add(a);
+            b = new Node("b") { LocalPosition = new Vector3(bx, by, 0) };
+            b.AddComponent(new SpriteRenderer(Square(ctx, SKColors.Blue)));
+            ctx.Add(b);
+        });
+        using var surface = SKSurface.Create(new SKImageInfo(host.Screen.Width, host.Screen.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        var painter = new Painter(host.World);
+        painter.RenderChanges(surface, host.Screen.Width, host.Screen.Height, rectangles: 4);
+        a!.LocalPosition += new Vector3(0, 0.1f, 0);
+        b!.LocalPosition += new Vector3(0, 0.1f, 0);
+        host.Step();
+        var drawn = painter.RenderChanges(surface, host.Screen.Width, host.Screen.Height, rectangles: 4).ToList();
+
+        Assert.Equal(rectangles, drawn.Count);
+        foreach (var node in new[] { a, b })
+        {
+            var centre = host.ToScreen(node.Position);
+            var pixel = new SKPointI((int)centre.X, host.Screen.Height - 1 - (int)centre.Y);
+            Assert.Contains(drawn, r => r.Contains(pixel.X, pixel.Y));
+        }
+        using var whole = host.Render();
+        using var kept = surface.Snapshot();
+        using var keptBitmap = SKBitmap.FromImage(kept);
+        using var wholeBitmap = SKBitmap.FromImage(whole);
+        Assert.Equal(wholeBitmap.Bytes, keptBitmap.Bytes);
+    }
+
     private static Sprite Square(SceneBuildContext ctx, SKColor colour)
     {
         var px = (int)ctx.Art.PixelsPerUnit;

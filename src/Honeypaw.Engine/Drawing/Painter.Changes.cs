@@ -82,6 +82,7 @@ public sealed partial class Painter
             if (rectangles > 0 && share <= WholeAbove)
             {
                 share = JoinInto(rectangles, full);
+                share = OneWhereClose(share, full);
             }
             under = Underlay(letterbox, full, target, sameSize, share > WholeAbove);
         }
@@ -154,6 +155,35 @@ public sealed partial class Painter
     }
 
     private static long Area(SKRectI r) => (long)r.Width * r.Height;
+
+    // a GPU's clip of several rectangles costs its drawings over all that the rectangles span, not only within them: on
+    // the software renderer one rectangle around them all draws faster unless they fill less than this share of it
+    private const float SpanCost = 0.25f;
+
+    /// <summary>
+    /// Draws the rectangles as the one that holds them all when they fill much of it, and returns the share of the
+    /// target drawn then.
+    /// </summary>
+    private float OneWhereClose(float share, SKRectI full)
+    {
+        if (_changed.Count < 2)
+        {
+            return share;
+        }
+        var span = _changed[0];
+        foreach (var r in _changed)
+        {
+            span = SKRectI.Union(span, r);
+        }
+        var spanShare = Area(span) / (float)Area(full);
+        if (share < SpanCost * spanShare)
+        {
+            return share;
+        }
+        _changed.Clear();
+        _changed.Add(span);
+        return spanShare;
+    }
 
     // ---- the underlay --------------------------------------------------------------------------------------------
 
