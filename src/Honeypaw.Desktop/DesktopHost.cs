@@ -33,6 +33,7 @@ internal sealed unsafe class DesktopHost : IDisposable
     private bool _painterHolds;
     private bool _exposed;
     private bool _sceneShown;
+    private readonly Stopwatch _presentWatch = new();
 
     private DesktopHost(SDL_Window* window, IDrawTarget target, World world, LaunchPicture? launch)
     {
@@ -146,7 +147,7 @@ internal sealed unsafe class DesktopHost : IDisposable
                     HeapTuning.TrimSoon();
                 }
                 var end = watch.Elapsed.TotalMilliseconds;
-                _frameLog?.Frame(SinceLaunch.TotalMilliseconds, end - frameStart, t1 - t0, end - t1, Loader.IsShowing, picture, SceneController.Instance?.CurrentScene?.sceneID.ToString());
+                _frameLog?.Frame(SinceLaunch.TotalMilliseconds, end - frameStart, t1 - t0, end - t1, _presentWatch.Elapsed.TotalMilliseconds, Loader.IsShowing, picture, SceneController.Instance?.CurrentScene?.sceneID.ToString());
             }
             var spare = GameTime.FrameSeconds - (watch.Elapsed.TotalSeconds - now);
             if (spare > 0.002 || _minimised)
@@ -197,7 +198,10 @@ internal sealed unsafe class DesktopHost : IDisposable
             }
             _launch?.Release();
         }
+        // what the GPU still had to do for the frame is done as it is shown: the frame log tells it apart
+        _presentWatch.Restart();
         _target.Present(drawn, _exposed);
+        _presentWatch.Stop();
         _exposed = false;
         return shows;
     }
