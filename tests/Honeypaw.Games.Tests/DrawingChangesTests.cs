@@ -49,10 +49,7 @@ public class DrawingChangesTests
         Check(game, width, height, gl.Context);
     }
 
-    /// <summary>
-    /// A game reached from the map and left by the exit slider: the map comes back drawn from what was kept of it while
-    /// the game played, on the CPU and with OpenGL.
-    /// </summary>
+    /// <summary>A game reached from the map and left by the exit slider: the map's return, on the CPU and with OpenGL.</summary>
     [Theory]
     [InlineData("BearFamily", 1024, 576, false)]
     [InlineData("Islands", 800, 600, true)]

@@ -87,9 +87,6 @@ public sealed class GpuPictures
     /// <summary>Marks a picture that never changes and is freed only by its owner through <see cref="Free"/>.</summary>
     internal static void MarkStill(SKImage picture) => Stills.AddOrUpdate(picture, Stills);
 
-    /// <summary>Whether a picture was marked as one that never changes.</summary>
-    internal static bool IsStill(SKImage picture) => Stills.TryGetValue(picture, out _);
-
     /// <summary>Bytes of pixels freed on the CPU side so far, their pictures having gone to the GPU or to rest.</summary>
     public long FreedBytes { get; private set; }
 

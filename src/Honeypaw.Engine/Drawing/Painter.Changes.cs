@@ -21,7 +21,6 @@ public sealed partial class Painter
 
     private bool _measuring;
     private ulong _hash;
-    private ulong _handles;
     private SKRect _cover;
     private List<Entry> _entries = new(512);
     private List<Entry> _previous = new(512);
@@ -33,12 +32,8 @@ public sealed partial class Painter
     private (int W, int H) _kept;
     private long _frames;
 
-    /// <summary>
-    /// One drawn thing of a frame: what it is, in which pass, what decides its pixels, and which it covers. Its
-    /// <paramref name="Look"/> leaves out which texture of a still picture it drew, which changes when the picture rested
-    /// and came back, while its pixels do not.
-    /// </summary>
-    private readonly record struct Entry(EntryKey Key, ulong Hash, ulong Look, SKRectI Pixels, long Since);
+    /// <summary>One drawn thing of a frame: what it is, in which pass, what decides its pixels, and which it covers.</summary>
+    private readonly record struct Entry(EntryKey Key, ulong Hash, SKRectI Pixels, long Since);
 
     private readonly struct EntryKey(object owner, int pass) : IEquatable<EntryKey>
     {
@@ -50,9 +45,6 @@ public sealed partial class Painter
         public override bool Equals(object? obj) => obj is EntryKey k && Equals(k);
 
         public override int GetHashCode() => RuntimeHelpers.GetHashCode(_owner) * 31 + _pass;
-
-        /// <summary>Whether what drew it is gone for good (its scene unloaded).</summary>
-        public bool IsGone => _owner is Core.Component { IsAlive: false };
     }
 
     /// <summary>
@@ -183,14 +175,10 @@ public sealed partial class Painter
     private int Underlay(SKMatrix letterbox, SKRectI full, SKSurface target, bool sameSize, bool drawnWhole)
     {
         var held = _underlay is not null && sameSize && UnderlayHolds() ? _underlayKeys.Count - 1 : -1;
-        DropGoneParked();
         if (held < 0 && _underlay is not null)
         {
-            Park();
-        }
-        if (held < 0 && Unpark(full) is > 0 and var back)
-        {
-            return back;
+            _underlay.Dispose();
+            _underlay = null;
         }
         // it is made only in a frame drawn whole, which then draws it instead of the items it holds: a frame that draws
         // a few changes would take a whole drawing longer
@@ -215,127 +203,23 @@ public sealed partial class Painter
         _underlay = surface.Snapshot();
         _underlayMadeAt = _frames;
         _underlayKeys.Clear();
-        _underlayKeys.Add(_entries[0].Key);
-        for (var i = 0; i < stable; i++)
+        for (var i = 0; i <= stable; i++)
         {
-            _underlayKeys.Add(_entries[FirstItemEntry + i].Key);
+            _underlayKeys.Add(_entries[i].Key);
         }
         return stable;
-    }
-
-    // ---- underlays parked: a screen left for a while (the map while a game plays) finds its own again --------------
-
-    /// <summary>
-    /// An underlay no longer shown, kept with what it holds (their looks and pixels, in order), for frames of its size. Only so many are kept, the latest; one whose items are gone for good (a game's, unloaded) goes at once.
-    /// </summary>
-    private sealed record Parked(SKImage Picture, Entry[] Entries, long MadeAt);
-
-    private const int ParkedAtMost = 2;
-    private readonly List<Parked> _parked = [];
-
-    /// <summary>Whether the frames draw from an underlay now.</summary>
-    internal bool HasUnderlay => _underlay is not null;
-
-    /// <summary>How many underlays are kept parked now.</summary>
-    internal int ParkedUnderlays => _parked.Count;
-
-    private void Park()
-    {
-        var entries = new Entry[_underlayKeys.Count];
-        var whole = true;
-        for (var i = 0; i < entries.Length; i++)
-        {
-            // what was drawn with the underlay's items when it was last shown
-            if (!_previousAt.TryGetValue(_underlayKeys[i], out var at))
-            {
-                whole = false;
-                break;
-            }
-            entries[i] = _previous[at];
-        }
-        if (whole)
-        {
-            _parked.Insert(0, new Parked(_underlay!, entries, _underlayMadeAt));
-            while (_parked.Count > ParkedAtMost)
-            {
-                _parked[^1].Picture.Dispose();
-                _parked.RemoveAt(_parked.Count - 1);
-            }
-        }
-        else
-        {
-            _underlay!.Dispose();
-        }
-        _underlay = null;
-    }
-
-    private void DropGoneParked()
-    {
-        for (var i = _parked.Count - 1; i >= 0; i--)
-        {
-            if (Array.Exists(_parked[i].Entries, e => e.Key.IsGone))
-            {
-                _parked[i].Picture.Dispose();
-                _parked.RemoveAt(i);
-            }
-        }
-    }
-
-    /// <summary>
-    /// Takes back a parked underlay whose items begin this frame's first camera as they were, looking and lying the same,
-    /// in the same order: how many items it holds, or 0 for none.
-    /// </summary>
-    private int Unpark(SKRectI full)
-    {
-        for (var p = 0; p < _parked.Count; p++)
-        {
-            var parked = _parked[p];
-            var kept = parked.Entries;
-            var first = FirstItemEntry;
-            if ((parked.Picture.Width, parked.Picture.Height) != (full.Width, full.Height) || _passCount == 0
-                || kept.Length - 1 > _passes[0].Items.Count || first + kept.Length - 1 > _entries.Count
-                || _passes[0].Camera is not { CommandBuffers.Count: 0 })
-            {
-                continue;
-            }
-            var same = true;
-            for (var i = 0; i < kept.Length && same; i++)
-            {
-                var e = _entries[i == 0 ? 0 : first + i - 1];
-                same = e.Key.Equals(kept[i].Key) && e.Look == kept[i].Look && e.Pixels == kept[i].Pixels;
-            }
-            if (!same)
-            {
-                continue;
-            }
-            _parked.RemoveAt(p);
-            _underlay = parked.Picture;
-            _underlayMadeAt = parked.MadeAt;
-            _underlayKeys.Clear();
-            for (var i = 0; i < kept.Length; i++)
-            {
-                _underlayKeys.Add(kept[i].Key);
-                // still since before the underlay was made, as they were then
-                var at = i == 0 ? 0 : first + i - 1;
-                _entries[at] = _entries[at] with { Since = Math.Min(kept[i].Since, parked.MadeAt) };
-            }
-            return kept.Length - 1;
-        }
-        return 0;
     }
 
     /// <summary>Whether what the underlay shows is still there as it was, in the same order, and nothing came between.</summary>
     private bool UnderlayHolds()
     {
-        var first = FirstItemEntry;
-        if (_underlayKeys.Count == 0 || first + _underlayKeys.Count - 1 > _entries.Count)
+        if (_underlayKeys.Count > _entries.Count)
         {
             return false;
         }
         for (var i = 0; i < _underlayKeys.Count; i++)
         {
-            var e = _entries[i == 0 ? 0 : first + i - 1];
-            if (!e.Key.Equals(_underlayKeys[i]) || e.Since > _underlayMadeAt)
+            if (!_entries[i].Key.Equals(_underlayKeys[i]) || _entries[i].Since > _underlayMadeAt)
             {
                 return false;
             }
@@ -344,26 +228,19 @@ public sealed partial class Painter
     }
 
     /// <summary>
-    /// The entry of the first camera's first item: after the camera's own, and its masks' (which draw nothing of their
-    /// own: they only cut the masked items that follow them).
-    /// </summary>
-    private int FirstItemEntry => _passCount == 0 ? 1 : 1 + _passes[0].Masks.Count;
-
-    /// <summary>
     /// How many of the first camera's first items have not changed for a while: none after a masked one, and never
     /// only a part of a run of one picture's sprites, which are drawn together.
     /// </summary>
     private int StableItems()
     {
-        if (_passCount == 0 || _passes[0] is not { Camera: { } camera } pass || camera.CommandBuffers.Count > 0
+        if (_passCount == 0 || _passes[0] is not { Camera: { } camera } pass || pass.Masks.Count > 0 || camera.CommandBuffers.Count > 0
             || _entries.Count == 0 || _frames - _entries[0].Since < UnderlayAfterFrames)
         {
             return 0;
         }
         var items = pass.Items;
-        var first = FirstItemEntry;
         var n = 0;
-        while (n < items.Count && first + n < _entries.Count && items[n].MaskInteraction == MaskInteraction.None && _frames - _entries[first + n].Since >= UnderlayAfterFrames)
+        while (n < items.Count && n + 1 < _entries.Count && items[n].MaskInteraction == MaskInteraction.None && _frames - _entries[n + 1].Since >= UnderlayAfterFrames)
         {
             n++;
         }
@@ -377,7 +254,7 @@ public sealed partial class Painter
     private float CoveredShare(int items, SKRectI full)
     {
         long area = 0;
-        for (var i = FirstItemEntry; i < FirstItemEntry + items; i++)
+        for (var i = 1; i <= items; i++)
         {
             area += (long)_entries[i].Pixels.Width * _entries[i].Pixels.Height;
         }
@@ -452,7 +329,6 @@ public sealed partial class Painter
     private void StartItem()
     {
         _hash = 0xC0FFEE;
-        _handles = 0;
         _cover = SKRect.Empty;
     }
 
@@ -473,8 +349,7 @@ public sealed partial class Painter
     {
         if (_entriesAt.TryAdd(key, _entries.Count))
         {
-            var hash = _handles == 0 ? _hash : BitOperations.RotateLeft(_hash ^ _handles, 17) * 0x94D049BB133111EBUL;
-            _entries.Add(new Entry(key, hash, _hash, pixels, _frames));
+            _entries.Add(new Entry(key, _hash, pixels, _frames));
         }
     }
 
@@ -494,15 +369,7 @@ public sealed partial class Painter
     private void MeasurePicture(SKImage picture, SKImage shown, SKMatrix matrix, Color tint, Material material)
     {
         Mix((ulong)RuntimeHelpers.GetHashCode(picture));
-        if (GpuPictures.IsStill(picture))
-        {
-            // a still picture's texture shows its pixels whichever it is
-            _handles = BitOperations.RotateLeft(_handles ^ ((ulong)shown.Handle * 0x9E3779B97F4A7C15UL), 29) * 0xBF58476D1CE4E5B9UL;
-        }
-        else
-        {
-            Mix((ulong)shown.Handle);
-        }
+        Mix((ulong)shown.Handle);
         Mix(matrix);
         Mix(tint);
         Mix((ulong)material.Shading);
