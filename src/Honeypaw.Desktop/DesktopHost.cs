@@ -160,6 +160,7 @@ internal sealed unsafe class DesktopHost : IDisposable
     /// <summary>Draws a frame: the world's, or until it has one a kept first picture (the last launch's or the build's), or nothing.</summary>
     private FramePicture Draw()
     {
+        _presentWatch.Reset();
         int w, h;
         SDL_GetWindowSizeInPixels(_window, &w, &h);
         if (w <= 0 || h <= 0)
