@@ -33,6 +33,7 @@ internal sealed unsafe class DesktopHost : IDisposable
     private bool _painterHolds;
     private bool _exposed;
     private bool _sceneShown;
+    private readonly Stopwatch _presentWatch = new();
 
     private DesktopHost(SDL_Window* window, IDrawTarget target, World world, LaunchPicture? launch)
     {
@@ -148,7 +149,7 @@ internal sealed unsafe class DesktopHost : IDisposable
                     HeapTuning.TrimSoon();
                 }
                 var end = watch.Elapsed.TotalMilliseconds;
-                _frameLog?.Frame(SinceLaunch.TotalMilliseconds, end - frameStart, t1 - t0, end - t1, Loader.IsShowing, picture, SceneController.Instance?.CurrentScene?.sceneID.ToString());
+                _frameLog?.Frame(SinceLaunch.TotalMilliseconds, end - frameStart, t1 - t0, end - t1, _presentWatch.Elapsed.TotalMilliseconds, Loader.IsShowing, picture, SceneController.Instance?.CurrentScene?.sceneID.ToString());
             }
             var spare = GameTime.FrameSeconds - (watch.Elapsed.TotalSeconds - now);
             if (spare > 0.002 || _minimised)
@@ -161,6 +162,7 @@ internal sealed unsafe class DesktopHost : IDisposable
     /// <summary>Draws a frame: the world's, or until it has one a kept first picture (the last launch's or the build's), or nothing.</summary>
     private FramePicture Draw()
     {
+        _presentWatch.Reset();
         int w, h;
         SDL_GetWindowSizeInPixels(_window, &w, &h);
         if (w <= 0 || h <= 0)
@@ -199,7 +201,10 @@ internal sealed unsafe class DesktopHost : IDisposable
             }
             _launch?.Release();
         }
+        // what the GPU still had to do for the frame is done as it is shown: the frame log tells it apart
+        _presentWatch.Restart();
         _target.Present(drawn, _exposed);
+        _presentWatch.Stop();
         _exposed = false;
         return shows;
     }

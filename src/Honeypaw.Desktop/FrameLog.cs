@@ -38,9 +38,10 @@ internal sealed class FrameLog
 
     /// <summary>
     /// Notes a whole frame (events, steps, drawing) that ended at <paramref name="atMs"/> after launch, on the app's
-    /// <paramref name="screen"/>; when the screen changes, the draw times of the one left are told.
+    /// <paramref name="screen"/>; when the screen changes, the draw times of the one left are told. Of the draw,
+    /// <paramref name="presentMs"/> went to showing it (on a GPU, the drawing it still had to do and the copy to the window).
     /// </summary>
-    public void Frame(double atMs, double frameMs, double updateMs, double drawMs, bool loading, FramePicture picture, string? screen)
+    public void Frame(double atMs, double frameMs, double updateMs, double drawMs, double presentMs, bool loading, FramePicture picture, string? screen)
     {
         if (screen != _screen)
         {
@@ -63,7 +64,7 @@ internal sealed class FrameLog
         if (frameMs > DisplayFrameMs)
         {
             Console.Error.WriteLine(FormattableString.Invariant(
-                $"frames: slow frame {frameMs:0.0} ms (update {updateMs:0.0} ms, draw {drawMs:0.0} ms, {collections - _collections} collections){(loading ? " while loading" : "")}"));
+                $"frames: slow frame {frameMs:0.0} ms (update {updateMs:0.0} ms, draw {drawMs:0.0} ms of which present {presentMs:0.0} ms, {collections - _collections} collections){(loading ? " while loading" : "")}{(screen is null ? "" : $" on {screen}")}"));
         }
         _collections = collections;
         if (loading)

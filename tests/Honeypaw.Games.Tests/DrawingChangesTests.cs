@@ -49,9 +49,21 @@ public class DrawingChangesTests
         Check(game, width, height, gl.Context);
     }
 
-    private static void Check(string game, int width, int height, SkiaSharp.GRContext? gpu)
+    /// <summary>A game reached from the map and left by the exit slider: the map's return, on the CPU and with OpenGL.</summary>
+    [Theory]
+    [InlineData("BearFamily", 1024, 576, false)]
+    [InlineData("Islands", 800, 600, true)]
+    [InlineData("RocketAdventurePart1", 1024, 512, true)]
+    public void The_map_drawn_by_its_changes_after_a_game_is_the_map_drawn_whole(string game, int width, int height, bool withOpenGl)
     {
-        var result = new DrawingCheck(game == "launch" ? null : game, seed: 5, (width, height), playSeconds: 3.5f, compareEvery: 9) { Gpu = gpu }.Run();
+        using var gl = withOpenGl ? HeadlessGl.TryCreate() : null;
+        Assert.True(!withOpenGl || gl is not null, "no OpenGL context without a display here: the system's EGL (Mesa's libegl1) gives none");
+        Check(game, width, height, gl?.Context, back: true);
+    }
+
+    private static void Check(string game, int width, int height, SkiaSharp.GRContext? gpu, bool back = false)
+    {
+        var result = new DrawingCheck(game == "launch" ? null : game, seed: 5, (width, height), playSeconds: back ? 2f : 3.5f, compareEvery: back ? 5 : 9) { Gpu = gpu, Back = back }.Run();
         Assert.True(result.Failure is null, result.Failure);
         Assert.True(result.Compared >= 15, result.ToString());
         Assert.True(result.Worst <= 2, result.ToString());

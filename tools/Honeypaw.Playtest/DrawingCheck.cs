@@ -42,6 +42,12 @@ public sealed class DrawingCheck(string? gameId, int seed, (int Width, int Heigh
     /// </summary>
     public GRContext? Gpu { get; init; }
 
+    /// <summary>
+    /// Whether the game is reached from the map, as a child does, and left by the exit slider after the play, for the
+    /// map's return to be compared too.
+    /// </summary>
+    public bool Back { get; init; }
+
     /// <summary>When set, a contact sheet of kept pictures (one every 20 frames compared) is saved there.</summary>
     public string? SheetTo { get; init; }
 
@@ -68,14 +74,22 @@ public sealed class DrawingCheck(string? gameId, int seed, (int Width, int Heigh
         host.Stepped += () => Frame(host, painter, kept);
         try
         {
-            new HoneypawApplication(ServicesConfig.Empty, new JsonLinesAnalytics(null), startGame: gameId).Start(host.World, new Platform());
+            new HoneypawApplication(ServicesConfig.Empty, new JsonLinesAnalytics(null), startGame: Back ? null : gameId).Start(host.World, new Platform());
             if (gameId is null)
             {
                 session.Until(() => Session.Current == AppScenes.MAP, 20f, "the map never showed");
                 session.Steps(180);
                 return Result(null);
             }
-            session.WaitForGame("the game never came");
+            if (Back)
+            {
+                session.Until(() => Session.Current == AppScenes.MAP, 20f, "the map never showed");
+                session.EnterGame(gameId);
+            }
+            else
+            {
+                session.WaitForGame("the game never came");
+            }
             var patient = new PatientChild(session.Screen, session.Fingers, session.Random);
             for (var i = 0; i < playSeconds * 60 && Session.Current != AppScenes.FINISH; i++)
             {
@@ -84,6 +98,11 @@ public sealed class DrawingCheck(string? gameId, int seed, (int Width, int Heigh
             if (Session.Current == AppScenes.FINISH)
             {
                 session.Steps(150);
+            }
+            else if (Back)
+            {
+                session.LeaveByExit();
+                session.Steps(120);
             }
         }
         catch (PlaytestFailure f)

@@ -110,6 +110,17 @@ internal sealed class Session
     public void WaitForGame(string failure) =>
         Until(() => MiniGameBase.Instance is { } g && g.Node.ActiveInHierarchy && ExitSystem.IsInteractive, 12f, failure);
 
+    /// <summary>In a game: the exit knob dragged to the end of its plate leads back to the map.</summary>
+    public void LeaveByExit()
+    {
+        Until(() => !Fingers.Busy, 5f, "a finger stayed on the game");
+        var exit = ExitSystem.Instance ?? throw new PlaytestFailure("the game shows no exit slider");
+        var knob = exit.TR_X.Position;
+        var end = exit.Node.TransformPoint(new System.Numerics.Vector3(ExitSystem.EndX + 0.3f, 0, 0));
+        Fingers.Drag(Screen.ToScreen(knob), Screen.ToScreen(end), 20);
+        Until(() => Current == AppScenes.MAP, 5f, "the exit slider did not lead to the map");
+    }
+
     /// <summary>On the finish screen: a tap on its button leads back to the map.</summary>
     public void LeaveFinish(Action<string>? shot = null)
     {
