@@ -108,7 +108,16 @@ public sealed partial class Painter
             _changed.Clear();
             _changed.Add(full);
         }
-        DrawPasses(canvas, letterbox, _underlay, under);
+        _stillTarget = target;
+        try
+        {
+            DrawPasses(canvas, letterbox, _underlay, under);
+        }
+        finally
+        {
+            _stillTarget = null;
+        }
+        DropKept();
         canvas.Restore();
         return _changed;
     }
