@@ -109,7 +109,18 @@ public sealed partial class Painter
             _changed.Clear();
             _changed.Add(full);
         }
-        DrawPasses(canvas, letterbox, _underlay, under);
+        // on OpenGL (Mesa's software renderer measured) copying the kept picture cost as much as smoothing it again: there
+        // it would only cost its memory
+        _stillTarget = target.Context is null ? target : null;
+        try
+        {
+            DrawPasses(canvas, letterbox, _underlay, under);
+        }
+        finally
+        {
+            _stillTarget = null;
+        }
+        DropKept();
         canvas.Restore();
         return _changed;
     }

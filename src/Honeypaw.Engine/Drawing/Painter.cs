@@ -185,6 +185,7 @@ public sealed partial class Painter
             var pass = _passes[i];
             pass.Use(this);
             _canvas = canvas;
+            _drawingPass = upTo < 0 ? i : -1;
             canvas.SetMatrix(letterbox);
             if (upTo >= 0)
             {
@@ -235,6 +236,7 @@ public sealed partial class Painter
             }
             canvas.SetMatrix(letterbox);
         }
+        _drawingPass = -1;
         canvas.Restore();
     }
 
@@ -440,6 +442,10 @@ public sealed partial class Painter
             {
                 FlushBatch();
                 i = DrawMaskedRun(i) - 1;
+                continue;
+            }
+            if (DrawKept(i))
+            {
                 continue;
             }
             if (r is SpriteRenderer sprite && Batchable(sprite, out var image, out var transform))

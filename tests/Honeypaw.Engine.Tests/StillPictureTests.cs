@@ -1,0 +1,101 @@
+using System.Numerics;
+using Honeypaw.Engine.Core;
+using Honeypaw.Engine.Drawing;
+using Honeypaw.Engine.Hosting;
+using Honeypaw.Engine.Scenes;
+using SkiaSharp;
+
+namespace Honeypaw.Engine.Tests;
+
+public class StillPictureTests
+{
+    private sealed class Spinner : Behaviour
+    {
+        protected internal override void Update() => Node.LocalEulerAngles += new Vector3(0, 0, 0.1f);
+    }
+
+    /// <summary>
+    /// A full-screen picture turning under a large still one, smoothed between pixels: the still one is drawn from
+    /// a kept picture of the window's pixels, which follows it when it changes and goes when it does. One of the same
+    /// picture as the one under it is drawn with it, as a batch, and so is not kept.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, false)]
+    [InlineData(800, 600, false)]
+    [InlineData(1280, 720, true)]
+    public void A_large_still_picture_over_a_moving_one_is_drawn_from_a_kept_one_and_frames_stay_the_frames_drawn_whole(int width, int height, bool samePicture)
+    {
+        using var host = new HeadlessHost(width, height);
+        Node still = null!;
+        SpriteRenderer overlay = null!;
+        host.World.Scenes.Register(new SceneFunction("T", ctx =>
+        {
+            var cam = new Node("camera") { LocalPosition = new Vector3(0, 0, -10) };
+            cam.AddComponent(new Camera { BackgroundColor = Color.White });
+            ctx.Add(cam);
+            var meadow = ctx.Art.Sprite("Fixtures/meadow.svg");
+            var turning = new Node("turning");
+            turning.AddComponent(new SpriteRenderer(meadow) { SortingOrder = 0 });
+            turning.AddComponent(new Spinner());
+            ctx.Add(turning);
+            still = new Node("still") { LocalPosition = new Vector3(0.37f / ctx.Art.PixelsPerUnit, 0.21f / ctx.Art.PixelsPerUnit, 0) };
+            still.SetScale(samePicture ? 1f : 4f);
+            overlay = still.AddComponent(new SpriteRenderer(samePicture ? meadow : ctx.Art.Sprite("Fixtures/bear.svg")) { SortingOrder = 1, Color = new Color(1f, 0.8f, 0.6f, 0.5f) });
+            ctx.Add(still);
+        }));
+        host.World.Scenes.LoadAdditiveAsync("T");
+        host.Step();
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var kept = SKSurface.Create(info);
+        var painter = new Painter(host.World);
+        var worst = 0;
+        var keptSeen = 0;
+        for (var frame = 0; frame < 110; frame++)
+        {
+            if (frame == 60)
+            {
+                overlay.Color = new Color(0.6f, 1f, 1f, 0.7f); // changes once, then rests again
+            }
+            if (frame == 100)
+            {
+                still.SetActive(false);
+            }
+            host.Step();
+            painter.RenderChanges(kept, width, height);
+            keptSeen = Math.Max(keptSeen, painter.StillsKept);
+            if (frame % 5 == 0 || frame is 61 or 92 or 101)
+            {
+                using var whole = SKSurface.Create(info);
+                new Painter(host.World).RenderFrame(whole.Canvas, width, height);
+                worst = Math.Max(worst, Difference(kept, whole));
+            }
+            if (frame == 59 || frame == 95)
+            {
+                Assert.Equal(samePicture ? 0 : 1, painter.StillsKept);
+            }
+            if (frame == 65)
+            {
+                Assert.Equal(0, painter.StillsKept); // the changed one is not kept until it rests
+            }
+        }
+        Assert.Equal(samePicture ? 0 : 1, keptSeen);
+        Assert.Equal(0, painter.StillsKept);
+        Assert.True(worst <= 2, $"worst difference {worst} of 255");
+    }
+
+    private static int Difference(SKSurface a, SKSurface b)
+    {
+        using var ia = a.Snapshot();
+        using var ib = b.Snapshot();
+        using var ba = SKBitmap.FromImage(ia);
+        using var bb = SKBitmap.FromImage(ib);
+        var pa = ba.GetPixelSpan();
+        var pb = bb.GetPixelSpan();
+        var worst = 0;
+        for (var i = 0; i < pa.Length; i++)
+        {
+            worst = Math.Max(worst, Math.Abs(pa[i] - pb[i]));
+        }
+        return worst;
+    }
+}
