@@ -65,6 +65,7 @@ internal static class Program
             return 1;
         }
         HeapTuning.Apply();
+        SoftwareRendererThreads.Apply();
         SDL_SetHint(SDL_HINT_MOUSE_TOUCH_EVENTS, "0");
         SDL_SetHint(SDL_HINT_TOUCH_MOUSE_EVENTS, "0");
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
