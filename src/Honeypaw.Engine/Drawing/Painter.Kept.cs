@@ -20,6 +20,7 @@ public sealed partial class Painter
     private readonly List<EntryKey> _stillsGone = [];
     private readonly SKPaint _stillPaint = new();
     private SKSurface? _stillTarget;
+    private SKSurface? _maskTarget;
     private int _drawingPass = -1;
 
     /// <summary>How many pictures are kept now.</summary>
@@ -27,7 +28,7 @@ public sealed partial class Painter
 
     private sealed record Still(SKImage Picture, SKRectI Pixels, ulong Hash, bool Mask = false)
     {
-        /// <summary>For a mask, the tiles of target pixels where it is not wholly opaque, which alone it changes.</summary>
+        /// <summary>For a mask in memory, the tiles of target pixels where it is not wholly opaque, which alone it changes.</summary>
         public SKRegion? Partial { get; init; }
 
         public void Dispose()
@@ -89,7 +90,7 @@ public sealed partial class Painter
     /// </summary>
     private Still? KeptMask(SpriteMask mask)
     {
-        if (_stillTarget is null || _drawingPass < 0)
+        if (_maskTarget is null || _drawingPass < 0)
         {
             return null;
         }
@@ -141,7 +142,7 @@ public sealed partial class Painter
 
     // a method of its own, so that its closure is made only when a picture is made
     private Still? MakeKept(SpriteMask mask, Entry entry) =>
-        KeepDrawing(entry, () => DrawMask(mask)) is { } kept ? kept with { Mask = true, Partial = NotOpaque(kept) } : null;
+        KeepDrawing(entry, () => DrawMask(mask)) is { } kept ? kept with { Mask = true, Partial = kept.Picture.IsTextureBacked ? null : NotOpaque(kept) } : null;
 
     /// <summary>The tiles of the kept picture that hold a pixel not wholly opaque, in target pixels.</summary>
     private static SKRegion NotOpaque(Still kept)
@@ -202,8 +203,10 @@ public sealed partial class Painter
     {
         var pixels = entry.Pixels;
         // of the target's own kind of pixels, so that the copy is a plain one
-        var info = (_stillTarget!.PeekPixels()?.Info ?? new SKImageInfo(0, 0, SKColorType.Rgba8888, SKAlphaType.Premul)).WithSize(pixels.Width, pixels.Height);
-        using var surface = SKSurface.Create(info);
+        var target = _maskTarget!;
+        var info = (target.PeekPixels()?.Info ?? new SKImageInfo(0, 0, SKColorType.Rgba8888, SKAlphaType.Premul)).WithSize(pixels.Width, pixels.Height);
+        // on the GPU the picture stays there
+        using var surface = target.Context is GRRecordingContext gpu ? SKSurface.Create(gpu, false, info) : SKSurface.Create(info);
         if (surface is null)
         {
             return null;

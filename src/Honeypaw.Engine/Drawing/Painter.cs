@@ -591,13 +591,25 @@ public sealed partial class Painter
             // the mask's kept picture blended in as its layer would be; shown inside, only where it is not wholly opaque
             // (elsewhere the blend changes nothing), and beyond it the mask holds nothing, which hides all there
             var inside = interaction == MaskInteraction.VisibleInsideMask;
-            _canvas.Save();
-            if (inside)
+            if (kept.Partial is null)
             {
-                _canvas.ClipRegion(kept.Partial!);
+                // on a GPU, whose clips of many rectangles cost more: one drawing over the layer, nothing beyond the picture
+                using var shader = kept.Picture.ToShader(SKShaderTileMode.Decal, SKShaderTileMode.Decal, Exact, SKMatrix.CreateTranslation(kept.Pixels.Left, kept.Pixels.Top));
+                _layerPaint.Shader = shader;
+                _canvas.DrawRect(area, _layerPaint);
+                _layerPaint.Shader = null;
+                inside = false;
             }
-            _canvas.DrawImage(kept.Picture, kept.Pixels.Left, kept.Pixels.Top, Exact, _layerPaint);
-            _canvas.Restore();
+            else
+            {
+                _canvas.Save();
+                if (inside)
+                {
+                    _canvas.ClipRegion(kept.Partial);
+                }
+                _canvas.DrawImage(kept.Picture, kept.Pixels.Left, kept.Pixels.Top, Exact, _layerPaint);
+                _canvas.Restore();
+            }
             if (inside)
             {
                 _canvas.Save();
