@@ -2,7 +2,6 @@ using System.Numerics;
 using Honeypaw.Engine.Core;
 using Honeypaw.Engine.Drawing;
 using Honeypaw.Engine.Hosting;
-using Honeypaw.Engine.Scenes;
 using SkiaSharp;
 
 namespace Honeypaw.Engine.Tests;
@@ -25,14 +24,10 @@ public class StillPictureTests
     [InlineData(1280, 720, true)]
     public void A_large_still_picture_over_a_moving_one_is_drawn_from_a_kept_one_and_frames_stay_the_frames_drawn_whole(int width, int height, bool samePicture)
     {
-        using var host = new HeadlessHost(width, height);
         Node still = null!;
         SpriteRenderer overlay = null!;
-        host.World.Scenes.Register(new SceneFunction("T", ctx =>
+        using var host = DrawingTests.SceneWith(ctx =>
         {
-            var cam = new Node("camera") { LocalPosition = new Vector3(0, 0, -10) };
-            cam.AddComponent(new Camera { BackgroundColor = Color.White });
-            ctx.Add(cam);
             var meadow = ctx.Art.Sprite("Fixtures/meadow.svg");
             var turning = new Node("turning");
             turning.AddComponent(new SpriteRenderer(meadow) { SortingOrder = 0 });
@@ -42,9 +37,7 @@ public class StillPictureTests
             still.SetScale(samePicture ? 1f : 4f);
             overlay = still.AddComponent(new SpriteRenderer(samePicture ? meadow : ctx.Art.Sprite("Fixtures/bear.svg")) { SortingOrder = 1, Color = new Color(1f, 0.8f, 0.6f, 0.5f) });
             ctx.Add(still);
-        }));
-        host.World.Scenes.LoadAdditiveAsync("T");
-        host.Step();
+        }, width, height);
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var kept = SKSurface.Create(info);
         var painter = new Painter(host.World);
@@ -65,9 +58,7 @@ public class StillPictureTests
             keptSeen = Math.Max(keptSeen, painter.StillsKept);
             if (frame % 5 == 0 || frame is 61 or 92 or 101)
             {
-                using var whole = SKSurface.Create(info);
-                new Painter(host.World).RenderFrame(whole.Canvas, width, height);
-                worst = Math.Max(worst, Difference(kept, whole));
+                worst = Math.Max(worst, FromWhole(host, kept, info));
             }
             if (frame == 59 || frame == 95)
             {
@@ -81,6 +72,75 @@ public class StillPictureTests
         Assert.Equal(samePicture ? 0 : 1, keptSeen);
         Assert.Equal(0, painter.StillsKept);
         Assert.True(worst <= 2, $"worst difference {worst} of 255");
+    }
+
+    private sealed class Slider : Behaviour
+    {
+        protected internal override void Update() => Node.LocalPosition += new Vector3(Node.LocalPosition.X > 6f ? -12f : 0.07f, 0, 0);
+    }
+
+    /// <summary>
+    /// Pictures sliding through a still mask and out of it on either side, shown only inside it or only outside: the
+    /// mask is blended from a kept picture of the window's pixels, made again after it moves and rests, and the frames
+    /// stay the frames drawn whole (beyond the mask, what it shows only inside is hidden).
+    /// </summary>
+    [Theory]
+    [InlineData(MaskInteraction.VisibleInsideMask, 1280, 720)]
+    [InlineData(MaskInteraction.VisibleOutsideMask, 1280, 720)]
+    [InlineData(MaskInteraction.VisibleInsideMask, 800, 600)]
+    public void A_still_mask_is_blended_from_a_kept_picture_and_frames_stay_the_frames_drawn_whole(MaskInteraction interaction, int width, int height)
+    {
+        Node window = null!;
+        using var host = DrawingTests.SceneWith(ctx =>
+        {
+            var bear = ctx.Art.Sprite("Fixtures/bear.svg");
+            for (var i = 0; i < 5; i++)
+            {
+                var slider = new Node($"slider {i}") { LocalPosition = new Vector3(-6f + 3f * i, (i % 2) * 1.5f - 0.75f, 0) };
+                slider.SetScale(0.8f);
+                slider.AddComponent(new SpriteRenderer(bear) { MaskInteraction = interaction, SortingOrder = 1 });
+                slider.AddComponent(new Slider());
+                ctx.Add(slider);
+            }
+            window = new Node("window") { LocalPosition = new Vector3(0.13f, 0.07f, 0) };
+            window.SetScale(2.5f);
+            window.AddComponent(new SpriteMask { Sprite = ctx.Art.Sprite("Fixtures/flower.svg") });
+            ctx.Add(window);
+        }, width, height);
+        var info = new SKImageInfo(width, height, SKColorType.Bgra8888, SKAlphaType.Premul);
+        using var kept = SKSurface.Create(info);
+        var painter = new Painter(host.World);
+        var worst = 0;
+        for (var frame = 0; frame < 110; frame++)
+        {
+            if (frame == 60)
+            {
+                window.LocalPosition += new Vector3(0.5f, 0, 0); // moves once, then rests again
+            }
+            host.Step();
+            painter.RenderChanges(kept, width, height);
+            if (frame % 5 == 0 || frame is 61 or 92)
+            {
+                worst = Math.Max(worst, FromWhole(host, kept, info));
+            }
+            if (frame is 59 or 100)
+            {
+                Assert.Equal(1, painter.StillsKept);
+            }
+            if (frame == 65)
+            {
+                Assert.Equal(0, painter.StillsKept); // the moved one is not kept until it rests
+            }
+        }
+        Assert.True(worst <= 2, $"worst difference {worst} of 255");
+    }
+
+    /// <summary>How far the kept frame is from the same frame drawn whole by a painter of its own.</summary>
+    private static int FromWhole(HeadlessHost host, SKSurface kept, SKImageInfo info)
+    {
+        using var whole = SKSurface.Create(info);
+        new Painter(host.World).RenderFrame(whole.Canvas, info.Width, info.Height);
+        return Difference(kept, whole);
     }
 
     private static int Difference(SKSurface a, SKSurface b)

@@ -61,9 +61,23 @@ public class DrawingChangesTests
         Check(game, width, height, gl?.Context, back: true);
     }
 
-    private static void Check(string game, int width, int height, SkiaSharp.GRContext? gpu, bool back = false)
+    /// <summary>
+    /// A play long enough for the belts to come in and their window, a mask, to rest while the products slide through it,
+    /// on the CPU and with OpenGL.
+    /// </summary>
+    [Theory]
+    [InlineData(1024, 576, false)]
+    [InlineData(800, 600, true)]
+    public void Frames_drawn_through_a_resting_mask_are_the_frames_drawn_whole(int width, int height, bool withOpenGl)
     {
-        var result = new DrawingCheck(game == "launch" ? null : game, seed: 5, (width, height), playSeconds: back ? 2f : 3.5f, compareEvery: back ? 5 : 9) { Gpu = gpu, Back = back }.Run();
+        using var gl = withOpenGl ? HeadlessGl.TryCreate() : null;
+        Assert.True(!withOpenGl || gl is not null, "no OpenGL context without a display here: the system's EGL (Mesa's libegl1) gives none");
+        Check("Travel", width, height, gl?.Context, seconds: 12f);
+    }
+
+    private static void Check(string game, int width, int height, SkiaSharp.GRContext? gpu, bool back = false, float? seconds = null)
+    {
+        var result = new DrawingCheck(game == "launch" ? null : game, seed: 5, (width, height), playSeconds: seconds ?? (back ? 2f : 3.5f), compareEvery: back ? 5 : 9) { Gpu = gpu, Back = back }.Run();
         Assert.True(result.Failure is null, result.Failure);
         Assert.True(result.Compared >= 15, result.ToString());
         Assert.True(result.Worst <= 2, result.ToString());

@@ -112,6 +112,7 @@ public sealed partial class Painter
         // on OpenGL (Mesa's software renderer measured) copying the kept picture cost as much as smoothing it again: there
         // it would only cost its memory
         _stillTarget = target.Context is null ? target : null;
+        _maskTarget = target;
         try
         {
             DrawPasses(canvas, letterbox, _underlay, under);
@@ -119,6 +120,7 @@ public sealed partial class Painter
         finally
         {
             _stillTarget = null;
+            _maskTarget = null;
         }
         DropKept();
         canvas.Restore();

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Honeypaw.Engine.Drawing;
@@ -10,7 +11,8 @@ namespace Honeypaw.Engine.Drawing;
 /// </summary>
 public sealed partial class Painter
 {
-    // a picture is kept when it covers at least this share of the screen; and all kept ones at most one screen
+    // a picture is kept when it covers at least this share of the screen; and all kept ones at most one screen, and the
+    // kept masks another
     private const float KeptFrom = 0.25f;
     private const float KeptAtMost = 1f;
 
@@ -18,12 +20,23 @@ public sealed partial class Painter
     private readonly List<EntryKey> _stillsGone = [];
     private readonly SKPaint _stillPaint = new();
     private SKSurface? _stillTarget;
+    private SKSurface? _maskTarget;
     private int _drawingPass = -1;
 
     /// <summary>How many pictures are kept now.</summary>
     internal int StillsKept => _stills.Count;
 
-    private sealed record Still(SKImage Picture, SKRectI Pixels, ulong Hash);
+    private sealed record Still(SKImage Picture, SKRectI Pixels, ulong Hash, bool Mask = false)
+    {
+        /// <summary>For a mask in memory, the tiles of target pixels where it is not wholly opaque, which alone it changes.</summary>
+        public SKRegion? Partial { get; init; }
+
+        public void Dispose()
+        {
+            Picture.Dispose();
+            Partial?.Dispose();
+        }
+    }
 
     /// <summary>
     /// Draws the item from its kept picture when it is a large still one (making the picture if need be), and tells
@@ -56,7 +69,7 @@ public sealed partial class Painter
         {
             if (kept is not null)
             {
-                kept.Picture.Dispose();
+                kept.Dispose();
                 _stills.Remove(key);
             }
             if (!WorthKeeping(sprite, entry.Pixels) || MakeKept(r, entry) is not { } made)
@@ -71,6 +84,42 @@ public sealed partial class Painter
         return true;
     }
 
+    /// <summary>
+    /// The kept picture of a still mask that a run of masked renderers is drawn through (making it if need be), or none:
+    /// such a mask is smoothed again over all that the run covers at every frame, and its kept picture only copied.
+    /// </summary>
+    private Still? KeptMask(SpriteMask mask)
+    {
+        if (_maskTarget is null || _drawingPass < 0)
+        {
+            return null;
+        }
+        var key = new EntryKey(mask, _drawingPass);
+        if (!_previousAt.TryGetValue(key, out var at) || _previous[at] is not { Pixels.IsEmpty: false } entry || _frames - entry.Since < UnderlayAfterFrames)
+        {
+            return null;
+        }
+        if (_stills.TryGetValue(key, out var kept) && kept.Hash == entry.Hash && kept.Pixels == entry.Pixels)
+        {
+            return kept;
+        }
+        if (kept is not null)
+        {
+            kept.Dispose();
+            _stills.Remove(key);
+        }
+        if (!Room(entry.Pixels, masks: true))
+        {
+            return null;
+        }
+        kept = MakeKept(mask, entry);
+        if (kept is not null)
+        {
+            _stills[key] = kept;
+        }
+        return kept;
+    }
+
     private bool SameImage(int item, SKImage image) =>
         item >= 0 && item < _items.Count && _items[item] is SpriteRenderer { Sprite.Image: { } other } && ReferenceEquals(other, image);
 
@@ -83,12 +132,7 @@ public sealed partial class Painter
         {
             return false;
         }
-        long held = 0;
-        foreach (var k in _stills.Values)
-        {
-            held += (long)k.Pixels.Width * k.Pixels.Height;
-        }
-        if (held + (long)pixels.Width * pixels.Height > KeptAtMost * screen)
+        if (!Room(pixels, masks: false))
         {
             return false;
         }
@@ -96,13 +140,73 @@ public sealed partial class Painter
         return !PixelAligned(WorldMatrix(r.Node.LocalToWorld).PreConcat(flip).PreConcat(r.Sprite!.PixelToLocal));
     }
 
+    // a method of its own, so that its closure is made only when a picture is made
+    private Still? MakeKept(SpriteMask mask, Entry entry) =>
+        KeepDrawing(entry, () => DrawMask(mask)) is { } kept ? kept with { Mask = true, Partial = kept.Picture.IsTextureBacked ? null : NotOpaque(kept) } : null;
+
+    /// <summary>The tiles of the kept picture that hold a pixel not wholly opaque, in target pixels.</summary>
+    private static SKRegion NotOpaque(Still kept)
+    {
+        var region = new SKRegion();
+        using var pixels = kept.Picture.PeekPixels();
+        var (w, h) = (kept.Pixels.Width, kept.Pixels.Height);
+        if (pixels is null || pixels.BytesPerPixel != 4 || !BitConverter.IsLittleEndian)
+        {
+            region.SetRect(kept.Pixels);
+            return region;
+        }
+        // the alpha is the top byte of a pixel in both kinds of 32-bit pixels the targets have
+        var columns = (w + Tile - 1) / Tile;
+        var partial = new bool[columns];
+        for (var ty = 0; ty < h; ty += Tile)
+        {
+            Array.Clear(partial);
+            for (var y = ty; y < Math.Min(h, ty + Tile); y++)
+            {
+                var row = MemoryMarshal.Cast<byte, uint>(pixels.GetPixelSpan().Slice(y * pixels.RowBytes, w * 4));
+                for (var x = 0; x < w; x++)
+                {
+                    if (row[x] < 0xFF000000u)
+                    {
+                        partial[x / Tile] = true;
+                    }
+                }
+            }
+            for (var c = 0; c < columns; c++)
+            {
+                if (partial[c])
+                {
+                    var r = SKRectI.Create(kept.Pixels.Left + c * Tile, kept.Pixels.Top + ty, Math.Min(Tile, w - c * Tile), Math.Min(Tile, h - ty));
+                    region.Op(r, SKRegionOperation.Union);
+                }
+            }
+        }
+        return region;
+    }
+
+    /// <summary>Whether a picture of these pixels fits beside the kept ones of its kind (masks, or pictures).</summary>
+    private bool Room(SKRectI pixels, bool masks)
+    {
+        long held = 0;
+        foreach (var k in _stills.Values)
+        {
+            held += k.Mask == masks ? (long)k.Pixels.Width * k.Pixels.Height : 0;
+        }
+        return held + (long)pixels.Width * pixels.Height <= KeptAtMost * _kept.W * (long)_kept.H;
+    }
+
     /// <summary>The item drawn alone, as a frame draws it, into a clear picture of the pixels it covers.</summary>
-    private Still? MakeKept(Renderer r, Entry entry)
+    private Still? MakeKept(Renderer r, Entry entry) => KeepDrawing(entry, () => DrawRenderer(r, r.Material));
+
+    /// <summary>What <paramref name="draw"/> draws, as a frame draws it, in a clear picture of the entry's pixels.</summary>
+    private Still? KeepDrawing(Entry entry, Action draw)
     {
         var pixels = entry.Pixels;
         // of the target's own kind of pixels, so that the copy is a plain one
-        var info = (_stillTarget!.PeekPixels()?.Info ?? new SKImageInfo(0, 0, SKColorType.Rgba8888, SKAlphaType.Premul)).WithSize(pixels.Width, pixels.Height);
-        using var surface = SKSurface.Create(info);
+        var target = _maskTarget!;
+        var info = (target.PeekPixels()?.Info ?? new SKImageInfo(0, 0, SKColorType.Rgba8888, SKAlphaType.Premul)).WithSize(pixels.Width, pixels.Height);
+        // on the GPU the picture stays there
+        using var surface = target.Context is GRRecordingContext gpu ? SKSurface.Create(gpu, false, info) : SKSurface.Create(info);
         if (surface is null)
         {
             return null;
@@ -115,7 +219,7 @@ public sealed partial class Painter
             _canvas.Clear(SKColors.Transparent);
             _view = shift.PreConcat(view);
             _base = shift.PreConcat(baseMatrix);
-            DrawRenderer(r, r.Material);
+            draw();
         }
         finally
         {
@@ -141,7 +245,7 @@ public sealed partial class Painter
         }
         foreach (var key in _stillsGone)
         {
-            _stills[key].Picture.Dispose();
+            _stills[key].Dispose();
             _stills.Remove(key);
         }
     }

@@ -165,8 +165,10 @@ public sealed partial class Painter
         {
             canvas.Clear(SKColors.Black);
         }
-        else if (_changed.Count == 0)
+        else if (_changed.Count == 0 || _stillTarget is not null)
         {
+            // in memory the canvas is clipped to the changes already, and one picture drawn whole is copied row by row,
+            // where one drawn into each rectangle goes through the smoothing's steps (a seventh of the time measured)
             canvas.DrawImage(underlay, 0, 0, Exact, _copyPaint);
         }
         else
@@ -584,19 +586,61 @@ public sealed partial class Painter
         }
         _layerPaint.BlendMode = interaction == MaskInteraction.VisibleInsideMask ? SKBlendMode.DstIn : SKBlendMode.DstOut;
         _canvas.SetMatrix(SKMatrix.Identity);
-        _canvas.SaveLayer(area, _layerPaint);
-        var key = first.KeyBuffer[first.KeyLength - 1];
-        foreach (var m in _masks)
+        if (BitOperations.PopCount(masks) == 1 && KeptMask(_masks[BitOperations.TrailingZeroCount(masks)]) is { } kept)
         {
-            if (m.Affects(key.Layer, key.Order))
+            // the mask's kept picture blended in as its layer would be; shown inside, only where it is not wholly opaque
+            // (elsewhere the blend changes nothing), and beyond it the mask holds nothing, which hides all there
+            var inside = interaction == MaskInteraction.VisibleInsideMask;
+            if (kept.Partial is null)
             {
-                var sprite = m.Sprite!;
-                DrawImage(sprite.Image!, WorldMatrix(m.Node.LocalToWorld).PreConcat(sprite.PixelToLocal), Color.White, Material.Default);
+                // on a GPU, whose clips of many rectangles cost more: one drawing over the layer, nothing beyond the picture
+                using var shader = kept.Picture.ToShader(SKShaderTileMode.Decal, SKShaderTileMode.Decal, Exact, SKMatrix.CreateTranslation(kept.Pixels.Left, kept.Pixels.Top));
+                _layerPaint.Shader = shader;
+                _canvas.DrawRect(area, _layerPaint);
+                _layerPaint.Shader = null;
+                inside = false;
+            }
+            else
+            {
+                _canvas.Save();
+                if (inside)
+                {
+                    _canvas.ClipRegion(kept.Partial);
+                }
+                _canvas.DrawImage(kept.Picture, kept.Pixels.Left, kept.Pixels.Top, Exact, _layerPaint);
+                _canvas.Restore();
+            }
+            if (inside)
+            {
+                _canvas.Save();
+                _canvas.ClipRect(SKRect.Create(kept.Pixels.Left, kept.Pixels.Top, kept.Pixels.Width, kept.Pixels.Height), SKClipOperation.Difference);
+                _canvas.DrawRect(area, _clearPaint);
+                _canvas.Restore();
             }
         }
-        _canvas.Restore();
+        else
+        {
+            _canvas.SaveLayer(area, _layerPaint);
+            var key = first.KeyBuffer[first.KeyLength - 1];
+            foreach (var m in _masks)
+            {
+                if (m.Affects(key.Layer, key.Order))
+                {
+                    DrawMask(m);
+                }
+            }
+            _canvas.Restore();
+        }
         _canvas.Restore();
         return end;
+    }
+
+    private readonly SKPaint _clearPaint = new() { BlendMode = SKBlendMode.Clear };
+
+    private void DrawMask(SpriteMask m)
+    {
+        var sprite = m.Sprite!;
+        DrawImage(sprite.Image!, WorldMatrix(m.Node.LocalToWorld).PreConcat(sprite.PixelToLocal), Color.White, Material.Default);
     }
 
     /// <summary>More masks than a set holds: such a renderer is drawn through layers of its own.</summary>
