@@ -109,9 +109,7 @@ public sealed partial class Painter
             _changed.Clear();
             _changed.Add(full);
         }
-        // on OpenGL (Mesa's software renderer measured) copying the kept picture cost as much as smoothing it again: there
-        // it would only cost its memory
-        _stillTarget = target.Context is null ? target : null;
+        _stillTarget = target;
         try
         {
             DrawPasses(canvas, letterbox, _underlay, under);

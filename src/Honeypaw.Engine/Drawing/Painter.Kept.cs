@@ -3,7 +3,7 @@ using SkiaSharp;
 namespace Honeypaw.Engine.Drawing;
 
 /// <summary>
-/// Large still pictures above moving ones, drawn on the CPU. A picture that has not changed for a while but lies over
+/// Large still pictures above moving ones. A picture that has not changed for a while but lies over
 /// something that moves is drawn again at every frame, scaled and smoothed as it was the first time; such a picture, when
 /// it covers a large part of the screen, is drawn once into a picture of the window's own pixels, exactly as it would be
 /// drawn, and from then on that one is copied pixel for pixel in its place, which costs a fraction of the smoothing.
@@ -100,9 +100,10 @@ public sealed partial class Painter
     private Still? MakeKept(Renderer r, Entry entry)
     {
         var pixels = entry.Pixels;
-        // of the target's own kind of pixels, so that the copy is a plain one
+        // of the target's own kind of pixels, so that the copy is a plain one; on the GPU drawn by the GPU, which smooths
+        // as it does when it draws the item itself
         var info = (_stillTarget!.PeekPixels()?.Info ?? new SKImageInfo(0, 0, SKColorType.Rgba8888, SKAlphaType.Premul)).WithSize(pixels.Width, pixels.Height);
-        using var surface = SKSurface.Create(info);
+        using var surface = _stillTarget.Context is GRRecordingContext gpu ? SKSurface.Create(gpu, false, info) : SKSurface.Create(info);
         if (surface is null)
         {
             return null;
