@@ -23,7 +23,11 @@ public sealed partial class Painter
     /// <summary>How many pictures are kept now.</summary>
     internal int StillsKept => _stills.Count;
 
-    private sealed record Still(SKImage Picture, SKRectI Pixels, ulong Hash);
+    // the rows of a kept picture are looked over in bands of this many for the parts that hold anything
+    private const int PartRows = 16;
+
+    /// <summary>A kept picture, where it lies, what it showed, and the parts of it that hold anything (the rest is clear).</summary>
+    private sealed record Still(SKImage Picture, SKRectI Pixels, ulong Hash, SKRectI[] Parts);
 
     /// <summary>
     /// Draws the item from its kept picture when it is a large still one (making the picture if need be), and tells
@@ -67,7 +71,13 @@ public sealed partial class Painter
             _stills[key] = kept;
         }
         _canvas.SetMatrix(SKMatrix.Identity);
-        _canvas.DrawImage(kept.Picture, kept.Pixels.Left, kept.Pixels.Top, Exact, _stillPaint);
+        // its clear parts would leave the pixels under them as they are, but a renderer's time goes by the pixels covered
+        foreach (var part in kept.Parts)
+        {
+            var to = part;
+            to.Offset(kept.Pixels.Left, kept.Pixels.Top);
+            _canvas.DrawImage(kept.Picture, part, to, Exact, _stillPaint);
+        }
         return true;
     }
 
@@ -122,7 +132,67 @@ public sealed partial class Painter
         {
             (_canvas, _view, _base) = (canvas, view, baseMatrix);
         }
-        return new Still(surface.Snapshot(), pixels, entry.Hash);
+        return PartsHolding(surface, pixels.Width, pixels.Height) is { } parts ? new Still(surface.Snapshot(), pixels, entry.Hash, parts) : null;
+    }
+
+    /// <summary>
+    /// The rectangles of a surface's picture that hold every pixel of it that is not clear: a band of rows each, from the
+    /// first such pixel to the last, bands of about the same span joined. None when its pixels cannot be read.
+    /// </summary>
+    private static SKRectI[]? PartsHolding(SKSurface surface, int w, int h)
+    {
+        var pixels = new uint[w * h];
+        var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
+        unsafe
+        {
+            fixed (uint* p = pixels)
+            {
+                if (!surface.ReadPixels(info, (IntPtr)p, w * 4, 0, 0))
+                {
+                    return null;
+                }
+            }
+        }
+        var parts = new List<SKRectI>();
+        for (var top = 0; top < h; top += PartRows)
+        {
+            var bottom = Math.Min(h, top + PartRows);
+            var (left, right) = (w, 0);
+            for (var y = top; y < bottom; y++)
+            {
+                var row = pixels.AsSpan(y * w, w);
+                // alpha is the highest byte; premultiplied, a pixel of no alpha is clear
+                var x = 0;
+                while (x < left && row[x] >> 24 == 0)
+                {
+                    x++;
+                }
+                left = Math.Min(left, x);
+                x = w;
+                while (x > right && row[x - 1] >> 24 == 0)
+                {
+                    x--;
+                }
+                right = Math.Max(right, x);
+            }
+            if (left >= right)
+            {
+                continue;
+            }
+            var band = new SKRectI(left, top, right, bottom);
+            if (parts.Count > 0 && parts[^1] is var last && last.Bottom == top)
+            {
+                var joined = SKRectI.Union(last, band);
+                // joined while that draws few pixels more than the two apart
+                if ((long)joined.Width * joined.Height * 8 <= ((long)last.Width * last.Height + (long)band.Width * band.Height) * 9)
+                {
+                    parts[^1] = joined;
+                    continue;
+                }
+            }
+            parts.Add(band);
+        }
+        return [.. parts];
     }
 
     /// <summary>Lets go of the kept pictures of items that went or changed in this frame.</summary>
