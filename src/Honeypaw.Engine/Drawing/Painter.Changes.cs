@@ -110,6 +110,7 @@ public sealed partial class Painter
             _changed.Add(full);
         }
         _stillTarget = target;
+        FindKeptParts();
         try
         {
             DrawPasses(canvas, letterbox, _underlay, under);

@@ -26,8 +26,21 @@ public sealed partial class Painter
     // the rows of a kept picture are looked over in bands of this many for the parts that hold anything
     private const int PartRows = 16;
 
-    /// <summary>A kept picture, where it lies, what it showed, and the parts of it that hold anything (the rest is clear).</summary>
-    private sealed record Still(SKImage Picture, SKRectI Pixels, ulong Hash, SKRectI[] Parts);
+    /// <summary>
+    /// A kept picture, where it lies and what it showed; from the frame after it was made, the parts of it that hold
+    /// anything (the rest is clear), read from its surface, which is then let go.
+    /// </summary>
+    private sealed record Still(SKImage Picture, SKRectI Pixels, ulong Hash)
+    {
+        public SKSurface? Surface;
+        public SKRectI[]? Parts;
+
+        public void Dispose()
+        {
+            Picture.Dispose();
+            Surface?.Dispose();
+        }
+    }
 
     /// <summary>
     /// Draws the item from its kept picture when it is a large still one (making the picture if need be), and tells
@@ -60,7 +73,7 @@ public sealed partial class Painter
         {
             if (kept is not null)
             {
-                kept.Picture.Dispose();
+                kept.Dispose();
                 _stills.Remove(key);
             }
             if (!WorthKeeping(sprite, entry.Pixels) || MakeKept(r, entry) is not { } made)
@@ -71,6 +84,11 @@ public sealed partial class Painter
             _stills[key] = kept;
         }
         _canvas.SetMatrix(SKMatrix.Identity);
+        if (kept.Parts is null)
+        {
+            _canvas.DrawImage(kept.Picture, kept.Pixels.Left, kept.Pixels.Top, Exact, _stillPaint);
+            return true;
+        }
         // its clear parts would leave the pixels under them as they are, but a renderer's time goes by the pixels covered
         foreach (var part in kept.Parts)
         {
@@ -113,7 +131,7 @@ public sealed partial class Painter
         // of the target's own kind of pixels, so that the copy is a plain one; on the GPU drawn by the GPU, which smooths
         // as it does when it draws the item itself
         var info = (_stillTarget!.PeekPixels()?.Info ?? new SKImageInfo(0, 0, SKColorType.Rgba8888, SKAlphaType.Premul)).WithSize(pixels.Width, pixels.Height);
-        using var surface = _stillTarget.Context is GRRecordingContext gpu ? SKSurface.Create(gpu, false, info) : SKSurface.Create(info);
+        var surface = _stillTarget.Context is GRRecordingContext gpu ? SKSurface.Create(gpu, false, info) : SKSurface.Create(info);
         if (surface is null)
         {
             return null;
@@ -128,11 +146,33 @@ public sealed partial class Painter
             _base = shift.PreConcat(baseMatrix);
             DrawRenderer(r, r.Material);
         }
+        catch
+        {
+            surface.Dispose();
+            throw;
+        }
         finally
         {
             (_canvas, _view, _base) = (canvas, view, baseMatrix);
         }
-        return PartsHolding(surface, pixels.Width, pixels.Height) is { } parts ? new Still(surface.Snapshot(), pixels, entry.Hash, parts) : null;
+        return new Still(surface.Snapshot(), pixels, entry.Hash) { Surface = surface };
+    }
+
+    /// <summary>
+    /// Finds the parts of the pictures kept in the last frame, before this one draws anything: read back from a GPU, a
+    /// picture waits only for itself then, not for a frame's drawing.
+    /// </summary>
+    private void FindKeptParts()
+    {
+        foreach (var kept in _stills.Values)
+        {
+            if (kept.Surface is { } surface)
+            {
+                kept.Parts = PartsHolding(surface, kept.Pixels.Width, kept.Pixels.Height) ?? [new SKRectI(0, 0, kept.Pixels.Width, kept.Pixels.Height)];
+                kept.Surface = null;
+                surface.Dispose();
+            }
+        }
     }
 
     /// <summary>
@@ -142,12 +182,11 @@ public sealed partial class Painter
     private static SKRectI[]? PartsHolding(SKSurface surface, int w, int h)
     {
         var pixels = new uint[w * h];
-        var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
         unsafe
         {
             fixed (uint* p = pixels)
             {
-                if (!surface.ReadPixels(info, (IntPtr)p, w * 4, 0, 0))
+                if (!surface.ReadPixels(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul), (IntPtr)p, w * 4, 0, 0))
                 {
                     return null;
                 }
@@ -160,20 +199,14 @@ public sealed partial class Painter
             var (left, right) = (w, 0);
             for (var y = top; y < bottom; y++)
             {
+                // premultiplied, a clear pixel is all naught
                 var row = pixels.AsSpan(y * w, w);
-                // alpha is the highest byte; premultiplied, a pixel of no alpha is clear
-                var x = 0;
-                while (x < left && row[x] >> 24 == 0)
+                var first = row.IndexOfAnyExcept(0u);
+                if (first >= 0)
                 {
-                    x++;
+                    left = Math.Min(left, first);
+                    right = Math.Max(right, row.LastIndexOfAnyExcept(0u) + 1);
                 }
-                left = Math.Min(left, x);
-                x = w;
-                while (x > right && row[x - 1] >> 24 == 0)
-                {
-                    x--;
-                }
-                right = Math.Max(right, x);
             }
             if (left >= right)
             {
@@ -212,7 +245,7 @@ public sealed partial class Painter
         }
         foreach (var key in _stillsGone)
         {
-            _stills[key].Picture.Dispose();
+            _stills[key].Dispose();
             _stills.Remove(key);
         }
     }
