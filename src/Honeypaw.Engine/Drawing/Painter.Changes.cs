@@ -109,10 +109,8 @@ public sealed partial class Painter
             _changed.Clear();
             _changed.Add(full);
         }
-        // on OpenGL (Mesa's software renderer measured) copying the kept picture cost as much as smoothing it again: there
-        // it would only cost its memory
-        _stillTarget = target.Context is null ? target : null;
-        _maskTarget = target;
+        _stillTarget = target;
+        FindKeptParts();
         try
         {
             DrawPasses(canvas, letterbox, _underlay, under);
@@ -120,7 +118,6 @@ public sealed partial class Painter
         finally
         {
             _stillTarget = null;
-            _maskTarget = null;
         }
         DropKept();
         canvas.Restore();

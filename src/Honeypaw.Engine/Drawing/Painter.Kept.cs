@@ -4,7 +4,7 @@ using SkiaSharp;
 namespace Honeypaw.Engine.Drawing;
 
 /// <summary>
-/// Large still pictures above moving ones, drawn on the CPU. A picture that has not changed for a while but lies over
+/// Large still pictures above moving ones. A picture that has not changed for a while but lies over
 /// something that moves is drawn again at every frame, scaled and smoothed as it was the first time; such a picture, when
 /// it covers a large part of the screen, is drawn once into a picture of the window's own pixels, exactly as it would be
 /// drawn, and from then on that one is copied pixel for pixel in its place, which costs a fraction of the smoothing.
@@ -20,14 +20,23 @@ public sealed partial class Painter
     private readonly List<EntryKey> _stillsGone = [];
     private readonly SKPaint _stillPaint = new();
     private SKSurface? _stillTarget;
-    private SKSurface? _maskTarget;
     private int _drawingPass = -1;
 
     /// <summary>How many pictures are kept now.</summary>
     internal int StillsKept => _stills.Count;
 
+    // the rows of a kept picture are looked over in bands of this many for the parts that hold anything
+    private const int PartRows = 16;
+
+    /// <summary>
+    /// A kept picture, where it lies and what it showed; from the frame after it was made, the parts of it that hold
+    /// anything (the rest is clear), read from its surface, which is then let go.
+    /// </summary>
     private sealed record Still(SKImage Picture, SKRectI Pixels, ulong Hash, bool Mask = false)
     {
+        public SKSurface? Surface;
+        public SKRectI[]? Parts;
+
         /// <summary>For a mask in memory, the tiles of target pixels where it is not wholly opaque, which alone it changes.</summary>
         public SKRegion? Partial { get; init; }
 
@@ -35,6 +44,7 @@ public sealed partial class Painter
         {
             Picture.Dispose();
             Partial?.Dispose();
+            Surface?.Dispose();
         }
     }
 
@@ -80,7 +90,18 @@ public sealed partial class Painter
             _stills[key] = kept;
         }
         _canvas.SetMatrix(SKMatrix.Identity);
-        _canvas.DrawImage(kept.Picture, kept.Pixels.Left, kept.Pixels.Top, Exact, _stillPaint);
+        if (kept.Parts is null)
+        {
+            _canvas.DrawImage(kept.Picture, kept.Pixels.Left, kept.Pixels.Top, Exact, _stillPaint);
+            return true;
+        }
+        // its clear parts would leave the pixels under them as they are, but a renderer's time goes by the pixels covered
+        foreach (var part in kept.Parts)
+        {
+            var to = part;
+            to.Offset(kept.Pixels.Left, kept.Pixels.Top);
+            _canvas.DrawImage(kept.Picture, part, to, Exact, _stillPaint);
+        }
         return true;
     }
 
@@ -90,7 +111,7 @@ public sealed partial class Painter
     /// </summary>
     private Still? KeptMask(SpriteMask mask)
     {
-        if (_maskTarget is null || _drawingPass < 0)
+        if (_stillTarget is null || _drawingPass < 0)
         {
             return null;
         }
@@ -141,8 +162,16 @@ public sealed partial class Painter
     }
 
     // a method of its own, so that its closure is made only when a picture is made
-    private Still? MakeKept(SpriteMask mask, Entry entry) =>
-        KeepDrawing(entry, () => DrawMask(mask)) is { } kept ? kept with { Mask = true, Partial = kept.Picture.IsTextureBacked ? null : NotOpaque(kept) } : null;
+    private Still? MakeKept(SpriteMask mask, Entry entry)
+    {
+        if (KeepDrawing(entry, () => DrawMask(mask)) is not { } kept)
+        {
+            return null;
+        }
+        // a mask is blended whole from its picture, so its parts are not looked for
+        kept.Surface?.Dispose();
+        return kept with { Mask = true, Surface = null, Partial = kept.Picture.IsTextureBacked ? null : NotOpaque(kept) };
+    }
 
     /// <summary>The tiles of the kept picture that hold a pixel not wholly opaque, in target pixels.</summary>
     private static SKRegion NotOpaque(Still kept)
@@ -202,11 +231,11 @@ public sealed partial class Painter
     private Still? KeepDrawing(Entry entry, Action draw)
     {
         var pixels = entry.Pixels;
-        // of the target's own kind of pixels, so that the copy is a plain one
-        var target = _maskTarget!;
+        // of the target's own kind of pixels, so that the copy is a plain one; on the GPU drawn by the GPU, which smooths
+        // as it does when it draws the item itself
+        var target = _stillTarget!;
         var info = (target.PeekPixels()?.Info ?? new SKImageInfo(0, 0, SKColorType.Rgba8888, SKAlphaType.Premul)).WithSize(pixels.Width, pixels.Height);
-        // on the GPU the picture stays there
-        using var surface = target.Context is GRRecordingContext gpu ? SKSurface.Create(gpu, false, info) : SKSurface.Create(info);
+        var surface = target.Context is GRRecordingContext gpu ? SKSurface.Create(gpu, false, info) : SKSurface.Create(info);
         if (surface is null)
         {
             return null;
@@ -221,11 +250,86 @@ public sealed partial class Painter
             _base = shift.PreConcat(baseMatrix);
             draw();
         }
+        catch
+        {
+            surface.Dispose();
+            throw;
+        }
         finally
         {
             (_canvas, _view, _base) = (canvas, view, baseMatrix);
         }
-        return new Still(surface.Snapshot(), pixels, entry.Hash);
+        return new Still(surface.Snapshot(), pixels, entry.Hash) { Surface = surface };
+    }
+
+    /// <summary>
+    /// Finds the parts of the pictures kept in the last frame, before this one draws anything: read back from a GPU, a
+    /// picture waits only for itself then, not for a frame's drawing.
+    /// </summary>
+    private void FindKeptParts()
+    {
+        foreach (var kept in _stills.Values)
+        {
+            if (kept.Surface is { } surface)
+            {
+                kept.Parts = PartsHolding(surface, kept.Pixels.Width, kept.Pixels.Height) ?? [new SKRectI(0, 0, kept.Pixels.Width, kept.Pixels.Height)];
+                kept.Surface = null;
+                surface.Dispose();
+            }
+        }
+    }
+
+    /// <summary>
+    /// The rectangles of a surface's picture that hold every pixel of it that is not clear: a band of rows each, from the
+    /// first such pixel to the last, bands of about the same span joined. None when its pixels cannot be read.
+    /// </summary>
+    private static SKRectI[]? PartsHolding(SKSurface surface, int w, int h)
+    {
+        var pixels = new uint[w * h];
+        unsafe
+        {
+            fixed (uint* p = pixels)
+            {
+                if (!surface.ReadPixels(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul), (IntPtr)p, w * 4, 0, 0))
+                {
+                    return null;
+                }
+            }
+        }
+        var parts = new List<SKRectI>();
+        for (var top = 0; top < h; top += PartRows)
+        {
+            var bottom = Math.Min(h, top + PartRows);
+            var (left, right) = (w, 0);
+            for (var y = top; y < bottom; y++)
+            {
+                // premultiplied, a clear pixel is all naught
+                var row = pixels.AsSpan(y * w, w);
+                var first = row.IndexOfAnyExcept(0u);
+                if (first >= 0)
+                {
+                    left = Math.Min(left, first);
+                    right = Math.Max(right, row.LastIndexOfAnyExcept(0u) + 1);
+                }
+            }
+            if (left >= right)
+            {
+                continue;
+            }
+            var band = new SKRectI(left, top, right, bottom);
+            if (parts.Count > 0 && parts[^1] is var last && last.Bottom == top)
+            {
+                var joined = SKRectI.Union(last, band);
+                // joined while that draws few pixels more than the two apart
+                if ((long)joined.Width * joined.Height * 8 <= ((long)last.Width * last.Height + (long)band.Width * band.Height) * 9)
+                {
+                    parts[^1] = joined;
+                    continue;
+                }
+            }
+            parts.Add(band);
+        }
+        return [.. parts];
     }
 
     /// <summary>Lets go of the kept pictures of items that went or changed in this frame.</summary>

@@ -165,7 +165,7 @@ public sealed partial class Painter
         {
             canvas.Clear(SKColors.Black);
         }
-        else if (_changed.Count == 0 || _stillTarget is not null)
+        else if (_changed.Count == 0 || !underlay.IsTextureBacked)
         {
             // in memory the canvas is clipped to the changes already, and one picture drawn whole is copied row by row,
             // where one drawn into each rectangle goes through the smoothing's steps (a seventh of the time measured)
