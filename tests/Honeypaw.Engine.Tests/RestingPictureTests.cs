@@ -188,4 +188,54 @@ public class RestingPictureTests
         }
         Assert.All(all, p => Assert.True(gpu.IsResting(p)));
     }
+
+    [Fact]
+    public void Pictures_kept_ready_go_to_the_gpu_a_few_a_frame_and_never_rest_though_never_drawn()
+    {
+        var uploads = 0;
+        var gpu = new GpuPictures(picture =>
+        {
+            uploads++;
+            using var surface = SKSurface.Create(picture.Info);
+            surface.Canvas.Clear(SKColors.Transparent);
+            surface.Canvas.DrawImage(picture, 0, 0, SKSamplingOptions.Default);
+            return surface.Snapshot();
+        }, _ => null);
+        // the finish's pictures: one drawn once and resting since, the others never drawn
+        var resting = Still(400);
+        var others = Enumerable.Range(0, 5).Select(_ => Still(400)).ToList();
+        List<SKImage> all = [resting, .. others];
+        var expected = all.Select(Pixels).ToList();
+        gpu.OnGpu(resting);
+        gpu.SceneChanged();
+        for (var i = 0; i < 400 && !gpu.IsResting(resting); i++)
+        {
+            Frames(gpu, all, 1);
+            Thread.Sleep(1);
+        }
+        Assert.True(gpu.IsResting(resting));
+
+        uploads = 0;
+        gpu.KeepReady(all);
+        gpu.KeepReady(all);
+        var frames = 0;
+        for (; frames < 200 && all.Any(gpu.IsComing); frames++)
+        {
+            var before = uploads;
+            Frames(gpu, all, 1);
+            Assert.InRange(uploads - before, 0, (int)(GpuPictures.ComingPixelsPerFrame / (400 * 400)) + 1);
+            Thread.Sleep(1);
+        }
+        Assert.Equal(6, uploads);
+        Assert.InRange(frames, 2, 199);
+
+        // long after, and after scenes came and went, none has rested, and the frame that shows them makes no texture
+        gpu.SceneChanged();
+        Frames(gpu, all, GpuPictures.RestAfterFrames + 100);
+        Assert.DoesNotContain(all, gpu.IsResting);
+        uploads = 0;
+        gpu.Wake(all);
+        Assert.Equal(expected, all.Select(gpu.OnGpu).Select(Pixels).ToList());
+        Assert.Equal(0, uploads);
+    }
 }
