@@ -266,6 +266,16 @@ public class DrawingTests
         using var a = SKBitmap.FromImage(shown);
         using var b = SKBitmap.FromImage(whole);
         Assert.Equal(b.Bytes, a.Bytes);
+
+        // what is gone for good is not kept for a return that cannot come
+        map.Destroy();
+        game.Destroy();
+        for (var i = 0; i < 2; i++)
+        {
+            host.Step();
+            painter.RenderChanges(kept, w, h);
+        }
+        Assert.Equal(0, painter.StashedUnderlays);
     }
 
     [Theory]

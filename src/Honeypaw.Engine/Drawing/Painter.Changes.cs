@@ -42,6 +42,9 @@ public sealed partial class Painter
 
         public bool Equals(EntryKey other) => ReferenceEquals(_owner, other._owner) && _pass == other._pass;
 
+        /// <summary>Whether what it is (a camera, a mask, a renderer) is gone for good.</summary>
+        public bool IsGone => _owner is Core.Component { IsAlive: false };
+
         public override bool Equals(object? obj) => obj is EntryKey k && Equals(k);
 
         public override int GetHashCode() => RuntimeHelpers.GetHashCode(_owner) * 31 + _pass;
@@ -221,6 +224,7 @@ public sealed partial class Painter
             TakeAside(full);
         }
         var held = _underlay is not null && sameSize && UnderlayHolds(_underlayKeys, _underlayMadeAt) ? _underlayKeys.Count - 1 : -1;
+        DropGoneStashed();
         if (held < 0)
         {
             held = TakeStashed(full);
@@ -297,7 +301,11 @@ public sealed partial class Painter
             _underlayKeys.AddRange(entries);
             _underlayMadeAt = _frames;
         }
-        if (dropped is { } d)
+        if (dropped is { } gone && gone.Item2.Exists(e => e.Key.IsGone))
+        {
+            gone.Item1.Dispose();
+        }
+        else if (dropped is { } d)
         {
             // one of the same bottom item replaces the earlier one, and the oldest goes past the limit
             var same = _stashed.FindIndex(s => s.Entries.Count > 1 && d.Item2.Count > 1 && s.Entries[1].Key.Equals(d.Item2[1].Key));
@@ -314,6 +322,19 @@ public sealed partial class Painter
             }
         }
         return taken >= 0 ? _underlayKeys.Count - 1 : -1;
+    }
+
+    /// <summary>Lets go of the underlays kept aside that show something gone for good (the splash's, a left game's).</summary>
+    private void DropGoneStashed()
+    {
+        for (var k = _stashed.Count - 1; k >= 0; k--)
+        {
+            if (_stashed[k].Entries.Exists(e => e.Key.IsGone))
+            {
+                _stashed[k].Picture.Dispose();
+                _stashed.RemoveAt(k);
+            }
+        }
     }
 
     /// <summary>Whether this frame's first items are those of <paramref name="entries"/>, in order, with the same hash and pixels.</summary>
