@@ -211,6 +211,75 @@ public class DrawingTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_backdrop_kept_while_its_screen_is_away_is_taken_back_only_when_it_shows_again_just_as_it_was(bool changedMeanwhile)
+    {
+        Node? mover = null, map = null, game = null;
+        SpriteRenderer? backdrop = null;
+        using var host = SceneWith(ctx =>
+        {
+            map = new Node("map");
+            var back = new Node("backdrop", map) { LocalScale = new Vector3(40, 30, 1) };
+            backdrop = back.AddComponent(new SpriteRenderer(Square(ctx, SKColors.Olive)));
+            mover = new Node("mover", map);
+            mover.AddComponent(new SpriteRenderer(Square(ctx, SKColors.Red)) { SortingOrder = 1 });
+            ctx.Add(map);
+            game = new Node("game");
+            var other = new Node("other backdrop", game) { LocalScale = new Vector3(40, 30, 1) };
+            other.AddComponent(new SpriteRenderer(Square(ctx, SKColors.Teal)));
+            game.SetActive(false);
+            ctx.Add(game);
+        });
+        var painter = new Painter(host.World) { DrawsAside = true };
+        var (w, h) = (host.Screen.Width, host.Screen.Height);
+        using var kept = SKSurface.Create(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+        var frame = 0;
+        void Frames(int count, bool untilHeld = false)
+        {
+            for (var i = 0; i < count && !(untilHeld && painter.HoldsUnderlay); i++)
+            {
+                mover!.LocalPosition = new Vector3(frame++ % 60 * 0.05f - 2f, 0, 0);
+                host.Step();
+                painter.RenderChanges(kept, w, h);
+                Thread.Sleep(i >= 30 ? 5 : 0);
+            }
+        }
+        Frames(120, untilHeld: true);
+        Assert.True(painter.HoldsUnderlay);
+
+        // the other screen, long enough for its own backdrop to be kept too
+        map!.SetActive(false);
+        game!.SetActive(true);
+        Frames(120);
+        Assert.Equal(1, painter.StashedUnderlays);
+        if (changedMeanwhile)
+        {
+            backdrop!.Color = new Color(1, 0.9f, 1);
+        }
+        game.SetActive(false);
+        map.SetActive(true);
+        host.Step();
+        painter.RenderChanges(kept, w, h);
+        Assert.Equal(!changedMeanwhile, painter.HoldsUnderlay);
+        using var shown = kept.Snapshot();
+        using var whole = host.Render();
+        using var a = SKBitmap.FromImage(shown);
+        using var b = SKBitmap.FromImage(whole);
+        Assert.Equal(b.Bytes, a.Bytes);
+
+        // what is gone for good is not kept for a return that cannot come
+        map.Destroy();
+        game.Destroy();
+        for (var i = 0; i < 2; i++)
+        {
+            host.Step();
+            painter.RenderChanges(kept, w, h);
+        }
+        Assert.Equal(0, painter.StashedUnderlays);
+    }
+
+    [Theory]
     [InlineData(-6f, 4f, 6f, -4f, 2)]
     [InlineData(-1f, 0f, 1f, 0f, 1)]
     [InlineData(-2f, 1f, 2f, -1f, 2)]

@@ -74,4 +74,40 @@ public class OutlineMaskTests
         Assert.NotSame(first, wider);
         Assert.Equal((28, 18, 4), (wider!.Width, wider.Height, pad));
     }
+
+    [Fact]
+    public void A_mask_made_ahead_is_the_one_a_drawing_takes_and_the_same_as_one_made_in_place()
+    {
+        static SKImage Picture()
+        {
+            using var surface = SKSurface.Create(new SKImageInfo(300, 200, SKColorType.Rgba8888, SKAlphaType.Premul));
+            surface.Canvas.Clear(SKColors.Transparent);
+            using var paint = new SKPaint { IsAntialias = true, Color = new SKColor(30, 200, 90, 210) };
+            surface.Canvas.DrawCircle(120.4f, 90.7f, 60.3f, paint);
+            surface.Canvas.DrawRect(250, 10, 50, 30, paint);
+            return surface.Snapshot();
+        }
+        using var ahead = Picture();
+        using var inPlace = Picture();
+        using var other = Picture();
+
+        OutlineMask.MakeAhead(ahead, 6);
+        // a mask on its way for another radius than the one drawn is let go, and the drawing makes its own
+        OutlineMask.MakeAhead(other, 5);
+        var before = OutlineMask.WidenedInPlace;
+        var taken = OutlineMask.Of(ahead, 6, out var pad);
+        Assert.Equal(before, OutlineMask.WidenedInPlace);
+        var made = OutlineMask.Of(inPlace, 6, out var madePad);
+        Assert.Equal(before + 1, OutlineMask.WidenedInPlace);
+        Assert.NotNull(OutlineMask.Of(other, 7, out _));
+        Assert.Equal(before + 2, OutlineMask.WidenedInPlace);
+
+        Assert.Equal(madePad, pad);
+        using var a = SKBitmap.FromImage(taken!);
+        using var b = SKBitmap.FromImage(made!);
+        Assert.Equal(b.Bytes, a.Bytes);
+        // asked again, ahead or not, the picture keeps the mask it has
+        OutlineMask.MakeAhead(ahead, 6);
+        Assert.Same(taken, OutlineMask.Of(ahead, 6, out _));
+    }
 }

@@ -7,8 +7,9 @@ namespace Honeypaw.Engine.Tests;
 public class RestingPictureTests
 {
     // a stand-in for the GPU: a picture's "texture" is a copy of it on the CPU
-    private static GpuPictures Gpu() => new(picture =>
+    private static GpuPictures Gpu(Action? uploaded = null) => new(picture =>
     {
+        uploaded?.Invoke();
         using var surface = SKSurface.Create(picture.Info);
         surface.Canvas.Clear(SKColors.Transparent);
         surface.Canvas.DrawImage(picture, 0, 0, SKSamplingOptions.Default);
@@ -44,6 +45,21 @@ public class RestingPictureTests
             gpu.Rest(() => pictures);
             Thread.Sleep(i % 10 == 0 ? 2 : 0);
         }
+    }
+
+    /// <summary>Runs frames until none of the 400-pixel pictures is on its way, each frame sending a frame's share of them.</summary>
+    private static void ComeAFewAFrame(GpuPictures gpu, IReadOnlyList<SKImage> pictures, Func<int> uploads)
+    {
+        var frames = 0;
+        for (; frames < 200 && pictures.Any(gpu.IsComing); frames++)
+        {
+            var before = uploads();
+            Frames(gpu, pictures, 1);
+            // a frame's share of pixels, and at most one picture over it
+            Assert.InRange(uploads() - before, 0, (int)(GpuPictures.ComingPixelsPerFrame / (400 * 400)) + 1);
+            Thread.Sleep(1);
+        }
+        Assert.InRange(frames, 2, 199);
     }
 
     [Fact]
@@ -130,14 +146,7 @@ public class RestingPictureTests
     public void Pictures_told_to_come_are_all_on_the_gpu_before_the_frame_that_shows_them_and_rest_not_meanwhile()
     {
         var uploads = 0;
-        var gpu = new GpuPictures(picture =>
-        {
-            uploads++;
-            using var surface = SKSurface.Create(picture.Info);
-            surface.Canvas.Clear(SKColors.Transparent);
-            surface.Canvas.DrawImage(picture, 0, 0, SKSamplingOptions.Default);
-            return surface.Snapshot();
-        }, _ => null);
+        var gpu = Gpu(() => uploads++);
         // the map's pictures, drawn and then resting while a game is on, and one never drawn yet
         var map = Enumerable.Range(0, 6).Select(_ => Still(400)).ToList();
         var neverDrawn = Still(400);
@@ -158,17 +167,8 @@ public class RestingPictureTests
         Assert.Equal(expected[0], Pixels(gpu.OnGpu(map[0])));
         Assert.Equal(1, uploads);
         uploads = 0;
-        var frames = 0;
-        for (; frames < 200 && all.Any(gpu.IsComing); frames++)
-        {
-            var before = uploads;
-            Frames(gpu, all, 1);
-            // a frame's share of pixels, and at most one picture over it
-            Assert.InRange(uploads - before, 0, (int)(GpuPictures.ComingPixelsPerFrame / (400 * 400)) + 1);
-            Thread.Sleep(1);
-        }
+        ComeAFewAFrame(gpu, all, () => uploads);
         Assert.Equal(6, uploads);
-        Assert.InRange(frames, 2, 199);
 
         // the frame that shows them makes no texture: each is there, the same as before it rested
         uploads = 0;
@@ -187,5 +187,40 @@ public class RestingPictureTests
             Thread.Sleep(1);
         }
         Assert.All(all, p => Assert.True(gpu.IsResting(p)));
+    }
+
+    [Fact]
+    public void Pictures_kept_ready_go_to_the_gpu_a_few_a_frame_and_never_rest_though_never_drawn()
+    {
+        var uploads = 0;
+        var gpu = Gpu(() => uploads++);
+        // the finish's pictures: one drawn once and resting since, the others never drawn
+        var resting = Still(400);
+        var others = Enumerable.Range(0, 5).Select(_ => Still(400)).ToList();
+        List<SKImage> all = [resting, .. others];
+        var expected = all.Select(Pixels).ToList();
+        gpu.OnGpu(resting);
+        gpu.SceneChanged();
+        for (var i = 0; i < 400 && !gpu.IsResting(resting); i++)
+        {
+            Frames(gpu, all, 1);
+            Thread.Sleep(1);
+        }
+        Assert.True(gpu.IsResting(resting));
+
+        uploads = 0;
+        gpu.KeepReady(all);
+        gpu.KeepReady(all);
+        ComeAFewAFrame(gpu, all, () => uploads);
+        Assert.Equal(6, uploads);
+
+        // long after, and after scenes came and went, none has rested, and the frame that shows them makes no texture
+        gpu.SceneChanged();
+        Frames(gpu, all, GpuPictures.RestAfterFrames + 100);
+        Assert.DoesNotContain(all, gpu.IsResting);
+        uploads = 0;
+        gpu.Wake(all);
+        Assert.Equal(expected, all.Select(gpu.OnGpu).Select(Pixels).ToList());
+        Assert.Equal(0, uploads);
     }
 }

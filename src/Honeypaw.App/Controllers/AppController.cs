@@ -100,6 +100,18 @@ public sealed class AppController : Behaviour
         MapComesSoon();
     }
 
+    /// <summary>
+    /// The finish's balloons show all at once and rise together: their pictures go to the GPU while a game loads, behind
+    /// the loader, and stay there, so that the finish opens without making them.
+    /// </summary>
+    private void FinishKeptReady()
+    {
+        if (World.Gpu is { } gpu && SceneController.GetScene(AppScenes.FINISH) is { } finish)
+        {
+            gpu.KeepReady(GpuPictures.PicturesUnder(finish.GO_Content, inactiveToo: true));
+        }
+    }
+
     protected override void Update()
     {
         // a child who takes the exit knob may be on the map a moment later
@@ -225,6 +237,7 @@ public sealed class AppController : Behaviour
             if (op.Progress >= 0.9f && !allowScheduled)
             {
                 Log.Info(FormattableString.Invariant($"honeypaw: {gameID} built {elapsedGame:0.00} s after its load began"));
+                FinishKeptReady();
                 // the loader stays at least two seconds, counted in game time so that a replay is exact
                 allowScheduled = true;
                 var wait = MathF.Max(0f, (float)(MinimumLoadingMilliseconds / 1000.0) - elapsedGame);

@@ -70,7 +70,7 @@ internal static class FinishBuilder
     {
         var node = new Node($"balloon {index}", parent) { Layer = ItemBalloon.BalloonLayer };
         var art = type == ItemBalloon.BalloonType.Star ? Art + "balloon-star.svg" : Art + "balloon.svg";
-        var picture = ctx.Art.Rig(art, "GO_Content", SortingLayers.Foreground, 100 + index);
+        var picture = ctx.Art.SharedRig(art, "GO_Content", SortingLayers.Foreground, 100 + index);
         picture.SetParent(node, keepWorldPose: false);
         picture.SetScale(0.8f);
         var rig = picture.RequireComponent<Rig>();

@@ -11,6 +11,7 @@ public sealed class SceneArt
 {
     private readonly LoadedScene _scene;
     private readonly Dictionary<(string File, string? Id), Sprite?> _sprites = [];
+    private readonly Dictionary<string, Sprite?[]> _sharedRigs = [];
     private readonly object _gate = new();
 
     internal SceneArt(LoadedScene scene, ScreenInfo screen)
@@ -78,9 +79,39 @@ public sealed class SceneArt
     public Node TransientRig(string file, string? name = null, string sortingLayer = SortingLayers.Game, int sortingOrder = 0) =>
         Rig(file, name, sortingLayer, sortingOrder, transient: true);
 
+    /// <summary>
+    /// A rig of a drawing that the scene shows many copies of at once (the finish's balloons): its pictures are drawn
+    /// once and shared by every shared rig of that drawing, so that they are kept, and sent to a GPU, once.
+    /// </summary>
+    public Node SharedRig(string file, string? name = null, string sortingLayer = SortingLayers.Game, int sortingOrder = 0)
+    {
+        Sprite?[]? sprites;
+        lock (_gate)
+        {
+            _sharedRigs.TryGetValue(file, out sprites);
+        }
+        if (sprites is null)
+        {
+            sprites = DrawParts(SvgLibrary.Get(file));
+            lock (_gate)
+            {
+                _sharedRigs[file] = sprites;
+            }
+        }
+        return Build(SvgLibrary.Get(file), file, name, sortingLayer, sortingOrder, sprites, images: null);
+    }
+
     private Node Rig(string file, string? name, string sortingLayer, int sortingOrder, bool transient)
     {
         var svg = SvgLibrary.Get(file);
+        var sprites = DrawParts(svg);
+        var images = sprites.Where(s => s?.Image is not null).Select(s => s!.Image!).ToList();
+        return Build(svg, file, name, sortingLayer, sortingOrder, sprites, transient ? images : null);
+    }
+
+    /// <summary>The pictures of a drawing's parts, owned by the scene.</summary>
+    private Sprite?[] DrawParts(SvgFile svg)
+    {
         // the parts' pictures do not depend on each other, so they are drawn side by side before the objects are made
         var segments = new List<(SvgPart Part, SvgSegment Segment)>();
         CollectSegments(svg.Root, segments);
@@ -88,16 +119,21 @@ public sealed class SceneArt
         var sprites = new Sprite?[segments.Count];
         Parallel.For(0, segments.Count, i =>
             sprites[i] = SvgRasterizer.Render($"{svg.Name}#{segments[i].Part.Id}", texts[i], svg.ViewBox, segments[i].Part.Pivot, PixelsPerUnit));
-        var images = new List<SkiaSharp.SKImage>();
         foreach (var sprite in sprites)
         {
             if (sprite?.Image is { } image)
             {
-                images.Add(_scene.Own(image));
+                _scene.Own(image);
             }
         }
+        return sprites;
+    }
+
+    /// <summary>The objects of a rig over its parts' pictures; <paramref name="images"/> are freed with its root when given.</summary>
+    private Node Build(SvgFile svg, string file, string? name, string sortingLayer, int sortingOrder, Sprite?[] sprites, List<SkiaSharp.SKImage>? images)
+    {
         var root = new Node(name ?? Path.GetFileNameWithoutExtension(file));
-        if (transient)
+        if (images is not null)
         {
             root.AddComponent(new PicturesFreedOnDestroy(_scene, images));
         }

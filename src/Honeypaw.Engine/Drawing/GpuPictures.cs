@@ -48,6 +48,7 @@ public sealed class GpuPictures
     private readonly List<SKImage> _coming = [];
     private readonly Dictionary<SKImage, (PackedPixels Packed, Task<IntPtr> Pixels)> _unpacking = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<SKImage> _held = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<SKImage> _ready = new(ReferenceEqualityComparer.Instance);
     private long _heldUntil;
     private readonly int _thread = Environment.CurrentManagedThreadId;
     private (List<(SKImage Picture, long Since)> Pictures, Task<PackedPixels?[]> Job)? _packing;
@@ -167,52 +168,88 @@ public sealed class GpuPictures
         _heldUntil = _frame + (long)MathF.Ceiling(seconds * 60);
         foreach (var picture in pictures)
         {
-            if (!_held.Add(picture) || _textures.ContainsKey(picture) || _unpacking.ContainsKey(picture))
+            if (_held.Add(picture))
             {
-                continue;
+                Come(picture);
             }
-            if (_resting.Remove(picture, out var packed))
+        }
+    }
+
+    /// <summary>
+    /// Keeps pictures that show many at once whenever they show (the finish's balloons) ready on the GPU: from now on
+    /// they go there a few a frame, as those told to show soon do, and they never rest, so that the frame that shows
+    /// them makes none of their textures.
+    /// </summary>
+    public void KeepReady(IEnumerable<SKImage> pictures)
+    {
+        if (Environment.CurrentManagedThreadId != _thread)
+        {
+            return;
+        }
+        foreach (var picture in pictures)
+        {
+            if (_ready.Add(picture))
             {
-                _unpacking[picture] = (packed, Task.Run(packed.Unpack));
-                _coming.Add(picture);
+                Come(picture);
             }
-            else if (Stills.TryGetValue(picture, out _) && picture.Handle != IntPtr.Zero && !picture.IsTextureBacked)
-            {
-                _coming.Add(picture);
-            }
+        }
+    }
+
+    /// <summary>A picture on its way to the GPU over the next frames, unpacked on a worker first if it rests.</summary>
+    private void Come(SKImage picture)
+    {
+        if (_textures.ContainsKey(picture) || _unpacking.ContainsKey(picture))
+        {
+            return;
+        }
+        if (_resting.Remove(picture, out var packed))
+        {
+            _unpacking[picture] = (packed, Task.Run(packed.Unpack));
+            _coming.Add(picture);
+        }
+        else if (Stills.TryGetValue(picture, out _) && picture.Handle != IntPtr.Zero && !picture.IsTextureBacked && !_coming.Contains(picture))
+        {
+            _coming.Add(picture);
         }
     }
 
     /// <summary>Whether a picture told to show soon is still on its way to the GPU.</summary>
     internal bool IsComing(SKImage picture) => _coming.Contains(picture);
 
-    /// <summary>The pictures that the renderers under <paramref name="root"/> show once it is active, inactive parts left out.</summary>
-    public static List<SKImage> PicturesUnder(Core.Node root)
+    /// <summary>
+    /// The pictures that the renderers under <paramref name="root"/> show once it is active, inactive parts left out
+    /// unless <paramref name="inactiveToo"/> (which also counts the particles' pictures).
+    /// </summary>
+    public static List<SKImage> PicturesUnder(Core.Node root, bool inactiveToo = false)
     {
         var pictures = new List<SKImage>();
-        Collect(root, pictures);
+        Collect(root, pictures, inactiveToo);
         return pictures;
 
-        static void Collect(Core.Node node, List<SKImage> into)
+        static void Collect(Core.Node node, List<SKImage> into, bool inactiveToo)
         {
             foreach (var component in node.Components)
             {
                 var image = component switch
                 {
-                    SpriteRenderer { Enabled: true } sprite => sprite.Sprite?.Image,
-                    MeshRenderer { Enabled: true } mesh => mesh.Material?.MainTexture?.Image,
+                    SpriteRenderer sprite when sprite.Enabled || inactiveToo => sprite.Sprite?.Image,
+                    MeshRenderer mesh when mesh.Enabled || inactiveToo => mesh.Material?.MainTexture?.Image,
                     _ => null,
                 };
                 if (image is not null)
                 {
                     into.Add(image);
                 }
+                if (inactiveToo && component is Particles.ParticleSystem particles)
+                {
+                    into.AddRange(particles.Sprites.Select(p => p.Image).OfType<SKImage>());
+                }
             }
             foreach (var child in node.Children)
             {
-                if (child.ActiveSelf)
+                if (child.ActiveSelf || inactiveToo)
                 {
-                    Collect(child, into);
+                    Collect(child, into, inactiveToo);
                 }
             }
         }
@@ -366,7 +403,7 @@ public sealed class GpuPictures
                 {
                     _unpackable.Add(picture);
                 }
-                else if (_drawnAt.TryGetValue(picture, out var drawn) && drawn == since && !_held.Contains(picture))
+                else if (_drawnAt.TryGetValue(picture, out var drawn) && drawn == since && !_held.Contains(picture) && !_ready.Contains(picture))
                 {
                     PutToRest(picture, packed);
                 }
@@ -389,8 +426,8 @@ public sealed class GpuPictures
             {
                 break;
             }
-            if (_resting.ContainsKey(picture) || _unpackable.Contains(picture) || _held.Contains(picture) || _unpacking.ContainsKey(picture)
-                || !Stills.TryGetValue(picture, out _))
+            if (_resting.ContainsKey(picture) || _unpackable.Contains(picture) || _held.Contains(picture) || _ready.Contains(picture)
+                || _unpacking.ContainsKey(picture) || !Stills.TryGetValue(picture, out _))
             {
                 continue;
             }
@@ -465,6 +502,7 @@ public sealed class GpuPictures
         }
         _coming.Remove(picture);
         _held.Remove(picture);
+        _ready.Remove(picture);
         _drawnAt.Remove(picture);
         _unpackable.Remove(picture);
         picture.Dispose();

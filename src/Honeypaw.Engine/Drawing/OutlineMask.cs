@@ -15,8 +15,51 @@ namespace Honeypaw.Engine.Drawing;
 internal static unsafe class OutlineMask
 {
     private static readonly ConditionalWeakTable<SKImage, Widened> Made = [];
+    private static readonly ConditionalWeakTable<SKImage, Ahead> Coming = [];
 
     private sealed record Widened(float Radius, SKImage Mask, int Pad);
+
+    private sealed record Ahead(float Radius, Task<Widened> Job);
+
+    /// <summary>How many masks were widened by <see cref="Of"/> itself, on the thread that draws, rather than ahead.</summary>
+    internal static int WidenedInPlace { get; private set; }
+
+    /// <summary>
+    /// Starts the mask of <paramref name="picture"/> ahead of its first drawing: its pixels are read now, on the thread
+    /// that draws, and widened on a worker, whose mask <see cref="Of"/> then takes instead of widening them itself.
+    /// </summary>
+    public static void MakeAhead(SKImage picture, float radius)
+    {
+        radius = Rounded(radius);
+        if ((Made.TryGetValue(picture, out var made) && made.Radius == radius) || (Coming.TryGetValue(picture, out var coming) && coming.Radius == radius))
+        {
+            return;
+        }
+        if (Read(picture) is not { } coverage)
+        {
+            return;
+        }
+        var (w, h) = (picture.Width, picture.Height);
+        Drop(picture);
+        Coming.Add(picture, new Ahead(radius, Task.Run(() =>
+        {
+            var (mask, pad) = Widen(coverage, w, h, radius);
+            return new Widened(radius, mask, pad);
+        })));
+    }
+
+    /// <summary>Lets go of a mask on its way for the picture, once it is made.</summary>
+    private static void Drop(SKImage picture)
+    {
+        if (Coming.TryGetValue(picture, out var coming))
+        {
+            Coming.Remove(picture);
+            coming.Job.ContinueWith(t => t.Result.Mask.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+        }
+    }
+
+    // a sixteenth of a pixel is nothing to see: a picture drawn all but pixel for pixel keeps the mask made for it
+    private static float Rounded(float radius) => MathF.Round(radius * 16f) / 16f;
 
     /// <summary>
     /// The mask of <paramref name="picture"/> widened by <paramref name="radius"/> of its pixels, made once for a picture
@@ -25,8 +68,7 @@ internal static unsafe class OutlineMask
     /// </summary>
     public static SKImage? Of(SKImage picture, float radius, out int pad)
     {
-        // a sixteenth of a pixel is nothing to see: a picture drawn all but pixel for pixel keeps the mask made for it
-        radius = MathF.Round(radius * 16f) / 16f;
+        radius = Rounded(radius);
         if (Made.TryGetValue(picture, out var made))
         {
             if (made.Radius == radius)
@@ -37,11 +79,21 @@ internal static unsafe class OutlineMask
             Made.Remove(picture);
             made.Mask.Dispose();
         }
+        if (Coming.TryGetValue(picture, out var coming) && coming.Radius == radius && !coming.Job.IsFaulted)
+        {
+            // made on a worker since its pixels were read; waited for, should it not be done yet
+            Coming.Remove(picture);
+            Made.Add(picture, coming.Job.Result);
+            pad = coming.Job.Result.Pad;
+            return coming.Job.Result.Mask;
+        }
+        Drop(picture);
         pad = 0;
         if (Read(picture) is not { } coverage)
         {
             return null;
         }
+        WidenedInPlace++;
         var (mask, p) = Widen(coverage, picture.Width, picture.Height, radius);
         Made.Add(picture, new Widened(radius, mask, p));
         pad = p;

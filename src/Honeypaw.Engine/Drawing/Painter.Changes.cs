@@ -42,6 +42,9 @@ public sealed partial class Painter
 
         public bool Equals(EntryKey other) => ReferenceEquals(_owner, other._owner) && _pass == other._pass;
 
+        /// <summary>Whether what it is (a camera, a mask, a renderer) is gone for good.</summary>
+        public bool IsGone => _owner is Core.Component { IsAlive: false };
+
         public override bool Equals(object? obj) => obj is EntryKey k && Equals(k);
 
         public override int GetHashCode() => RuntimeHelpers.GetHashCode(_owner) * 31 + _pass;
@@ -208,7 +211,7 @@ public sealed partial class Painter
     private const float UnderlayFrom = 0.5f;
 
     private SKImage? _underlay;
-    private readonly List<EntryKey> _underlayKeys = [];
+    private readonly List<Entry> _underlayKeys = [];
     private long _underlayMadeAt = long.MinValue / 2;
 
     /// <summary>How many of the first camera's items the underlay holds for this frame; made or dropped as need be.</summary>
@@ -220,10 +223,10 @@ public sealed partial class Painter
             TakeAside(full);
         }
         var held = _underlay is not null && sameSize && UnderlayHolds(_underlayKeys, _underlayMadeAt) ? _underlayKeys.Count - 1 : -1;
-        if (held < 0 && _underlay is not null)
+        DropGoneStashed();
+        if (held < 0)
         {
-            _underlay.Dispose();
-            _underlay = null;
+            held = TakeStashed(full);
         }
         // made here only in a frame drawn whole, which then draws it instead of the items it holds: a frame that draws
         // a few changes would take a whole drawing longer; aside, in any frame, as it costs this frame nothing
@@ -256,6 +259,102 @@ public sealed partial class Painter
         return stable;
     }
 
+    // ---- underlays kept while their screen is away ------------------------------------------------------------------
+
+    /// <summary>At most this many underlays that stopped holding are kept, each for the bottom item it starts with.</summary>
+    private const int StashedAtMost = 2;
+
+    /// <summary>
+    /// Underlays whose items went (the map's while a game is on), the latest last: one that shows again just as it was,
+    /// the same items with the same pictures and places, is taken back, so that the first frame of a screen that comes
+    /// back does not draw its backdrop whole.
+    /// </summary>
+    private readonly List<(SKImage Picture, List<Entry> Entries, (int W, int H) Size)> _stashed = [];
+
+    /// <summary>How many underlays are kept aside now.</summary>
+    internal int StashedUnderlays => _stashed.Count;
+
+    /// <summary>
+    /// The underlay no longer holds: it is kept aside, and one kept earlier that shows just what this frame's first items
+    /// show is taken in its place. Returns how many items the underlay holds then, or -1 for none.
+    /// </summary>
+    private int TakeStashed(SKRectI full)
+    {
+        var size = (full.Width, full.Height);
+        var taken = -1;
+        for (var k = _stashed.Count - 1; k >= 0 && taken < 0; k--)
+        {
+            if (_stashed[k].Size == size && ShowsAgain(_stashed[k].Entries))
+            {
+                taken = k;
+            }
+        }
+        var dropped = _underlay is null ? ((SKImage, List<Entry>, (int, int))?)null : (_underlay, new List<Entry>(_underlayKeys), (_underlay.Width, _underlay.Height));
+        _underlay = null;
+        if (taken >= 0)
+        {
+            var (picture, entries, _) = _stashed[taken];
+            _stashed.RemoveAt(taken);
+            _underlay = picture;
+            _underlayKeys.Clear();
+            _underlayKeys.AddRange(entries);
+            _underlayMadeAt = _frames;
+        }
+        if (dropped is { } gone && gone.Item2.Exists(e => e.Key.IsGone))
+        {
+            gone.Item1.Dispose();
+        }
+        else if (dropped is { } d)
+        {
+            // one of the same bottom item replaces the earlier one, and the oldest goes past the limit
+            var same = _stashed.FindIndex(s => s.Entries.Count > 1 && d.Item2.Count > 1 && s.Entries[1].Key.Equals(d.Item2[1].Key));
+            if (same >= 0)
+            {
+                _stashed[same].Picture.Dispose();
+                _stashed.RemoveAt(same);
+            }
+            _stashed.Add(d);
+            while (_stashed.Count > StashedAtMost)
+            {
+                _stashed[0].Picture.Dispose();
+                _stashed.RemoveAt(0);
+            }
+        }
+        return taken >= 0 ? _underlayKeys.Count - 1 : -1;
+    }
+
+    /// <summary>Lets go of the underlays kept aside that show something gone for good (the splash's, a left game's).</summary>
+    private void DropGoneStashed()
+    {
+        for (var k = _stashed.Count - 1; k >= 0; k--)
+        {
+            if (_stashed[k].Entries.Exists(e => e.Key.IsGone))
+            {
+                _stashed[k].Picture.Dispose();
+                _stashed.RemoveAt(k);
+            }
+        }
+    }
+
+    /// <summary>Whether this frame's first items are those of <paramref name="entries"/>, in order, with the same hash and pixels.</summary>
+    private bool ShowsAgain(List<Entry> entries)
+    {
+        var first = FirstItemEntry;
+        if (entries.Count == 0 || first + entries.Count - 1 > _entries.Count)
+        {
+            return false;
+        }
+        for (var i = 0; i < entries.Count; i++)
+        {
+            var e = _entries[i == 0 ? 0 : first + i - 1];
+            if (!e.Key.Equals(entries[i].Key) || e.Hash != entries[i].Hash || e.Pixels != entries[i].Pixels)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
     // ---- the underlay made aside -------------------------------------------------------------------------------------
 
     /// <summary>
@@ -269,7 +368,7 @@ public sealed partial class Painter
     internal bool HoldsUnderlay => _underlay is not null;
 
     private Task<SKImage?>? _aside;
-    private readonly List<EntryKey> _asideKeys = [];
+    private readonly List<Entry> _asideKeys = [];
     private long _asideAt = long.MinValue / 2;
     private (int W, int H) _asideSize;
 
@@ -324,7 +423,7 @@ public sealed partial class Painter
     /// Whether what an underlay made in frame <paramref name="madeAt"/> of the items <paramref name="keys"/> shows is
     /// still there as it was, in the same order, and nothing came between.
     /// </summary>
-    private bool UnderlayHolds(List<EntryKey> keys, long madeAt)
+    private bool UnderlayHolds(List<Entry> keys, long madeAt)
     {
         var first = FirstItemEntry;
         if (keys.Count == 0 || first + keys.Count - 1 > _entries.Count)
@@ -334,7 +433,7 @@ public sealed partial class Painter
         for (var i = 0; i < keys.Count; i++)
         {
             var e = _entries[i == 0 ? 0 : first + i - 1];
-            if (!e.Key.Equals(keys[i]) || e.Since > madeAt)
+            if (!e.Key.Equals(keys[i].Key) || e.Since > madeAt)
             {
                 return false;
             }
@@ -348,14 +447,14 @@ public sealed partial class Painter
     /// </summary>
     private int FirstItemEntry => 1 + (_passCount > 0 ? _passes[0].Masks.Count : 0);
 
-    /// <summary>The keys of what an underlay of the first <paramref name="items"/> items shows: the clear, and those items.</summary>
-    private void KeysOf(int items, List<EntryKey> keys)
+    /// <summary>The entries of what an underlay of the first <paramref name="items"/> items shows: the clear, and those items.</summary>
+    private void KeysOf(int items, List<Entry> keys)
     {
         keys.Clear();
-        keys.Add(_entries[0].Key);
+        keys.Add(_entries[0]);
         for (var i = 0; i < items; i++)
         {
-            keys.Add(_entries[FirstItemEntry + i].Key);
+            keys.Add(_entries[FirstItemEntry + i]);
         }
     }
 

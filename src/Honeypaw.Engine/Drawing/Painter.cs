@@ -952,7 +952,7 @@ public sealed partial class Painter
         _canvas.DrawImage(mask, 0, 0, PixelAligned(at) ? Exact : SamplingOf(mask), paint);
     }
 
-    private static int OutlineRadius(Material material) =>
+    internal static int OutlineRadius(Material material) =>
         Math.Clamp((int)MathF.Round(material.GetFloat(Material.OutlineDistance, 4f)), 0, MaxOutlineRadius);
 
     private void DrawOutline(SKImage image, Mesh.DrawArrays buffers, SKMatrix matrix, Material material)

@@ -39,6 +39,18 @@ public sealed class RenderTexture : Texture, IDisposable
     }
 
 
+    /// <summary>
+    /// Starts making, on a worker, the outline that <paramref name="material"/> draws around what the target holds now
+    /// when that is drawn pixel for pixel, so that the frame that first draws it does not wait for its making.
+    /// </summary>
+    public void MakeOutlineAhead(Material material)
+    {
+        if (Image is { } image)
+        {
+            OutlineMask.MakeAhead(image, Painter.OutlineRadius(material));
+        }
+    }
+
     /// <summary>Frees the pixels.</summary>
     public void Release() => Dispose();
 

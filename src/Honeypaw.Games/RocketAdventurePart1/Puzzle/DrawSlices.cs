@@ -123,8 +123,8 @@ public sealed class DrawSlices : Behaviour
             yield break;
         }
         RenderAtlas(slots);
+        StartRoutine(OutlineAhead(renderTexture!));
         yield return Wait.Seconds(StepSeconds);
-        // the outline is made from the atlas the GPU has drawn since: a reading of it then waits for nothing
         RenderOutline();
 
         var pattern = sliceElementSystem.CurrentPattern;
@@ -134,6 +134,19 @@ public sealed class DrawSlices : Behaviour
             yield return Wait.Seconds(i == slots.Count - 1 ? EndSeconds : StepSeconds);
         }
         endEvent?.Invoke();
+    }
+
+    /// <summary>
+    /// The atlas's outline made on a worker while the step waits, from the atlas as the GPU has drawn it by the next
+    /// frame (a reading of it then waits for nothing), so that the frame that outlines it does not make it.
+    /// </summary>
+    private IEnumerator OutlineAhead(RenderTexture atlas)
+    {
+        yield return null;
+        if (ReferenceEquals(atlas, renderTexture) && !atlas.IsReleased)
+        {
+            atlas.MakeOutlineAhead(outlineMaterial);
+        }
     }
 
     private void RenderAtlas(List<SliceItem> slots)
