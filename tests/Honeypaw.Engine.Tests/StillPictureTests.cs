@@ -83,6 +83,61 @@ public class StillPictureTests
         Assert.True(worst <= 2, $"worst difference {worst} of 255");
     }
 
+    /// <summary>
+    /// A still backdrop that the second core comes to hold: the kept picture it had been drawn from until then is let go,
+    /// so that the large still picture above the moving one is kept in its room.
+    /// </summary>
+    [Fact]
+    public void A_still_backdrop_taken_by_the_underlay_leaves_its_room_to_the_still_picture_over_the_moving_one()
+    {
+        const int width = 1280, height = 720;
+        using var host = new HeadlessHost(width, height);
+        SpriteRenderer overlay = null!;
+        host.World.Scenes.Register(new SceneFunction("T", ctx =>
+        {
+            var cam = new Node("camera") { LocalPosition = new Vector3(0, 0, -10) };
+            cam.AddComponent(new Camera { BackgroundColor = Color.White });
+            ctx.Add(cam);
+            var meadow = ctx.Art.Sprite("Fixtures/meadow.svg");
+            var backdrop = new Node("backdrop") { LocalPosition = new Vector3(0.3f / ctx.Art.PixelsPerUnit, 0, 0) };
+            backdrop.SetScale(40f);
+            backdrop.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/bear.svg")) { SortingOrder = -1 });
+            ctx.Add(backdrop);
+            var turning = new Node("turning");
+            turning.AddComponent(new SpriteRenderer(meadow) { SortingOrder = 0 });
+            turning.AddComponent(new Spinner());
+            ctx.Add(turning);
+            var still = new Node("still") { LocalPosition = new Vector3(0.37f / ctx.Art.PixelsPerUnit, 0.21f / ctx.Art.PixelsPerUnit, 0) };
+            still.SetScale(4f);
+            overlay = still.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/bear.svg")) { SortingOrder = 1, Color = new Color(1f, 0.8f, 0.6f, 0.5f) });
+            ctx.Add(still);
+        }));
+        host.World.Scenes.LoadAdditiveAsync("T");
+        host.Step();
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var kept = SKSurface.Create(info);
+        var painter = new Painter(host.World) { DrawsAside = true };
+        var held = -1;
+        for (var frame = 0; frame < 200 && (held < 0 || frame < held + 5); frame++)
+        {
+            host.Step();
+            painter.RenderChanges(kept, width, height);
+            if (held < 0 && painter.HoldsUnderlay)
+            {
+                held = frame;
+            }
+            // the second core's drawing takes its time, as a frame's wait for the display would give it
+            Thread.Sleep(frame >= 30 ? 5 : 0);
+        }
+        Assert.True(held >= 0, "the underlay was never taken");
+        Assert.True(painter.Keeps(overlay));
+        Assert.Equal(1, painter.StillsKept);
+        using var whole = SKSurface.Create(info);
+        new Painter(host.World).RenderFrame(whole.Canvas, width, height);
+        var worst = Difference(kept, whole);
+        Assert.True(worst <= 2, $"worst difference {worst} of 255");
+    }
+
     private static int Difference(SKSurface a, SKSurface b)
     {
         using var ia = a.Snapshot();

@@ -40,6 +40,8 @@ public sealed partial class Painter
         private readonly object _owner = owner;
         private readonly int _pass = pass;
 
+        public object Owner => _owner;
+
         public bool Equals(EntryKey other) => ReferenceEquals(_owner, other._owner) && _pass == other._pass;
 
         public override bool Equals(object? obj) => obj is EntryKey k && Equals(k);

@@ -23,7 +23,14 @@ public sealed partial class Painter
     /// <summary>How many pictures are kept now.</summary>
     internal int StillsKept => _stills.Count;
 
-    private sealed record Still(SKImage Picture, SKRectI Pixels, ulong Hash);
+    private sealed record Still(SKImage Picture, SKRectI Pixels, ulong Hash)
+    {
+        /// <summary>The last frame that drew it.</summary>
+        public long DrawnAt;
+    }
+
+    /// <summary>Whether the renderer is drawn from a kept picture now.</summary>
+    internal bool Keeps(Renderer r) => _stills.Keys.Any(k => k.Owner == r);
 
     /// <summary>
     /// Draws the item from its kept picture when it is a large still one (making the picture if need be), and tells
@@ -66,6 +73,7 @@ public sealed partial class Painter
             kept = made;
             _stills[key] = kept;
         }
+        kept.DrawnAt = _frames;
         _canvas.SetMatrix(SKMatrix.Identity);
         _canvas.DrawImage(kept.Picture, kept.Pixels.Left, kept.Pixels.Top, Exact, _stillPaint);
         return true;
@@ -124,7 +132,10 @@ public sealed partial class Painter
         return new Still(surface.Snapshot(), pixels, entry.Hash);
     }
 
-    /// <summary>Lets go of the kept pictures of items that went or changed in this frame.</summary>
+    /// <summary>
+    /// Lets go of the kept pictures of items that went or changed in this frame, and of those it did not draw from them
+    /// (an item the underlay now holds): they would keep the room a picture still drawn could be kept in.
+    /// </summary>
     private void DropKept()
     {
         if (_stills.Count == 0)
@@ -134,7 +145,7 @@ public sealed partial class Painter
         _stillsGone.Clear();
         foreach (var (key, kept) in _stills)
         {
-            if (!_previousAt.TryGetValue(key, out var at) || _previous[at].Hash != kept.Hash || _previous[at].Pixels != kept.Pixels)
+            if (kept.DrawnAt != _frames || !_previousAt.TryGetValue(key, out var at) || _previous[at].Hash != kept.Hash || _previous[at].Pixels != kept.Pixels)
             {
                 _stillsGone.Add(key);
             }
