@@ -18,9 +18,10 @@ public class DrawingTests
         return bitmap.GetPixel((int)p.X, host.Screen.Height - 1 - (int)p.Y);
     }
 
-    private static HeadlessHost SceneWith(Action<SceneBuildContext> build)
+    /// <summary>A host showing a scene of a camera with a white background and what <paramref name="build"/> adds.</summary>
+    internal static HeadlessHost SceneWith(Action<SceneBuildContext> build, int width = 1024, int height = 768)
     {
-        var host = new HeadlessHost(1024, 768);
+        var host = new HeadlessHost(width, height);
         host.World.Scenes.Register(new SceneFunction("T", ctx =>
         {
             var cam = new Node("camera") { LocalPosition = new Vector3(0, 0, -10) };
