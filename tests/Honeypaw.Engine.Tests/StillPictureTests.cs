@@ -83,8 +83,8 @@ public class StillPictureTests
     }
 
     /// <summary>
-    /// A still backdrop that the second core comes to hold: the kept picture it had been drawn from until then is let go,
-    /// so that the large still picture above the moving one is kept in its room.
+    /// A still backdrop that the second core comes to hold: the kept picture it had been drawn from until then makes room
+    /// for the large still picture above the moving one.
     /// </summary>
     [Fact]
     public void A_still_backdrop_taken_by_the_underlay_leaves_its_room_to_the_still_picture_over_the_moving_one()

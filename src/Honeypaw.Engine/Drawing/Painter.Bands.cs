@@ -28,7 +28,8 @@ public sealed partial class Painter
     /// <summary>Draws the picture, prepared on the canvas, in two bands when it is worth it, and tells whether it did.</summary>
     private bool DrawInBands(SKImage image, SKSamplingOptions sampling)
     {
-        if (!DrawsAside || _stillTarget is null || _layers > 0 || !ReferenceEquals(_canvas, _stillTarget.Canvas) || !_canvas.IsClipRect)
+        // while the second core draws an underlay, it has no room for a band
+        if (!DrawsAside || _stillTarget is null || _aside is { IsCompleted: false } || _layers > 0 || !ReferenceEquals(_canvas, _stillTarget.Canvas) || !_canvas.IsClipRect)
         {
             return false;
         }
@@ -54,22 +55,34 @@ public sealed partial class Painter
     {
         var lower = new SKRect(clip.Left, mid, clip.Right, clip.Bottom);
         using var paint = _paint.Clone();
+        // the lower band is drawn by whichever comes to it first: this core too, when the other is busy
+        var taken = new int[1];
         var other = Task.Run(() =>
         {
-            band.Save();
-            band.ResetMatrix();
-            band.ClipRect(lower);
-            band.SetMatrix(matrix);
-            band.DrawImage(image, 0, 0, sampling, paint);
-            band.Restore();
+            if (Interlocked.Exchange(ref taken[0], 1) == 0)
+            {
+                DrawBand(band, lower, matrix, image, sampling, paint);
+            }
         });
-        _canvas.Save();
-        _canvas.ResetMatrix();
-        _canvas.ClipRect(new SKRect(clip.Left, clip.Top, clip.Right, mid));
-        _canvas.SetMatrix(matrix);
-        _canvas.DrawImage(image, 0, 0, sampling, _paint);
-        _canvas.Restore();
-        other.Wait();
+        DrawBand(_canvas, new SKRect(clip.Left, clip.Top, clip.Right, mid), matrix, image, sampling, _paint);
+        if (Interlocked.Exchange(ref taken[0], 1) == 0)
+        {
+            DrawBand(_canvas, lower, matrix, image, sampling, _paint);
+        }
+        else
+        {
+            other.Wait();
+        }
+    }
+
+    private static void DrawBand(SKCanvas canvas, SKRect rows, SKMatrix matrix, SKImage image, SKSamplingOptions sampling, SKPaint paint)
+    {
+        canvas.Save();
+        canvas.ResetMatrix();
+        canvas.ClipRect(rows);
+        canvas.SetMatrix(matrix);
+        canvas.DrawImage(image, 0, 0, sampling, paint);
+        canvas.Restore();
     }
 
     /// <summary>Whether the picture, drawn through the matrix, covers the pixels and a pixel around them.</summary>

@@ -91,17 +91,39 @@ public sealed partial class Painter
         {
             return false;
         }
+        if (Held() + (long)pixels.Width * pixels.Height > KeptAtMost * screen)
+        {
+            // the pictures that neither this frame nor the last drew from (an item the underlay now holds) make room
+            _stillsGone.Clear();
+            foreach (var (key, k) in _stills)
+            {
+                if (k.DrawnAt < _frames - 1)
+                {
+                    _stillsGone.Add(key);
+                }
+            }
+            foreach (var key in _stillsGone)
+            {
+                _stills[key].Picture.Dispose();
+                _stills.Remove(key);
+            }
+            if (Held() + (long)pixels.Width * pixels.Height > KeptAtMost * screen)
+            {
+                return false;
+            }
+        }
+        var flip = SKMatrix.CreateScale(r.FlipX ? -1 : 1, r.FlipY ? -1 : 1);
+        return !PixelAligned(WorldMatrix(r.Node.LocalToWorld).PreConcat(flip).PreConcat(r.Sprite!.PixelToLocal));
+    }
+
+    private long Held()
+    {
         long held = 0;
         foreach (var k in _stills.Values)
         {
             held += (long)k.Pixels.Width * k.Pixels.Height;
         }
-        if (held + (long)pixels.Width * pixels.Height > KeptAtMost * screen)
-        {
-            return false;
-        }
-        var flip = SKMatrix.CreateScale(r.FlipX ? -1 : 1, r.FlipY ? -1 : 1);
-        return !PixelAligned(WorldMatrix(r.Node.LocalToWorld).PreConcat(flip).PreConcat(r.Sprite!.PixelToLocal));
+        return held;
     }
 
     /// <summary>The item drawn alone, as a frame draws it, into a clear picture of the pixels it covers.</summary>
@@ -132,10 +154,7 @@ public sealed partial class Painter
         return new Still(surface.Snapshot(), pixels, entry.Hash);
     }
 
-    /// <summary>
-    /// Lets go of the kept pictures of items that went or changed in this frame, and of those it did not draw from them
-    /// (an item the underlay now holds): they would keep the room a picture still drawn could be kept in.
-    /// </summary>
+    /// <summary>Lets go of the kept pictures of items that went or changed in this frame.</summary>
     private void DropKept()
     {
         if (_stills.Count == 0)
@@ -145,7 +164,7 @@ public sealed partial class Painter
         _stillsGone.Clear();
         foreach (var (key, kept) in _stills)
         {
-            if (kept.DrawnAt != _frames || !_previousAt.TryGetValue(key, out var at) || _previous[at].Hash != kept.Hash || _previous[at].Pixels != kept.Pixels)
+            if (!_previousAt.TryGetValue(key, out var at) || _previous[at].Hash != kept.Hash || _previous[at].Pixels != kept.Pixels)
             {
                 _stillsGone.Add(key);
             }
