@@ -13,6 +13,11 @@ public class StillPictureTests
         protected internal override void Update() => Node.LocalEulerAngles += new Vector3(0, 0, 0.1f);
     }
 
+    private sealed class FastSpinner : Behaviour
+    {
+        protected internal override void Update() => Node.LocalEulerAngles += new Vector3(0, 0, 1.7f);
+    }
+
     /// <summary>
     /// A full-screen picture turning under a large still one, smoothed between pixels: the still one is drawn from
     /// a kept picture of the window's pixels, which follows it when it changes and goes when it does. One of the same
@@ -141,6 +146,99 @@ public class StillPictureTests
         using var whole = SKSurface.Create(info);
         new Painter(host.World).RenderFrame(whole.Canvas, info.Width, info.Height);
         return Difference(kept, whole);
+    }
+
+    /// <summary>
+    /// A still backdrop that the second core comes to hold: the kept picture it had been drawn from until then makes room
+    /// for the large still picture above the moving one.
+    /// </summary>
+    [Fact]
+    public void A_still_backdrop_taken_by_the_underlay_leaves_its_room_to_the_still_picture_over_the_moving_one()
+    {
+        const int width = 1280, height = 720;
+        SpriteRenderer overlay = null!;
+        using var host = DrawingTests.SceneWith(ctx =>
+        {
+            var meadow = ctx.Art.Sprite("Fixtures/meadow.svg");
+            var backdrop = new Node("backdrop") { LocalPosition = new Vector3(0.3f / ctx.Art.PixelsPerUnit, 0, 0) };
+            backdrop.SetScale(40f);
+            backdrop.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/bear.svg")) { SortingOrder = -1 });
+            ctx.Add(backdrop);
+            var turning = new Node("turning");
+            turning.AddComponent(new SpriteRenderer(meadow) { SortingOrder = 0 });
+            turning.AddComponent(new Spinner());
+            ctx.Add(turning);
+            var still = new Node("still") { LocalPosition = new Vector3(0.37f / ctx.Art.PixelsPerUnit, 0.21f / ctx.Art.PixelsPerUnit, 0) };
+            still.SetScale(4f);
+            overlay = still.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/bear.svg")) { SortingOrder = 1, Color = new Color(1f, 0.8f, 0.6f, 0.5f) });
+            ctx.Add(still);
+        }, width, height);
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var kept = SKSurface.Create(info);
+        var painter = new Painter(host.World) { DrawsAside = true };
+        var held = -1;
+        for (var frame = 0; frame < 200 && (held < 0 || frame < held + 5); frame++)
+        {
+            host.Step();
+            painter.RenderChanges(kept, width, height);
+            if (held < 0 && painter.HoldsUnderlay)
+            {
+                held = frame;
+            }
+            // the second core's drawing takes its time, as a frame's wait for the display would give it
+            Thread.Sleep(frame >= 30 ? 5 : 0);
+        }
+        Assert.True(held >= 0, "the underlay was never taken");
+        Assert.True(painter.Keeps(overlay));
+        Assert.Equal(1, painter.StillsKept);
+        using var whole = SKSurface.Create(info);
+        new Painter(host.World).RenderFrame(whole.Canvas, width, height);
+        var worst = Difference(kept, whole);
+        Assert.True(worst <= 2, $"worst difference {worst} of 255");
+    }
+
+    /// <summary>
+    /// A turning picture over the whole screen, whose edges lie off the screen or show only away from the middle rows, is
+    /// drawn in two bands by two cores, and the frames are the frames drawn whole by one canvas, byte for byte, at every
+    /// turn; a smaller one, whose edges cross the middle, is drawn by one.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, 12f, true)]
+    [InlineData(1024, 768, 12f, true)]
+    [InlineData(1440, 720, 12f, true)]
+    [InlineData(1280, 720, 1.1f, true)]
+    [InlineData(1024, 768, 1.1f, true)]
+    [InlineData(1280, 720, 0.4f, false)]
+    public void A_turning_picture_over_the_whole_screen_is_drawn_in_two_bands_as_one_canvas_draws_it(int width, int height, float scale, bool banded)
+    {
+        using var host = DrawingTests.SceneWith(ctx =>
+        {
+            var turning = new Node("turning") { LocalPosition = new Vector3(0.13f, 0.29f, 0) };
+            turning.SetScale(scale);
+            turning.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/meadow.svg")) { Color = new Color(1f, 0.9f, 0.7f, 0.9f) });
+            turning.AddComponent(new FastSpinner());
+            ctx.Add(turning);
+            var bear = new Node("bear") { LocalPosition = new Vector3(0.5f, -0.3f, 0) };
+            bear.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/bear.svg")) { SortingOrder = 1 });
+            ctx.Add(bear);
+        }, width, height);
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var kept = SKSurface.Create(info);
+        var painter = new Painter(host.World) { DrawsAside = true };
+        for (var frame = 0; frame < 52; frame++)
+        {
+            host.Step();
+            painter.RenderChanges(kept, width, height);
+            if (frame % 3 == 2)
+            {
+                using var whole = SKSurface.Create(info);
+                new Painter(host.World).RenderFrame(whole.Canvas, width, height);
+                using var a = SKBitmap.FromImage(kept.Snapshot());
+                using var b = SKBitmap.FromImage(whole.Snapshot());
+                Assert.Equal(b.Bytes, a.Bytes);
+            }
+        }
+        Assert.Equal(banded, painter.BandsDrawn > 0);
     }
 
     private static int Difference(SKSurface a, SKSurface b)

@@ -40,6 +40,8 @@ public sealed partial class Painter
         private readonly object _owner = owner;
         private readonly int _pass = pass;
 
+        public object Owner => _owner;
+
         public bool Equals(EntryKey other) => ReferenceEquals(_owner, other._owner) && _pass == other._pass;
 
         /// <summary>Whether what it is (a camera, a mask, a renderer) is gone for good.</summary>
@@ -358,9 +360,10 @@ public sealed partial class Painter
     // ---- the underlay made aside -------------------------------------------------------------------------------------
 
     /// <summary>
-    /// Whether the underlay of pictures in memory is drawn on another thread, while frames go on without it: its items
-    /// are recorded in a frame, drawn from the recording on a second core, and taken by the first frame after it is ready
-    /// that still shows them as they were. For a machine with two cores or more.
+    /// Whether a second core draws, for pictures in memory: the underlay is drawn on another thread, while frames go on
+    /// without it (its items are recorded in a frame, drawn from the recording on a second core, and taken by the first
+    /// frame after it is ready that still shows them as they were), and a large picture covering all a frame draws is
+    /// drawn in two bands at once. For a machine with two cores or more.
     /// </summary>
     public bool DrawsAside { get; set; }
 

@@ -37,6 +37,9 @@ public sealed partial class Painter
         public SKSurface? Surface;
         public SKRectI[]? Parts;
 
+        /// <summary>The last frame that drew from it.</summary>
+        public long DrawnAt;
+
         /// <summary>For a mask in memory, the tiles of target pixels where it is not wholly opaque, which alone it changes.</summary>
         public SKRegion? Partial { get; init; }
 
@@ -47,6 +50,9 @@ public sealed partial class Painter
             Surface?.Dispose();
         }
     }
+
+    /// <summary>Whether the renderer is drawn from a kept picture now.</summary>
+    internal bool Keeps(Renderer r) => _stills.Keys.Any(k => k.Owner == r);
 
     /// <summary>
     /// Draws the item from its kept picture when it is a large still one (making the picture if need be), and tells
@@ -89,6 +95,7 @@ public sealed partial class Painter
             kept = made;
             _stills[key] = kept;
         }
+        kept.DrawnAt = _frames;
         _canvas.SetMatrix(SKMatrix.Identity);
         if (kept.Parts is null)
         {
@@ -155,7 +162,24 @@ public sealed partial class Painter
         }
         if (!Room(pixels, masks: false))
         {
-            return false;
+            // the pictures that neither this frame nor the last drew from (an item the underlay now holds) make room
+            _stillsGone.Clear();
+            foreach (var (key, k) in _stills)
+            {
+                if (!k.Mask && k.DrawnAt < _frames - 1)
+                {
+                    _stillsGone.Add(key);
+                }
+            }
+            foreach (var key in _stillsGone)
+            {
+                _stills[key].Dispose();
+                _stills.Remove(key);
+            }
+            if (!Room(pixels, masks: false))
+            {
+                return false;
+            }
         }
         var flip = SKMatrix.CreateScale(r.FlipX ? -1 : 1, r.FlipY ? -1 : 1);
         return !PixelAligned(WorldMatrix(r.Node.LocalToWorld).PreConcat(flip).PreConcat(r.Sprite!.PixelToLocal));

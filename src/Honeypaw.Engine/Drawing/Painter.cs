@@ -580,6 +580,7 @@ public sealed partial class Painter
         area.Inflate(2, 2);
         _canvas.SetMatrix(SKMatrix.Identity);
         _canvas.SaveLayer(area, null);
+        _layers++;
         for (var i = start; i < end; i++)
         {
             DrawRenderer(_items[i], _items[i].Material);
@@ -632,6 +633,7 @@ public sealed partial class Painter
             _canvas.Restore();
         }
         _canvas.Restore();
+        _layers--;
         return end;
     }
 
@@ -707,7 +709,12 @@ public sealed partial class Painter
         }
         _canvas.SetMatrix(matrix);
         Prepare(tint, material);
-        _canvas.DrawImage(image, 0, 0, PixelAligned(matrix) ? Exact : SamplingOf(image), _paint);
+        var aligned = PixelAligned(matrix);
+        if (!aligned && DrawInBands(image, SamplingOf(image)))
+        {
+            return;
+        }
+        _canvas.DrawImage(image, 0, 0, aligned ? Exact : SamplingOf(image), _paint);
     }
 
     private static SKSamplingOptions SamplingOf(SKImage shown) => GpuPictures.HasSmallerCopies(shown) ? Sampling : Smooth;

@@ -1,0 +1,128 @@
+using SkiaSharp;
+
+namespace Honeypaw.Engine.Drawing;
+
+/// <summary>
+/// A large picture that covers all that a frame draws, drawn on the CPU by two cores: this one draws the upper rows of
+/// the window's pixels and a second one the lower rows, through a canvas of its own over the same pixels with the same
+/// matrix, so that every pixel comes out as one canvas draws it. Only a picture none of whose edges crosses the rows where
+/// the bands meet is split so: where a band's edge cut a smoothed edge, its clip would cut that edge again.
+/// </summary>
+public sealed partial class Painter
+{
+    // a picture is drawn in two bands when what the frame draws covers at least this share of the target
+    private const float BandsFrom = 0.25f;
+
+    // the rows around the bands' meeting that the picture must cover: its edges may show elsewhere, where both draw
+    // them as one canvas would
+    private const int BandMargin = 3;
+
+    private SKSurface? _band;
+    private nint _bandPixels;
+    private SKImageInfo _bandInfo;
+    private int _layers;
+
+    /// <summary>How many pictures were drawn in two bands so far.</summary>
+    internal int BandsDrawn { get; private set; }
+
+    /// <summary>Draws the picture, prepared on the canvas, in two bands when it is worth it, and tells whether it did.</summary>
+    private bool DrawInBands(SKImage image, SKSamplingOptions sampling)
+    {
+        // while the second core draws an underlay, it has no room for a band
+        if (!DrawsAside || _stillTarget is null || _aside is { IsCompleted: false } || _layers > 0 || !ReferenceEquals(_canvas, _stillTarget.Canvas) || !_canvas.IsClipRect)
+        {
+            return false;
+        }
+        var clip = _canvas.DeviceClipBounds;
+        var (w, h) = _kept;
+        if (clip.Height < 2 || (long)clip.Width * clip.Height < BandsFrom * w * h)
+        {
+            return false;
+        }
+        var matrix = _canvas.TotalMatrix;
+        var mid = clip.Top + clip.Height / 2;
+        if (!Covers(matrix, image.Width, image.Height, new SKRectI(clip.Left, mid - BandMargin, clip.Right, mid + BandMargin)) || BandCanvas() is not { } band)
+        {
+            return false;
+        }
+        DrawBands(image, sampling, band, matrix, clip, mid);
+        BandsDrawn++;
+        return true;
+    }
+
+    // apart, so that a frame drawn by one canvas makes no closure
+    private void DrawBands(SKImage image, SKSamplingOptions sampling, SKCanvas band, SKMatrix matrix, SKRectI clip, int mid)
+    {
+        var lower = new SKRect(clip.Left, mid, clip.Right, clip.Bottom);
+        using var paint = _paint.Clone();
+        // the lower band is drawn by whichever comes to it first: this core too, when the other is busy
+        var taken = new int[1];
+        var other = Task.Run(() =>
+        {
+            if (Interlocked.Exchange(ref taken[0], 1) == 0)
+            {
+                DrawBand(band, lower, matrix, image, sampling, paint);
+            }
+        });
+        DrawBand(_canvas, new SKRect(clip.Left, clip.Top, clip.Right, mid), matrix, image, sampling, _paint);
+        if (Interlocked.Exchange(ref taken[0], 1) == 0)
+        {
+            DrawBand(_canvas, lower, matrix, image, sampling, _paint);
+        }
+        else
+        {
+            other.Wait();
+        }
+    }
+
+    private static void DrawBand(SKCanvas canvas, SKRect rows, SKMatrix matrix, SKImage image, SKSamplingOptions sampling, SKPaint paint)
+    {
+        canvas.Save();
+        canvas.ResetMatrix();
+        canvas.ClipRect(rows);
+        canvas.SetMatrix(matrix);
+        canvas.DrawImage(image, 0, 0, sampling, paint);
+        canvas.Restore();
+    }
+
+    /// <summary>Whether the picture, drawn through the matrix, covers the pixels and a pixel around them.</summary>
+    private static bool Covers(SKMatrix matrix, int width, int height, SKRectI pixels)
+    {
+        if (matrix.Persp0 != 0 || matrix.Persp1 != 0 || !matrix.TryInvert(out var inverse))
+        {
+            return false;
+        }
+        var corners = new SKPoint[]
+        {
+            new(pixels.Left - 1, pixels.Top - 1), new(pixels.Right + 1, pixels.Top - 1),
+            new(pixels.Left - 1, pixels.Bottom + 1), new(pixels.Right + 1, pixels.Bottom + 1),
+        };
+        foreach (var c in corners)
+        {
+            var p = inverse.MapPoint(c);
+            if (p.X < 0 || p.Y < 0 || p.X > width || p.Y > height)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>A second canvas over the target's own pixels, made again when they move.</summary>
+    private SKCanvas? BandCanvas()
+    {
+        using var pixmap = _stillTarget!.PeekPixels();
+        if (pixmap is null)
+        {
+            return null;
+        }
+        var pixels = pixmap.GetPixels();
+        if (_band is null || pixels != _bandPixels || pixmap.Info != _bandInfo)
+        {
+            _band?.Dispose();
+            _band = SKSurface.Create(pixmap.Info, pixels, pixmap.RowBytes);
+            (_bandPixels, _bandInfo) = (pixels, pixmap.Info);
+        }
+        return _band?.Canvas;
+    }
+}
