@@ -75,7 +75,7 @@ public sealed partial class Painter
             return false;
         }
         var entry = _previous[at];
-        if (_frames - entry.Since < UnderlayAfterFrames)
+        if (!StillEnough(entry))
         {
             return false;
         }
@@ -123,7 +123,7 @@ public sealed partial class Painter
             return null;
         }
         var key = new EntryKey(mask, _drawingPass);
-        if (!_previousAt.TryGetValue(key, out var at) || _previous[at] is not { Pixels.IsEmpty: false } entry || _frames - entry.Since < UnderlayAfterFrames)
+        if (!_previousAt.TryGetValue(key, out var at) || _previous[at] is not { Pixels.IsEmpty: false } entry || !StillEnough(entry))
         {
             return null;
         }
