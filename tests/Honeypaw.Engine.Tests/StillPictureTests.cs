@@ -182,6 +182,33 @@ public class StillPictureTests
     }
 
     /// <summary>
+    /// A still backdrop that the second core is drawing into the underlay is drawn as it is until that comes, not kept
+    /// in a picture of its own as well, which would cost that frame a second drawing of it and a screen of memory.
+    /// </summary>
+    [Fact]
+    public void A_backdrop_that_the_second_core_draws_into_the_underlay_is_not_kept_as_a_picture_too()
+    {
+        const int width = 1280, height = 720;
+        using var host = BackdropUnderTurningUnderStill(width, height, out var overlay);
+        var backdrop = host.World.FindActive("backdrop")!.GetComponent<SpriteRenderer>()!;
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var kept = SKSurface.Create(info);
+        var painter = new Painter(host.World) { DrawsAside = true };
+        var worst = 0;
+        for (var frame = 0; frame < 40; frame++)
+        {
+            host.Step();
+            painter.RenderChanges(kept, width, height);
+            Assert.False(painter.Keeps(backdrop), $"the backdrop was kept at frame {frame}");
+            worst = Math.Max(worst, FromWhole(host, kept, info));
+            Thread.Sleep(2);
+        }
+        Assert.True(painter.HoldsUnderlay);
+        Assert.True(painter.Keeps(overlay));
+        Assert.True(worst <= 2, $"worst difference {worst} of 255");
+    }
+
+    /// <summary>
     /// A backdrop and a large picture over a turning one, both as they have been since they came, are kept within a few
     /// frames of the screen's first; once the picture changes, it waits to be kept until it has rested for a while. Every
     /// frame is the frame drawn whole.

@@ -214,9 +214,10 @@ public sealed partial class Painter
 
     /// <summary>
     /// An item as it has been since it was first drawn (a screen's backdrop, its still scenery) is taken for still after
-    /// this many frames instead: waiting as long as for one that moved made a screen's first half second draw it all.
+    /// this many frames instead, once a frame has shown it the same: waiting as long as for one that moved made a
+    /// screen's first half second draw it all, a slow frame each.
     /// </summary>
-    private const int UnchangedAfterFrames = 3;
+    private const int UnchangedAfterFrames = 1;
 
     /// <summary>Whether an entry has been as it is long enough to be kept in a picture.</summary>
     private bool StillEnough(Entry e) => _frames - e.Since >= (e.Since == e.Born ? UnchangedAfterFrames : UnderlayAfterFrames);

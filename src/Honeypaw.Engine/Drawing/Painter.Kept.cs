@@ -75,7 +75,7 @@ public sealed partial class Painter
             return false;
         }
         var entry = _previous[at];
-        if (!StillEnough(entry))
+        if (!StillEnough(entry) || HeldAside(item))
         {
             return false;
         }
@@ -111,6 +111,12 @@ public sealed partial class Painter
         }
         return true;
     }
+
+    /// <summary>
+    /// Whether the item is one of those that the underlay being drawn aside holds: it is drawn as it is until that comes,
+    /// a frame or two later, as kept too it would cost a frame a drawing and hold a picture that nothing draws from then.
+    /// </summary>
+    private bool HeldAside(int item) => _drawingPass == 0 && _aside is not null && item < _asideKeys.Count - 1;
 
     /// <summary>
     /// The kept picture of a still mask that a run of masked renderers is drawn through (making it if need be), or none:
