@@ -156,23 +156,7 @@ public class StillPictureTests
     public void A_still_backdrop_taken_by_the_underlay_leaves_its_room_to_the_still_picture_over_the_moving_one()
     {
         const int width = 1280, height = 720;
-        SpriteRenderer overlay = null!;
-        using var host = DrawingTests.SceneWith(ctx =>
-        {
-            var meadow = ctx.Art.Sprite("Fixtures/meadow.svg");
-            var backdrop = new Node("backdrop") { LocalPosition = new Vector3(0.3f / ctx.Art.PixelsPerUnit, 0, 0) };
-            backdrop.SetScale(40f);
-            backdrop.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/bear.svg")) { SortingOrder = -1 });
-            ctx.Add(backdrop);
-            var turning = new Node("turning");
-            turning.AddComponent(new SpriteRenderer(meadow) { SortingOrder = 0 });
-            turning.AddComponent(new Spinner());
-            ctx.Add(turning);
-            var still = new Node("still") { LocalPosition = new Vector3(0.37f / ctx.Art.PixelsPerUnit, 0.21f / ctx.Art.PixelsPerUnit, 0) };
-            still.SetScale(4f);
-            overlay = still.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/bear.svg")) { SortingOrder = 1, Color = new Color(1f, 0.8f, 0.6f, 0.5f) });
-            ctx.Add(still);
-        }, width, height);
+        using var host = BackdropUnderTurningUnderStill(width, height, out var overlay);
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var kept = SKSurface.Create(info);
         var painter = new Painter(host.World) { DrawsAside = true };
@@ -194,6 +178,72 @@ public class StillPictureTests
         using var whole = SKSurface.Create(info);
         new Painter(host.World).RenderFrame(whole.Canvas, width, height);
         var worst = Difference(kept, whole);
+        Assert.True(worst <= 2, $"worst difference {worst} of 255");
+    }
+
+    /// <summary>
+    /// A still backdrop that the second core is drawing into the underlay is drawn as it is until that comes, not kept
+    /// in a picture of its own as well, which would cost that frame a second drawing of it and a screen of memory.
+    /// </summary>
+    [Fact]
+    public void A_backdrop_that_the_second_core_draws_into_the_underlay_is_not_kept_as_a_picture_too()
+    {
+        const int width = 1280, height = 720;
+        using var host = BackdropUnderTurningUnderStill(width, height, out var overlay);
+        var backdrop = host.World.FindActive("backdrop")!.GetComponent<SpriteRenderer>()!;
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var kept = SKSurface.Create(info);
+        var painter = new Painter(host.World) { DrawsAside = true };
+        var worst = 0;
+        for (var frame = 0; frame < 40; frame++)
+        {
+            host.Step();
+            painter.RenderChanges(kept, width, height);
+            Assert.False(painter.Keeps(backdrop), $"the backdrop was kept at frame {frame}");
+            worst = Math.Max(worst, FromWhole(host, kept, info));
+            Thread.Sleep(2);
+        }
+        Assert.True(painter.HoldsUnderlay);
+        Assert.True(painter.Keeps(overlay));
+        Assert.True(worst <= 2, $"worst difference {worst} of 255");
+    }
+
+    /// <summary>
+    /// A backdrop and a large picture over a turning one, both as they have been since they came, are kept within a few
+    /// frames of the screen's first; once the picture changes, it waits to be kept until it has rested for a while. Every
+    /// frame is the frame drawn whole.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void What_has_not_changed_since_it_came_is_kept_at_once_and_what_changed_after_a_rest(int width, int height)
+    {
+        using var host = BackdropUnderTurningUnderStill(width, height, out var overlay);
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var kept = SKSurface.Create(info);
+        var painter = new Painter(host.World);
+        var worst = 0;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            if (frame == 10)
+            {
+                overlay.Color = new Color(0.6f, 1f, 1f, 0.7f);
+            }
+            host.Step();
+            painter.RenderChanges(kept, width, height);
+            worst = Math.Max(worst, FromWhole(host, kept, info));
+            if (frame == 5)
+            {
+                Assert.True(painter.HoldsUnderlay, "the backdrop was not kept");
+                Assert.True(painter.Keeps(overlay), "the still picture was not kept");
+            }
+            if (frame == 20)
+            {
+                Assert.False(painter.Keeps(overlay), "the changed picture was kept before it rested");
+            }
+        }
+        Assert.True(painter.HoldsUnderlay);
+        Assert.True(painter.Keeps(overlay), "the changed picture was not kept again");
         Assert.True(worst <= 2, $"worst difference {worst} of 255");
     }
 
@@ -239,6 +289,29 @@ public class StillPictureTests
             }
         }
         Assert.Equal(banded, painter.BandsDrawn > 0);
+    }
+
+    /// <summary>A still backdrop, a picture over the whole screen turning above it, and a large still one above that.</summary>
+    private static HeadlessHost BackdropUnderTurningUnderStill(int width, int height, out SpriteRenderer overlay)
+    {
+        SpriteRenderer made = null!;
+        var host = DrawingTests.SceneWith(ctx =>
+        {
+            var backdrop = new Node("backdrop") { LocalPosition = new Vector3(0.3f / ctx.Art.PixelsPerUnit, 0, 0) };
+            backdrop.SetScale(40f);
+            backdrop.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/bear.svg")) { SortingOrder = -1 });
+            ctx.Add(backdrop);
+            var turning = new Node("turning");
+            turning.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/meadow.svg")) { SortingOrder = 0 });
+            turning.AddComponent(new Spinner());
+            ctx.Add(turning);
+            var still = new Node("still") { LocalPosition = new Vector3(0.37f / ctx.Art.PixelsPerUnit, 0.21f / ctx.Art.PixelsPerUnit, 0) };
+            still.SetScale(4f);
+            made = still.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/bear.svg")) { SortingOrder = 1, Color = new Color(1f, 0.8f, 0.6f, 0.5f) });
+            ctx.Add(still);
+        }, width, height);
+        overlay = made;
+        return host;
     }
 
     private static int Difference(SKSurface a, SKSurface b)

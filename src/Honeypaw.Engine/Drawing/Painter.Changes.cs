@@ -32,8 +32,11 @@ public sealed partial class Painter
     private (int W, int H) _kept;
     private long _frames;
 
-    /// <summary>One drawn thing of a frame: what it is, in which pass, what decides its pixels, and which it covers.</summary>
-    private readonly record struct Entry(EntryKey Key, ulong Hash, SKRectI Pixels, long Since);
+    /// <summary>
+    /// One drawn thing of a frame: what it is, in which pass, what decides its pixels, and which it covers; since when
+    /// it is as it is, and since when it is drawn at all.
+    /// </summary>
+    private readonly record struct Entry(EntryKey Key, ulong Hash, SKRectI Pixels, long Since, long Born);
 
     private readonly struct EntryKey(object owner, int pass) : IEquatable<EntryKey>
     {
@@ -208,6 +211,16 @@ public sealed partial class Painter
     /// this often as more items come to rest below the moving ones, and only in a frame drawn whole.
     /// </summary>
     private const int UnderlayAfterFrames = 30;
+
+    /// <summary>
+    /// An item as it has been since it was first drawn (a screen's backdrop, its still scenery) is taken for still after
+    /// this many frames instead, once a frame has shown it the same: waiting as long as for one that moved made a
+    /// screen's first half second draw it all, a slow frame each.
+    /// </summary>
+    private const int UnchangedAfterFrames = 1;
+
+    /// <summary>Whether an entry has been as it is long enough to be kept in a picture.</summary>
+    private bool StillEnough(Entry e) => _frames - e.Since >= (e.Since == e.Born ? UnchangedAfterFrames : UnderlayAfterFrames);
 
     // an underlay is kept only when what it saves drawing covers at least this share of the screen
     private const float UnderlayFrom = 0.5f;
@@ -468,14 +481,14 @@ public sealed partial class Painter
     private int StableItems()
     {
         if (_passCount == 0 || _passes[0] is not { Camera: { } camera } pass || camera.CommandBuffers.Count > 0
-            || _entries.Count == 0 || _frames - _entries[0].Since < UnderlayAfterFrames)
+            || _entries.Count == 0 || !StillEnough(_entries[0]))
         {
             return 0;
         }
         var items = pass.Items;
         var first = FirstItemEntry;
         var n = 0;
-        while (n < items.Count && first + n < _entries.Count && items[n].MaskInteraction == MaskInteraction.None && _frames - _entries[first + n].Since >= UnderlayAfterFrames)
+        while (n < items.Count && first + n < _entries.Count && items[n].MaskInteraction == MaskInteraction.None && StillEnough(_entries[first + n]))
         {
             n++;
         }
@@ -584,7 +597,7 @@ public sealed partial class Painter
     {
         if (_entriesAt.TryAdd(key, _entries.Count))
         {
-            _entries.Add(new Entry(key, _hash, pixels, _frames));
+            _entries.Add(new Entry(key, _hash, pixels, _frames, _frames));
         }
     }
 
@@ -712,6 +725,8 @@ public sealed partial class Painter
             }
             matched++;
             var before = _previous[at];
+            e = e with { Born = before.Born };
+            _entries[i] = e;
             if (before.Hash != e.Hash || before.Pixels != e.Pixels)
             {
                 Mark(before.Pixels);

@@ -75,7 +75,7 @@ public sealed partial class Painter
             return false;
         }
         var entry = _previous[at];
-        if (_frames - entry.Since < UnderlayAfterFrames)
+        if (!StillEnough(entry) || HeldAside(item))
         {
             return false;
         }
@@ -113,6 +113,12 @@ public sealed partial class Painter
     }
 
     /// <summary>
+    /// Whether the item is one of those that the underlay being drawn aside holds: it is drawn as it is until that comes,
+    /// a frame or two later, as kept too it would cost a frame a drawing and hold a picture that nothing draws from then.
+    /// </summary>
+    private bool HeldAside(int item) => _drawingPass == 0 && _aside is not null && item < _asideKeys.Count - 1;
+
+    /// <summary>
     /// The kept picture of a still mask that a run of masked renderers is drawn through (making it if need be), or none:
     /// such a mask is smoothed again over all that the run covers at every frame, and its kept picture only copied.
     /// </summary>
@@ -123,7 +129,7 @@ public sealed partial class Painter
             return null;
         }
         var key = new EntryKey(mask, _drawingPass);
-        if (!_previousAt.TryGetValue(key, out var at) || _previous[at] is not { Pixels.IsEmpty: false } entry || _frames - entry.Since < UnderlayAfterFrames)
+        if (!_previousAt.TryGetValue(key, out var at) || _previous[at] is not { Pixels.IsEmpty: false } entry || !StillEnough(entry))
         {
             return null;
         }
