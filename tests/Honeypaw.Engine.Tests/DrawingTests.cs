@@ -286,7 +286,12 @@ public class DrawingTests
         Assert.Equal(1, painter.UnderlayItems);
         map.SetActive(false);
         game.SetActive(true);
-        Frames(60);
+        // the other screen's own backdrop is kept, then changes and is kept again: the first is kept aside too
+        Frames(120);
+        Assert.True(painter.HoldsUnderlay);
+        two.OtherBackdrop.Color = new Color(0.9f, 1, 1);
+        Frames(120);
+        Assert.True(painter.HoldsUnderlay);
         icon.LocalScale = new Vector3(0.7f, 0.7f, 1);
         game.SetActive(false);
         map.SetActive(true);
@@ -339,8 +344,8 @@ public class DrawingTests
     }
 
     /// <summary>
-    /// Two screens of one camera, as the map and a game: a backdrop with a still icon under a moving item, and another
-    /// backdrop, hidden; drawn by their changes with the underlay made aside.
+    /// Two screens of one camera, as the map and a game: a backdrop with a still icon, and another backdrop, hidden; a
+    /// moving item above both; drawn by their changes with the underlay made aside.
     /// </summary>
     private sealed class TwoScreens : IDisposable
     {
@@ -349,7 +354,7 @@ public class DrawingTests
         public TwoScreens()
         {
             Node? mover = null, map = null, game = null, icon = null;
-            SpriteRenderer? backdrop = null;
+            SpriteRenderer? backdrop = null, otherBackdrop = null;
             Host = SceneWith(ctx =>
             {
                 map = new Node("map");
@@ -358,16 +363,18 @@ public class DrawingTests
                 // a still item of the backdrop, under the mover's path
                 icon = new Node("icon", map) { LocalPosition = new Vector3(-1.5f, 0.2f, 0), LocalScale = new Vector3(0.7f, 0.7f, 1) };
                 icon.AddComponent(new SpriteRenderer(Square(ctx, SKColors.Navy)));
-                mover = new Node("mover", map);
-                mover.AddComponent(new SpriteRenderer(Square(ctx, SKColors.Red)) { SortingOrder = 1 });
                 ctx.Add(map);
+                // above both screens
+                mover = new Node("mover");
+                mover.AddComponent(new SpriteRenderer(Square(ctx, SKColors.Red)) { SortingOrder = 1 });
+                ctx.Add(mover);
                 game = new Node("game");
                 var other = new Node("other backdrop", game) { LocalScale = new Vector3(40, 30, 1) };
-                other.AddComponent(new SpriteRenderer(Square(ctx, SKColors.Teal)));
+                otherBackdrop = other.AddComponent(new SpriteRenderer(Square(ctx, SKColors.Teal)));
                 game.SetActive(false);
                 ctx.Add(game);
             });
-            (Map, Game, Mover, Icon, Backdrop) = (map!, game!, mover!, icon!, backdrop!);
+            (Map, Game, Mover, Icon, Backdrop, OtherBackdrop) = (map!, game!, mover!, icon!, backdrop!, otherBackdrop!);
             Painter = new Painter(Host.World) { DrawsAside = true };
             Kept = SKSurface.Create(new SKImageInfo(Host.Screen.Width, Host.Screen.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
         }
@@ -387,6 +394,8 @@ public class DrawingTests
         public Node Icon { get; }
 
         public SpriteRenderer Backdrop { get; }
+
+        public SpriteRenderer OtherBackdrop { get; }
 
         /// <summary>Frames with the mover going, until <paramref name="until"/> holds; with <paramref name="pulse"/> the icon grows and shrinks, as a tapped game does.</summary>
         public void Frames(int count, Func<bool>? until = null, bool pulse = false)

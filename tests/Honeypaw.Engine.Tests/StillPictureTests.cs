@@ -149,20 +149,20 @@ public class StillPictureTests
     }
 
     /// <summary>
-    /// A still backdrop that the second core comes to hold: the kept picture it had been drawn from until then makes room
-    /// for the large still picture above the moving one.
+    /// A still backdrop that the second core comes to hold: it is not kept as a picture of its own meanwhile (a frame's
+    /// work that the underlay soon makes useless), and the large still picture above the moving one is.
     /// </summary>
     [Fact]
-    public void A_still_backdrop_taken_by_the_underlay_leaves_its_room_to_the_still_picture_over_the_moving_one()
+    public void A_still_backdrop_taken_by_the_underlay_is_not_kept_itself_and_leaves_its_room_to_the_still_picture_over_the_moving_one()
     {
         const int width = 1280, height = 720;
-        SpriteRenderer overlay = null!;
+        SpriteRenderer overlay = null!, under = null!;
         using var host = DrawingTests.SceneWith(ctx =>
         {
             var meadow = ctx.Art.Sprite("Fixtures/meadow.svg");
             var backdrop = new Node("backdrop") { LocalPosition = new Vector3(0.3f / ctx.Art.PixelsPerUnit, 0, 0) };
             backdrop.SetScale(40f);
-            backdrop.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/bear.svg")) { SortingOrder = -1 });
+            under = backdrop.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/bear.svg")) { SortingOrder = -1 });
             ctx.Add(backdrop);
             var turning = new Node("turning");
             turning.AddComponent(new SpriteRenderer(meadow) { SortingOrder = 0 });
@@ -185,6 +185,7 @@ public class StillPictureTests
             {
                 held = frame;
             }
+            Assert.False(painter.Keeps(under), $"the backdrop was kept at frame {frame}");
             // the second core's drawing takes its time, as a frame's wait for the display would give it
             Thread.Sleep(frame >= 30 ? 5 : 0);
         }

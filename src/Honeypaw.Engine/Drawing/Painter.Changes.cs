@@ -214,6 +214,9 @@ public sealed partial class Painter
 
     private SKImage? _underlay;
     private readonly List<Entry> _underlayKeys = [];
+
+    /// <summary>How many of the first camera's still items an underlay drawn aside holds, or will soon, in this frame.</summary>
+    private int _underlayWillHold;
     private long _underlayMadeAt = long.MinValue / 2;
 
     /// <summary>How many of the first camera's items the underlay holds for this frame; made or dropped as need be.</summary>
@@ -223,6 +226,11 @@ public sealed partial class Painter
         if (aside)
         {
             TakeAside(full);
+        }
+        _underlayWillHold = 0;
+        if (aside && StableItems() is > 0 and var willHold && CoveredShare(willHold, full) >= UnderlayFrom)
+        {
+            _underlayWillHold = willHold;
         }
         var held = _underlay is not null && sameSize && UnderlayHolds(_underlayKeys, _underlayMadeAt) ? _underlayKeys.Count - 1 : -1;
         DropGoneStashed();
@@ -338,15 +346,23 @@ public sealed partial class Painter
         }
         else if (dropped is { } d)
         {
-            // one of the same bottom item replaces an earlier one that holds no more items (one that holds more, made
-            // before an item of it changed as the screen went, may still be taken back), and the oldest goes past the limit
-            var same = _stashed.FindIndex(s => s.Entries.Count > 1 && d.Item2.Count > 1 && s.Entries[1].Key.Equals(d.Item2[1].Key) && s.Entries.Count <= d.Item2.Count);
-            if (same >= 0)
+            // one of the same bottom item replaces an earlier one that holds no more items; one that holds more, made
+            // before an item of it changed as the screen went, stays in its place, as it may still be taken back; and
+            // the oldest goes past the limit
+            var same = _stashed.FindIndex(s => s.Entries.Count > 1 && d.Item2.Count > 1 && s.Entries[1].Key.Equals(d.Item2[1].Key));
+            if (same >= 0 && _stashed[same].Entries.Count > d.Item2.Count)
             {
-                _stashed[same].Picture.Dispose();
-                _stashed.RemoveAt(same);
+                d.Item1.Dispose();
             }
-            _stashed.Add(d);
+            else
+            {
+                if (same >= 0)
+                {
+                    _stashed[same].Picture.Dispose();
+                    _stashed.RemoveAt(same);
+                }
+                _stashed.Add(d);
+            }
             while (_stashed.Count > StashedAtMost)
             {
                 _stashed[0].Picture.Dispose();

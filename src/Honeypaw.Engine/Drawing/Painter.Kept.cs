@@ -88,7 +88,9 @@ public sealed partial class Painter
                 kept.Dispose();
                 _stills.Remove(key);
             }
-            if (!WorthKeeping(sprite, entry.Pixels) || MakeKept(r, entry) is not { } made)
+            // one that an underlay drawn aside holds, or soon will, is not worth a frame of its own to keep (a backdrop
+            // drawn under the changes while its screen's underlay is made again)
+            if ((_drawingPass == 0 && item < _underlayWillHold) || !WorthKeeping(sprite, entry.Pixels) || MakeKept(r, entry) is not { } made)
             {
                 return false;
             }
