@@ -148,45 +148,6 @@ public class StillPictureTests
         return Difference(kept, whole);
     }
 
-    /// <summary>Two large still pictures over a moving one are kept in two frames, one in each, not both in one.</summary>
-    [Fact]
-    public void Two_large_still_pictures_over_a_moving_one_are_kept_one_a_frame()
-    {
-        const int width = 1280, height = 720;
-        using var host = DrawingTests.SceneWith(ctx =>
-        {
-            var turning = new Node("turning");
-            turning.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/meadow.svg")) { SortingOrder = 0 });
-            turning.AddComponent(new Spinner());
-            ctx.Add(turning);
-            // of two pictures, or they would be drawn together as a batch
-            string[] pictures = ["Fixtures/bear.svg", "Fixtures/flower.svg"];
-            for (var i = 0; i < 2; i++)
-            {
-                var still = new Node("still") { LocalPosition = new Vector3((0.37f + i) / ctx.Art.PixelsPerUnit, 0.21f / ctx.Art.PixelsPerUnit, 0) };
-                still.SetScale(4f);
-                still.AddComponent(new SpriteRenderer(ctx.Art.Sprite(pictures[i])) { SortingOrder = 1 + i, Color = new Color(1f, 0.8f, 0.6f, 0.5f) });
-                ctx.Add(still);
-            }
-        }, width, height);
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var kept = SKSurface.Create(info);
-        var painter = new Painter(host.World);
-        var counts = new List<int>();
-        for (var frame = 0; frame < 60; frame++)
-        {
-            host.Step();
-            painter.RenderChanges(kept, width, height);
-            counts.Add(painter.StillsKept);
-        }
-        Assert.Equal(2, counts[^1]);
-        Assert.Contains(1, counts);
-        using var whole = SKSurface.Create(info);
-        new Painter(host.World).RenderFrame(whole.Canvas, width, height);
-        var worst = Difference(kept, whole);
-        Assert.True(worst <= 2, $"worst difference {worst} of 255");
-    }
-
     /// <summary>
     /// A still backdrop that the second core comes to hold: it is not kept as a picture of its own meanwhile (a frame's
     /// work that the underlay soon makes useless), and the large still picture above the moving one is.

@@ -21,7 +21,6 @@ public sealed partial class Painter
     private readonly SKPaint _stillPaint = new();
     private SKSurface? _stillTarget;
     private int _drawingPass = -1;
-    private long _keptMadeAt = -1;
 
     /// <summary>How many pictures are kept now.</summary>
     internal int StillsKept => _stills.Count;
@@ -91,13 +90,10 @@ public sealed partial class Painter
             }
             // one that an underlay drawn aside holds, or soon will, is not worth a frame of its own to keep (a backdrop
             // drawn under the changes while its screen's underlay is made again)
-            // and one made in a frame at most, so that two large ones (the splash's honeycomb and meadow) cost two frames
-            // a share each rather than one frame both
-            if ((_drawingPass == 0 && item < _underlayWillHold) || _keptMadeAt == _frames || !WorthKeeping(sprite, entry.Pixels) || MakeKept(r, entry) is not { } made)
+            if ((_drawingPass == 0 && item < _underlayWillHold) || !WorthKeeping(sprite, entry.Pixels) || MakeKept(r, entry) is not { } made)
             {
                 return false;
             }
-            _keptMadeAt = _frames;
             kept = made;
             _stills[key] = kept;
         }
