@@ -210,63 +210,56 @@ public class DrawingTests
         Assert.Equal(b.Bytes, a.Bytes);
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_backdrop_kept_while_its_screen_is_away_is_taken_back_only_when_it_shows_again_just_as_it_was(bool changedMeanwhile)
+    public enum Meanwhile
     {
-        Node? mover = null, map = null, game = null;
-        SpriteRenderer? backdrop = null;
-        using var host = SceneWith(ctx =>
-        {
-            map = new Node("map");
-            var back = new Node("backdrop", map) { LocalScale = new Vector3(40, 30, 1) };
-            backdrop = back.AddComponent(new SpriteRenderer(Square(ctx, SKColors.Olive)));
-            mover = new Node("mover", map);
-            mover.AddComponent(new SpriteRenderer(Square(ctx, SKColors.Red)) { SortingOrder = 1 });
-            ctx.Add(map);
-            game = new Node("game");
-            var other = new Node("other backdrop", game) { LocalScale = new Vector3(40, 30, 1) };
-            other.AddComponent(new SpriteRenderer(Square(ctx, SKColors.Teal)));
-            game.SetActive(false);
-            ctx.Add(game);
-        });
-        var painter = new Painter(host.World) { DrawsAside = true };
+        Nothing,
+        BackdropChanged,
+        SmallItemChanged,
+    }
+
+    [Theory]
+    [InlineData(Meanwhile.Nothing)]
+    [InlineData(Meanwhile.BackdropChanged)]
+    [InlineData(Meanwhile.SmallItemChanged)]
+    public void A_backdrop_kept_while_its_screen_is_away_is_taken_back_only_when_it_shows_again_as_it_was_or_nearly(Meanwhile meanwhile)
+    {
+        using var two = new TwoScreens();
+        var (host, painter, kept, map, game, icon) = (two.Host, two.Painter, two.Kept, two.Map, two.Game, two.Icon);
         var (w, h) = (host.Screen.Width, host.Screen.Height);
-        using var kept = SKSurface.Create(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
-        var frame = 0;
-        void Frames(int count, bool untilHeld = false)
-        {
-            for (var i = 0; i < count && !(untilHeld && painter.HoldsUnderlay); i++)
-            {
-                mover!.LocalPosition = new Vector3(frame++ % 60 * 0.05f - 2f, 0, 0);
-                host.Step();
-                painter.RenderChanges(kept, w, h);
-                Thread.Sleep(i >= 30 ? 5 : 0);
-            }
-        }
+        void Frames(int count, bool untilHeld = false) => two.Frames(count, untilHeld ? () => painter.HoldsUnderlay : null);
         Frames(120, untilHeld: true);
         Assert.True(painter.HoldsUnderlay);
 
         // the other screen, long enough for its own backdrop to be kept too
-        map!.SetActive(false);
-        game!.SetActive(true);
+        map.SetActive(false);
+        game.SetActive(true);
         Frames(120);
         Assert.Equal(1, painter.StashedUnderlays);
-        if (changedMeanwhile)
+        if (meanwhile == Meanwhile.BackdropChanged)
         {
-            backdrop!.Color = new Color(1, 0.9f, 1);
+            two.Backdrop.Color = new Color(1, 0.9f, 1);
         }
         game.SetActive(false);
         map.SetActive(true);
-        host.Step();
-        painter.RenderChanges(kept, w, h);
-        Assert.Equal(!changedMeanwhile, painter.HoldsUnderlay);
-        using var shown = kept.Snapshot();
-        using var whole = host.Render();
-        using var a = SKBitmap.FromImage(shown);
-        using var b = SKBitmap.FromImage(whole);
-        Assert.Equal(b.Bytes, a.Bytes);
+        // as the map's game that pops when the map comes back: smaller, then larger than it was kept
+        var first = true;
+        foreach (var scale in meanwhile == Meanwhile.SmallItemChanged ? new[] { 0.6f, 0.85f, 0.7f } : [0.7f])
+        {
+            icon.LocalScale = new Vector3(scale, scale, 1);
+            host.Step();
+            painter.RenderChanges(kept, w, h);
+            if (first)
+            {
+                // the first frame back takes it, drawn again where an item shows otherwise; the next draw their changes
+                Assert.Equal(meanwhile != Meanwhile.BackdropChanged, painter.HoldsUnderlay);
+                first = false;
+            }
+            using var shown = kept.Snapshot();
+            using var whole = host.Render();
+            using var a = SKBitmap.FromImage(shown);
+            using var b = SKBitmap.FromImage(whole);
+            Assert.Equal(b.Bytes, a.Bytes);
+        }
 
         // what is gone for good is not kept for a return that cannot come
         map.Destroy();
@@ -277,6 +270,39 @@ public class DrawingTests
             painter.RenderChanges(kept, w, h);
         }
         Assert.Equal(0, painter.StashedUnderlays);
+    }
+
+    [Fact]
+    public void A_backdrop_kept_before_an_item_of_it_changed_as_its_screen_went_is_the_one_taken_back()
+    {
+        using var two = new TwoScreens();
+        var (host, painter, kept, map, game, icon) = (two.Host, two.Painter, two.Kept, two.Map, two.Game, two.Icon);
+        var (w, h) = (host.Screen.Width, host.Screen.Height);
+        void Frames(int count, Func<bool>? until = null, bool pulse = false) => two.Frames(count, until, pulse);
+        Frames(120, () => painter.UnderlayItems == 2);
+        Assert.Equal(2, painter.UnderlayItems);
+        // the underlay of the backdrop alone is made while the icon changes
+        Frames(120, () => painter.UnderlayItems == 1, pulse: true);
+        Assert.Equal(1, painter.UnderlayItems);
+        map.SetActive(false);
+        game.SetActive(true);
+        // the other screen's own backdrop is kept, then changes and is kept again: the first is kept aside too
+        Frames(120);
+        Assert.True(painter.HoldsUnderlay);
+        two.OtherBackdrop.Color = new Color(0.9f, 1, 1);
+        Frames(120);
+        Assert.True(painter.HoldsUnderlay);
+        icon.LocalScale = new Vector3(0.7f, 0.7f, 1);
+        game.SetActive(false);
+        map.SetActive(true);
+        host.Step();
+        painter.RenderChanges(kept, w, h);
+        Assert.Equal(2, painter.UnderlayItems);
+        using var shown = kept.Snapshot();
+        using var whole = host.Render();
+        using var a = SKBitmap.FromImage(shown);
+        using var b = SKBitmap.FromImage(whole);
+        Assert.Equal(b.Bytes, a.Bytes);
     }
 
     [Theory]
@@ -315,6 +341,85 @@ public class DrawingTests
         using var keptBitmap = SKBitmap.FromImage(kept);
         using var wholeBitmap = SKBitmap.FromImage(whole);
         Assert.Equal(wholeBitmap.Bytes, keptBitmap.Bytes);
+    }
+
+    /// <summary>
+    /// Two screens of one camera, as the map and a game: a backdrop with a still icon, and another backdrop, hidden; a
+    /// moving item above both; drawn by their changes with the underlay made aside.
+    /// </summary>
+    private sealed class TwoScreens : IDisposable
+    {
+        private int _frame;
+
+        public TwoScreens()
+        {
+            Node? mover = null, map = null, game = null, icon = null;
+            SpriteRenderer? backdrop = null, otherBackdrop = null;
+            Host = SceneWith(ctx =>
+            {
+                map = new Node("map");
+                var back = new Node("backdrop", map) { LocalScale = new Vector3(40, 30, 1) };
+                backdrop = back.AddComponent(new SpriteRenderer(Square(ctx, SKColors.Olive)));
+                // a still item of the backdrop, under the mover's path
+                icon = new Node("icon", map) { LocalPosition = new Vector3(-1.5f, 0.2f, 0), LocalScale = new Vector3(0.7f, 0.7f, 1) };
+                icon.AddComponent(new SpriteRenderer(Square(ctx, SKColors.Navy)));
+                ctx.Add(map);
+                // above both screens
+                mover = new Node("mover");
+                mover.AddComponent(new SpriteRenderer(Square(ctx, SKColors.Red)) { SortingOrder = 1 });
+                ctx.Add(mover);
+                game = new Node("game");
+                var other = new Node("other backdrop", game) { LocalScale = new Vector3(40, 30, 1) };
+                otherBackdrop = other.AddComponent(new SpriteRenderer(Square(ctx, SKColors.Teal)));
+                game.SetActive(false);
+                ctx.Add(game);
+            });
+            (Map, Game, Mover, Icon, Backdrop, OtherBackdrop) = (map!, game!, mover!, icon!, backdrop!, otherBackdrop!);
+            Painter = new Painter(Host.World) { DrawsAside = true };
+            Kept = SKSurface.Create(new SKImageInfo(Host.Screen.Width, Host.Screen.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        }
+
+        public HeadlessHost Host { get; }
+
+        public Painter Painter { get; }
+
+        public SKSurface Kept { get; }
+
+        public Node Map { get; }
+
+        public Node Game { get; }
+
+        public Node Mover { get; }
+
+        public Node Icon { get; }
+
+        public SpriteRenderer Backdrop { get; }
+
+        public SpriteRenderer OtherBackdrop { get; }
+
+        /// <summary>Frames with the mover going, until <paramref name="until"/> holds; with <paramref name="pulse"/> the icon grows and shrinks, as a tapped game does.</summary>
+        public void Frames(int count, Func<bool>? until = null, bool pulse = false)
+        {
+            for (var i = 0; i < count && until?.Invoke() != true; i++)
+            {
+                Mover.LocalPosition = new Vector3(_frame++ % 60 * 0.05f - 2f, 0, 0);
+                if (pulse)
+                {
+                    var s = 0.75f + 0.1f * (i % 10) / 10f;
+                    Icon.LocalScale = new Vector3(s, s, 1);
+                }
+                Host.Step();
+                Painter.RenderChanges(Kept, Host.Screen.Width, Host.Screen.Height);
+                // the second core's drawing takes its time, as a frame's wait for the display would give it
+                Thread.Sleep(i >= 30 ? 5 : 0);
+            }
+        }
+
+        public void Dispose()
+        {
+            Kept.Dispose();
+            Host.Dispose();
+        }
     }
 
     private static Sprite Square(SceneBuildContext ctx, SKColor colour)

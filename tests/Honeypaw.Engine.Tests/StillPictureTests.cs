@@ -149,14 +149,15 @@ public class StillPictureTests
     }
 
     /// <summary>
-    /// A still backdrop that the second core comes to hold: the kept picture it had been drawn from until then makes room
-    /// for the large still picture above the moving one.
+    /// A still backdrop that the second core comes to hold: it is not kept as a picture of its own meanwhile (a frame's
+    /// work that the underlay soon makes useless), and the large still picture above the moving one is.
     /// </summary>
     [Fact]
-    public void A_still_backdrop_taken_by_the_underlay_leaves_its_room_to_the_still_picture_over_the_moving_one()
+    public void A_still_backdrop_taken_by_the_underlay_is_not_kept_itself_and_leaves_its_room_to_the_still_picture_over_the_moving_one()
     {
         const int width = 1280, height = 720;
         using var host = BackdropUnderTurningUnderStill(width, height, out var overlay);
+        var under = host.World.FindActive("backdrop")!.GetComponent<SpriteRenderer>()!;
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var kept = SKSurface.Create(info);
         var painter = new Painter(host.World) { DrawsAside = true };
@@ -169,6 +170,7 @@ public class StillPictureTests
             {
                 held = frame;
             }
+            Assert.False(painter.Keeps(under), $"the backdrop was kept at frame {frame}");
             // the second core's drawing takes its time, as a frame's wait for the display would give it
             Thread.Sleep(frame >= 30 ? 5 : 0);
         }

@@ -227,6 +227,9 @@ public sealed partial class Painter
 
     private SKImage? _underlay;
     private readonly List<Entry> _underlayKeys = [];
+
+    /// <summary>How many of the first camera's still items an underlay drawn aside holds, or will soon, in this frame.</summary>
+    private int _underlayWillHold;
     private long _underlayMadeAt = long.MinValue / 2;
 
     /// <summary>How many of the first camera's items the underlay holds for this frame; made or dropped as need be.</summary>
@@ -237,11 +240,16 @@ public sealed partial class Painter
         {
             TakeAside(full);
         }
+        _underlayWillHold = 0;
+        if (aside && StableItems() is > 0 and var willHold && CoveredShare(willHold, full) >= UnderlayFrom)
+        {
+            _underlayWillHold = willHold;
+        }
         var held = _underlay is not null && sameSize && UnderlayHolds(_underlayKeys, _underlayMadeAt) ? _underlayKeys.Count - 1 : -1;
         DropGoneStashed();
         if (held < 0)
         {
-            held = TakeStashed(full);
+            held = TakeStashed(full, letterbox, target);
         }
         // made here only in a frame drawn whole, which then draws it instead of the items it holds: a frame that draws
         // a few changes would take a whole drawing longer; aside, in any frame, as it costs this frame nothing
@@ -293,15 +301,38 @@ public sealed partial class Painter
     /// The underlay no longer holds: it is kept aside, and one kept earlier that shows just what this frame's first items
     /// show is taken in its place. Returns how many items the underlay holds then, or -1 for none.
     /// </summary>
-    private int TakeStashed(SKRectI full)
+    private int TakeStashed(SKRectI full, SKMatrix letterbox, SKSurface target)
     {
         var size = (full.Width, full.Height);
         var taken = -1;
-        for (var k = _stashed.Count - 1; k >= 0 && taken < 0; k--)
+        for (var k = _stashed.Count - 1; k >= 0; k--)
         {
-            if (_stashed[k].Size == size && ShowsAgain(_stashed[k].Entries))
+            // the one that holds the most; drawn again in part only in the first frame that shows its items again,
+            // not in those of a screen that stays
+            var back = _stashed[k].Entries.Count > 1 && !_previousAt.ContainsKey(_stashed[k].Entries[1].Key);
+            if (_stashed[k].Size == size && (taken < 0 || _stashed[k].Entries.Count > _stashed[taken].Entries.Count)
+                && ShowsAgain(_stashed[k].Entries, full) && (back || _mend.Count == 0))
             {
                 taken = k;
+            }
+        }
+        if (taken >= 0)
+        {
+            ShowsAgain(_stashed[taken].Entries, full);
+        }
+        if (taken >= 0 && _mend.Count > 0)
+        {
+            // a few of its items show otherwise (the map's game that pops as the map comes back): drawn again there
+            var mended = Mended(_stashed[taken].Picture, letterbox, target, _stashed[taken].Entries.Count - 1);
+            _stashed[taken].Picture.Dispose();
+            if (mended is null)
+            {
+                _stashed.RemoveAt(taken);
+                taken = -1;
+            }
+            else
+            {
+                _stashed[taken] = (mended, _stashed[taken].Entries, size);
             }
         }
         var dropped = _underlay is null ? ((SKImage, List<Entry>, (int, int))?)null : (_underlay, new List<Entry>(_underlayKeys), (_underlay.Width, _underlay.Height));
@@ -311,9 +342,16 @@ public sealed partial class Painter
             var (picture, entries, _) = _stashed[taken];
             _stashed.RemoveAt(taken);
             _underlay = picture;
-            _underlayKeys.Clear();
-            _underlayKeys.AddRange(entries);
             _underlayMadeAt = _frames;
+            if (_mend.Count > 0)
+            {
+                KeysOf(entries.Count - 1, _underlayKeys);
+            }
+            else
+            {
+                _underlayKeys.Clear();
+                _underlayKeys.AddRange(entries);
+            }
         }
         if (dropped is { } gone && gone.Item2.Exists(e => e.Key.IsGone))
         {
@@ -321,14 +359,23 @@ public sealed partial class Painter
         }
         else if (dropped is { } d)
         {
-            // one of the same bottom item replaces the earlier one, and the oldest goes past the limit
+            // one of the same bottom item replaces an earlier one that holds no more items; one that holds more, made
+            // before an item of it changed as the screen went, stays in its place, as it may still be taken back; and
+            // the oldest goes past the limit
             var same = _stashed.FindIndex(s => s.Entries.Count > 1 && d.Item2.Count > 1 && s.Entries[1].Key.Equals(d.Item2[1].Key));
-            if (same >= 0)
+            if (same >= 0 && _stashed[same].Entries.Count > d.Item2.Count)
             {
-                _stashed[same].Picture.Dispose();
-                _stashed.RemoveAt(same);
+                d.Item1.Dispose();
             }
-            _stashed.Add(d);
+            else
+            {
+                if (same >= 0)
+                {
+                    _stashed[same].Picture.Dispose();
+                    _stashed.RemoveAt(same);
+                }
+                _stashed.Add(d);
+            }
             while (_stashed.Count > StashedAtMost)
             {
                 _stashed[0].Picture.Dispose();
@@ -351,23 +398,78 @@ public sealed partial class Painter
         }
     }
 
-    /// <summary>Whether this frame's first items are those of <paramref name="entries"/>, in order, with the same hash and pixels.</summary>
-    private bool ShowsAgain(List<Entry> entries)
+    /// <summary>At most this share of the target is drawn again into a kept-aside underlay whose items show a little otherwise.</summary>
+    private const float MendUpTo = 0.25f;
+
+    /// <summary>The pixels of the items that show otherwise than in the kept-aside underlay being taken back.</summary>
+    private readonly List<SKRectI> _mend = [];
+
+    /// <summary>
+    /// Whether this frame's first items are those of <paramref name="entries"/>, in order, with the same hash and pixels,
+    /// but for a few whose pixels, then and now, cover a small part of the target: those are left in <see cref="_mend"/>.
+    /// </summary>
+    private bool ShowsAgain(List<Entry> entries, SKRectI full)
     {
+        _mend.Clear();
         var first = FirstItemEntry;
         if (entries.Count == 0 || first + entries.Count - 1 > _entries.Count)
         {
             return false;
         }
+        long area = 0;
         for (var i = 0; i < entries.Count; i++)
         {
             var e = _entries[i == 0 ? 0 : first + i - 1];
-            if (!e.Key.Equals(entries[i].Key) || e.Hash != entries[i].Hash || e.Pixels != entries[i].Pixels)
+            if (!e.Key.Equals(entries[i].Key) || (i == 0 && e.Hash != entries[i].Hash))
             {
+                _mend.Clear();
                 return false;
+            }
+            if (e.Hash != entries[i].Hash || e.Pixels != entries[i].Pixels)
+            {
+                foreach (var r in (ReadOnlySpan<SKRectI>)[entries[i].Pixels, e.Pixels])
+                {
+                    var part = SKRectI.Intersect(r, full);
+                    if (!part.IsEmpty)
+                    {
+                        _mend.Add(part);
+                        area += Area(part);
+                    }
+                }
+                if (area > Area(full) * MendUpTo)
+                {
+                    _mend.Clear();
+                    return false;
+                }
             }
         }
         return true;
+    }
+
+    /// <summary>
+    /// A copy of a kept-aside underlay of the first <paramref name="items"/> items with the pixels of <see cref="_mend"/>
+    /// drawn again as the items show them now, or none when no picture could be made.
+    /// </summary>
+    private SKImage? Mended(SKImage picture, SKMatrix letterbox, SKSurface target, int items)
+    {
+        var info = new SKImageInfo(picture.Width, picture.Height, picture.ColorType, picture.AlphaType);
+        using var surface = target.Context is GRRecordingContext gpu ? SKSurface.Create(gpu, false, info) : SKSurface.Create(info);
+        if (surface is null)
+        {
+            return null;
+        }
+        var canvas = surface.Canvas;
+        canvas.DrawImage(picture, 0, 0, new SKSamplingOptions(SKFilterMode.Nearest, SKMipmapMode.None), _copyPaint);
+        using var region = new SKRegion();
+        foreach (var r in _mend)
+        {
+            region.Op(r, SKRegionOperation.Union);
+        }
+        canvas.Save();
+        canvas.ClipRegion(region);
+        DrawPasses(canvas, letterbox, upTo: items);
+        canvas.Restore();
+        return surface.Snapshot();
     }
 
     // ---- the underlay made aside -------------------------------------------------------------------------------------
@@ -382,6 +484,9 @@ public sealed partial class Painter
 
     /// <summary>Whether a kept underlay is drawn in place of the first camera's still items.</summary>
     internal bool HoldsUnderlay => _underlay is not null;
+
+    /// <summary>How many items the kept underlay holds.</summary>
+    internal int UnderlayItems => _underlay is null ? 0 : _underlayKeys.Count - 1;
 
     private Task<SKImage?>? _aside;
     private readonly List<Entry> _asideKeys = [];

@@ -75,7 +75,7 @@ public sealed partial class Painter
             return false;
         }
         var entry = _previous[at];
-        if (!StillEnough(entry) || HeldAside(item))
+        if (!StillEnough(entry))
         {
             return false;
         }
@@ -88,7 +88,7 @@ public sealed partial class Painter
                 kept.Dispose();
                 _stills.Remove(key);
             }
-            if (!WorthKeeping(sprite, entry.Pixels) || MakeKept(r, entry) is not { } made)
+            if (HeldAside(item) || !WorthKeeping(sprite, entry.Pixels) || MakeKept(r, entry) is not { } made)
             {
                 return false;
             }
@@ -113,10 +113,12 @@ public sealed partial class Painter
     }
 
     /// <summary>
-    /// Whether the item is one of those that the underlay being drawn aside holds: it is drawn as it is until that comes,
-    /// a frame or two later, as kept too it would cost a frame a drawing and hold a picture that nothing draws from then.
+    /// Whether the item is one of those that an underlay drawn aside holds, is being drawn with, or soon will be: it is
+    /// drawn as it is until that comes, a frame or two later, as kept too it would cost a frame a drawing and hold a
+    /// picture that nothing draws from then (a backdrop drawn under the changes while its screen's underlay is made again).
     /// </summary>
-    private bool HeldAside(int item) => _drawingPass == 0 && _aside is not null && item < _asideKeys.Count - 1;
+    private bool HeldAside(int item) =>
+        _drawingPass == 0 && (item < _underlayWillHold || (_aside is not null && item < _asideKeys.Count - 1));
 
     /// <summary>
     /// The kept picture of a still mask that a run of masked renderers is drawn through (making it if need be), or none:
