@@ -54,7 +54,8 @@ public sealed partial class Painter
 
     /// <summary>
     /// Draws into <paramref name="target"/> (a GPU clips to a shape of many rectangles through a mask that costs each
-    /// drawing; with <paramref name="rectangles"/>, the shape is joined into at most that many), which holds this painter's last frame of the same size, only what changed
+    /// drawing over all the shape spans; with <paramref name="rectangles"/>, the shape is joined into at most that many,
+    /// drawn one at a time), which holds this painter's last frame of the same size, only what changed
     /// since, and returns the rectangles of target pixels drawn again: none when nothing changed, the whole target when
     /// <paramref name="whole"/> (the canvas holds something else) or the size changed.
     /// </summary>
@@ -100,7 +101,13 @@ public sealed partial class Painter
         }
         canvas.Save();
         canvas.ResetMatrix();
-        if (share <= WholeAbove)
+        var apart = share <= WholeAbove && rectangles > 0 && _changed.Count > 1;
+        if (share > WholeAbove)
+        {
+            _changed.Clear();
+            _changed.Add(full);
+        }
+        else if (!apart)
         {
             using var region = new SKRegion();
             foreach (var r in _changed)
@@ -109,16 +116,18 @@ public sealed partial class Painter
             }
             canvas.ClipRegion(region);
         }
-        else
-        {
-            _changed.Clear();
-            _changed.Add(full);
-        }
         _stillTarget = target;
         FindKeptParts();
         try
         {
-            DrawPasses(canvas, letterbox, _underlay, under);
+            if (apart)
+            {
+                DrawApart(canvas, letterbox, under);
+            }
+            else
+            {
+                DrawPasses(canvas, letterbox, _underlay, under);
+            }
         }
         finally
         {
@@ -127,6 +136,36 @@ public sealed partial class Painter
         DropKept();
         canvas.Restore();
         return _changed;
+    }
+
+    private readonly List<SKRectI> _apart = new(16);
+
+    /// <summary>
+    /// Draws the frame into each changed rectangle in turn, clipped to it alone: a GPU clipped to several rectangles at
+    /// once draws all that they span (the software renderer's time goes by those pixels), clipped to one only its own.
+    /// </summary>
+    private void DrawApart(SKCanvas canvas, SKMatrix letterbox, int under)
+    {
+        _apart.Clear();
+        _apart.AddRange(_changed);
+        try
+        {
+            foreach (var r in _apart)
+            {
+                // the underlay is copied into the rectangles of the changes, which are this one now
+                _changed.Clear();
+                _changed.Add(r);
+                canvas.Save();
+                canvas.ClipRect(new SKRect(r.Left, r.Top, r.Right, r.Bottom));
+                DrawPasses(canvas, letterbox, _underlay, under);
+                canvas.Restore();
+            }
+        }
+        finally
+        {
+            _changed.Clear();
+            _changed.AddRange(_apart);
+        }
     }
 
     /// <summary>
@@ -171,9 +210,9 @@ public sealed partial class Painter
 
     private static long Area(SKRectI r) => (long)r.Width * r.Height;
 
-    // a GPU's clip of several rectangles costs its drawings over all that the rectangles span, not only within them: on
-    // the software renderer one rectangle around them all draws faster unless they fill less than this share of it
-    private const float SpanCost = 0.25f;
+    // the rectangles are drawn one at a time, each going through all that the frame draws there: one rectangle around
+    // them all draws faster on the software renderer when they fill this share of it or more
+    private const float SpanCost = 0.5f;
 
     /// <summary>
     /// Draws the rectangles as the one that holds them all when they fill much of it, and returns the share of the
