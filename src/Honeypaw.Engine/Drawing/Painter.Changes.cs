@@ -101,7 +101,9 @@ public sealed partial class Painter
         }
         canvas.Save();
         canvas.ResetMatrix();
-        var apart = share <= WholeAbove && rectangles > 0 && _changed.Count > 1;
+        // a masked run drawn a rectangle at a time came out otherwise at its mask's edges on the GPU (up to 13 of 255
+        // off): a frame with masks is clipped to all its rectangles at once
+        var apart = share <= WholeAbove && rectangles > 0 && _changed.Count > 1 && !HasMasks();
         if (share > WholeAbove)
         {
             _changed.Clear();
@@ -139,6 +141,18 @@ public sealed partial class Painter
     }
 
     private readonly List<SKRectI> _apart = new(16);
+
+    private bool HasMasks()
+    {
+        for (var p = 0; p < _passCount; p++)
+        {
+            if (_passes[p].Masks.Count > 0)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
     /// <summary>
     /// Draws the frame into each changed rectangle in turn, clipped to it alone: a GPU clipped to several rectangles at
