@@ -81,14 +81,16 @@ public sealed partial class Painter
         _kept = (targetWidth, targetHeight);
         var under = 0;
         var share = 0f;
+        var masked = false;
         var changed = _marks.Count > 0;
         if (changed)
         {
             share = Gather(full);
+            masked = rectangles > 0 && HasMasks();
             if (rectangles > 0 && share <= WholeAbove)
             {
-                share = JoinInto(rectangles, full);
-                share = OneWhereClose(share, full);
+                share = JoinInto(masked ? Math.Min(rectangles, AtOnceAtMost) : rectangles, full);
+                share = OneWhereClose(share, full, masked ? AtOnceSpanCost : SpanCost);
             }
             under = Underlay(letterbox, full, target, sameSize, share > WholeAbove);
         }
@@ -103,7 +105,7 @@ public sealed partial class Painter
         canvas.ResetMatrix();
         // a masked run drawn a rectangle at a time came out otherwise at its mask's edges on the GPU (up to 13 of 255
         // off): a frame with masks is clipped to all its rectangles at once
-        var apart = share <= WholeAbove && rectangles > 0 && _changed.Count > 1 && !HasMasks();
+        var apart = share <= WholeAbove && rectangles > 0 && _changed.Count > 1 && !masked;
         if (share > WholeAbove)
         {
             _changed.Clear();
@@ -228,11 +230,17 @@ public sealed partial class Painter
     // them all draws faster on the software renderer when they fill this share of it or more
     private const float SpanCost = 0.5f;
 
+    // clipped to all at once, a GPU's clip of several rectangles costs its drawings over all that they span, and one of
+    // more than a few a mask that every drawing goes through: one around them all draws faster unless they fill less
+    // than this share of it
+    private const int AtOnceAtMost = 4;
+    private const float AtOnceSpanCost = 0.25f;
+
     /// <summary>
     /// Draws the rectangles as the one that holds them all when they fill much of it, and returns the share of the
     /// target drawn then.
     /// </summary>
-    private float OneWhereClose(float share, SKRectI full)
+    private float OneWhereClose(float share, SKRectI full, float spanCost)
     {
         if (_changed.Count < 2)
         {
@@ -244,7 +252,7 @@ public sealed partial class Painter
             span = SKRectI.Union(span, r);
         }
         var spanShare = Area(span) / (float)Area(full);
-        if (share < SpanCost * spanShare)
+        if (share < spanCost * spanShare)
         {
             return share;
         }
