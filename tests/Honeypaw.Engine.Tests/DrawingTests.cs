@@ -367,6 +367,51 @@ public class DrawingTests
         Assert.Equal(10, apart);
     }
 
+    /// <summary>
+    /// Five movers far apart: drawn a rectangle at a time, each gets its own; with a mask in the frame, which is clipped
+    /// to them all at once, they are joined into four at most, and the frame is the frame drawn whole either way.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 5)]
+    [InlineData(true, 4)]
+    public void A_frame_with_a_mask_is_joined_into_few_rectangles(bool withMask, int rectangles)
+    {
+        var movers = new List<Node>();
+        using var host = SceneWith(ctx =>
+        {
+            foreach (var (x, y) in new[] { (-6f, 4f), (6f, -4f), (6f, 4f), (-6f, -4f), (0f, 0f) })
+            {
+                var mover = new Node("mover") { LocalPosition = new Vector3(x, y, 0) };
+                mover.AddComponent(new SpriteRenderer(Square(ctx, SKColors.Red)));
+                ctx.Add(mover);
+                movers.Add(mover);
+            }
+            if (withMask)
+            {
+                var mask = new Node("mask") { LocalPosition = new Vector3(-3f, 0, 0) };
+                mask.AddComponent(new SpriteMask { Sprite = Square(ctx, SKColors.White) });
+                ctx.Add(mask);
+            }
+        });
+        using var surface = SKSurface.Create(new SKImageInfo(host.Screen.Width, host.Screen.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        var painter = new Painter(host.World);
+        painter.RenderChanges(surface, host.Screen.Width, host.Screen.Height, rectangles: 8);
+        foreach (var mover in movers)
+        {
+            mover.LocalPosition += new Vector3(0, 0.1f, 0);
+        }
+        host.Step();
+
+        var drawn = painter.RenderChanges(surface, host.Screen.Width, host.Screen.Height, rectangles: 8);
+
+        Assert.Equal(rectangles, drawn.Count);
+        using var whole = host.Render();
+        using var kept = surface.Snapshot();
+        using var keptBitmap = SKBitmap.FromImage(kept);
+        using var wholeBitmap = SKBitmap.FromImage(whole);
+        Assert.Equal(wholeBitmap.Bytes, keptBitmap.Bytes);
+    }
+
     private static Sprite Square(SceneBuildContext ctx, SKColor colour)
     {
         var px = (int)ctx.Art.PixelsPerUnit;
