@@ -45,8 +45,9 @@ internal sealed unsafe class GlDrawTarget : IDrawTarget
 
     public bool HoldsLastFrame { get; private set; }
 
-    // a clip of a few rectangles costs the GPU little, one of many a mask that every drawing goes through
-    public int Rectangles => 4;
+    // each rectangle is drawn apart, through a clip that costs the GPU nothing beyond it; more would cost each drawing
+    // more than it saves
+    public int Rectangles => 8;
 
     public long FreedBytes { get; private set; }
 

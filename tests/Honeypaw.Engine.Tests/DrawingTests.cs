@@ -422,6 +422,101 @@ public class DrawingTests
         }
     }
 
+    /// <summary>
+    /// Movers far apart over a kept backdrop, each frame drawn a rectangle at a time as for a GPU: the backdrop copied
+    /// and the movers drawn into every rectangle, and each frame the frame drawn whole.
+    /// </summary>
+    [Fact]
+    public void Changes_drawn_a_rectangle_at_a_time_over_a_kept_backdrop_are_the_frames_drawn_whole()
+    {
+        var movers = new List<Node>();
+        using var host = SceneWith(ctx =>
+        {
+            var backdrop = new Node("backdrop") { LocalScale = new Vector3(40, 30, 1) };
+            backdrop.AddComponent(new SpriteRenderer(Square(ctx, SKColors.Olive)));
+            ctx.Add(backdrop);
+            foreach (var (x, y, colour) in new[] { (-6f, 4f, SKColors.Red), (6f, -4f, SKColors.Blue), (5f, 4.5f, SKColors.Yellow) })
+            {
+                var mover = new Node("mover") { LocalPosition = new Vector3(x, y, 0) };
+                mover.AddComponent(new SpriteRenderer(Square(ctx, colour)) { SortingOrder = 1 });
+                ctx.Add(mover);
+                movers.Add(mover);
+            }
+        });
+        var painter = new Painter(host.World) { DrawsAside = true };
+        var (w, h) = (host.Screen.Width, host.Screen.Height);
+        using var kept = SKSurface.Create(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+        var apart = 0;
+        for (var i = 0; i < 150 && apart < 10; i++)
+        {
+            foreach (var mover in movers)
+            {
+                mover.LocalPosition += new Vector3(0.03f, 0.02f, 0);
+            }
+            host.Step();
+            var drawn = painter.RenderChanges(kept, w, h, rectangles: 8);
+            if (!painter.HoldsUnderlay)
+            {
+                // the second core's drawing takes its time, as a frame's wait for the display would give it
+                Thread.Sleep(i >= 30 ? 5 : 0);
+                continue;
+            }
+            Assert.Equal(3, drawn.Count);
+            apart++;
+            using var shown = kept.Snapshot();
+            using var whole = host.Render();
+            using var a = SKBitmap.FromImage(shown);
+            using var b = SKBitmap.FromImage(whole);
+            Assert.Equal(b.Bytes, a.Bytes);
+        }
+        Assert.Equal(10, apart);
+    }
+
+    /// <summary>
+    /// Five movers far apart: drawn a rectangle at a time, each gets its own; with a mask in the frame, which is clipped
+    /// to them all at once, they are joined into four at most, and the frame is the frame drawn whole either way.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 5)]
+    [InlineData(true, 4)]
+    public void A_frame_with_a_mask_is_joined_into_few_rectangles(bool withMask, int rectangles)
+    {
+        var movers = new List<Node>();
+        using var host = SceneWith(ctx =>
+        {
+            foreach (var (x, y) in new[] { (-6f, 4f), (6f, -4f), (6f, 4f), (-6f, -4f), (0f, 0f) })
+            {
+                var mover = new Node("mover") { LocalPosition = new Vector3(x, y, 0) };
+                mover.AddComponent(new SpriteRenderer(Square(ctx, SKColors.Red)));
+                ctx.Add(mover);
+                movers.Add(mover);
+            }
+            if (withMask)
+            {
+                var mask = new Node("mask") { LocalPosition = new Vector3(-3f, 0, 0) };
+                mask.AddComponent(new SpriteMask { Sprite = Square(ctx, SKColors.White) });
+                ctx.Add(mask);
+            }
+        });
+        using var surface = SKSurface.Create(new SKImageInfo(host.Screen.Width, host.Screen.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        var painter = new Painter(host.World);
+        painter.RenderChanges(surface, host.Screen.Width, host.Screen.Height, rectangles: 8);
+        foreach (var mover in movers)
+        {
+            mover.LocalPosition += new Vector3(0, 0.1f, 0);
+        }
+        host.Step();
+
+        var drawn = painter.RenderChanges(surface, host.Screen.Width, host.Screen.Height, rectangles: 8);
+
+        Assert.Equal(rectangles, drawn.Count);
+        using var whole = host.Render();
+        using var kept = surface.Snapshot();
+        using var keptBitmap = SKBitmap.FromImage(kept);
+        using var wholeBitmap = SKBitmap.FromImage(whole);
+        Assert.Equal(wholeBitmap.Bytes, keptBitmap.Bytes);
+    }
+
     private static Sprite Square(SceneBuildContext ctx, SKColor colour)
     {
         var px = (int)ctx.Art.PixelsPerUnit;

@@ -75,9 +75,21 @@ public class DrawingChangesTests
         Check("Travel", width, height, gl?.Context, seconds: 12f);
     }
 
-    private static void Check(string game, int width, int height, SkiaSharp.GRContext? gpu, bool back = false, float? seconds = null)
+    /// <summary>
+    /// The cart's moving masks over the antenna's signal and the gems, with OpenGL, every frame compared: a frame with
+    /// masks drawn a rectangle at a time came out otherwise at a mask's edge.
+    /// </summary>
+    [Fact]
+    public void Frames_drawn_through_moving_masks_with_opengl_are_the_frames_drawn_whole()
     {
-        var result = new DrawingCheck(game == "launch" ? null : game, seed: 5, (width, height), playSeconds: seconds ?? (back ? 2f : 3.5f), compareEvery: back ? 5 : 9) { Gpu = gpu, Back = back }.Run();
+        using var gl = HeadlessGl.TryCreate();
+        Assert.True(gl is not null, "no OpenGL context without a display here: the system's EGL (Mesa's libegl1) gives none");
+        Check("RocketAdventurePart2", 1440, 720, gl.Context, seconds: 6f, every: 1);
+    }
+
+    private static void Check(string game, int width, int height, SkiaSharp.GRContext? gpu, bool back = false, float? seconds = null, int? every = null)
+    {
+        var result = new DrawingCheck(game == "launch" ? null : game, seed: 5, (width, height), playSeconds: seconds ?? (back ? 2f : 3.5f), compareEvery: every ?? (back ? 5 : 9)) { Gpu = gpu, Back = back }.Run();
         Assert.True(result.Failure is null, result.Failure);
         Assert.True(result.Compared >= 15, result.ToString());
         Assert.True(result.Worst <= 2, result.ToString());

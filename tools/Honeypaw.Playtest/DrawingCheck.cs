@@ -132,7 +132,7 @@ public sealed class DrawingCheck(string? gameId, int seed, (int Width, int Heigh
             return;
         }
         long drawn = 0;
-        foreach (var r in painter.RenderChanges(kept, size.Width, size.Height, rectangles: Gpu is null ? 0 : 4))
+        foreach (var r in painter.RenderChanges(kept, size.Width, size.Height, rectangles: Gpu is null ? 0 : 8))
         {
             drawn += (long)r.Width * r.Height;
         }

@@ -57,7 +57,8 @@ public sealed partial class Painter
 
     /// <summary>
     /// Draws into <paramref name="target"/> (a GPU clips to a shape of many rectangles through a mask that costs each
-    /// drawing; with <paramref name="rectangles"/>, the shape is joined into at most that many), which holds this painter's last frame of the same size, only what changed
+    /// drawing over all the shape spans; with <paramref name="rectangles"/>, the shape is joined into at most that many,
+    /// drawn one at a time), which holds this painter's last frame of the same size, only what changed
     /// since, and returns the rectangles of target pixels drawn again: none when nothing changed, the whole target when
     /// <paramref name="whole"/> (the canvas holds something else) or the size changed.
     /// </summary>
@@ -83,14 +84,16 @@ public sealed partial class Painter
         _kept = (targetWidth, targetHeight);
         var under = 0;
         var share = 0f;
+        var masked = false;
         var changed = _marks.Count > 0;
         if (changed)
         {
             share = Gather(full);
+            masked = rectangles > 0 && HasMasks();
             if (rectangles > 0 && share <= WholeAbove)
             {
-                share = JoinInto(rectangles, full);
-                share = OneWhereClose(share, full);
+                share = JoinInto(masked ? Math.Min(rectangles, AtOnceAtMost) : rectangles, full);
+                share = OneWhereClose(share, full, masked ? AtOnceSpanCost : SpanCost);
             }
             under = Underlay(letterbox, full, target, sameSize, share > WholeAbove);
         }
@@ -103,7 +106,15 @@ public sealed partial class Painter
         }
         canvas.Save();
         canvas.ResetMatrix();
-        if (share <= WholeAbove)
+        // a masked run drawn a rectangle at a time came out otherwise at its mask's edges on the GPU (up to 13 of 255
+        // off): a frame with masks is clipped to all its rectangles at once
+        var apart = share <= WholeAbove && rectangles > 0 && _changed.Count > 1 && !masked;
+        if (share > WholeAbove)
+        {
+            _changed.Clear();
+            _changed.Add(full);
+        }
+        else if (!apart)
         {
             using var region = new SKRegion();
             foreach (var r in _changed)
@@ -112,16 +123,18 @@ public sealed partial class Painter
             }
             canvas.ClipRegion(region);
         }
-        else
-        {
-            _changed.Clear();
-            _changed.Add(full);
-        }
         _stillTarget = target;
         FindKeptParts();
         try
         {
-            DrawPasses(canvas, letterbox, _underlay, under);
+            if (apart)
+            {
+                DrawApart(canvas, letterbox, under);
+            }
+            else
+            {
+                DrawPasses(canvas, letterbox, _underlay, under);
+            }
         }
         finally
         {
@@ -130,6 +143,48 @@ public sealed partial class Painter
         DropKept();
         canvas.Restore();
         return _changed;
+    }
+
+    private readonly List<SKRectI> _apart = new(16);
+
+    private bool HasMasks()
+    {
+        for (var p = 0; p < _passCount; p++)
+        {
+            if (_passes[p].Masks.Count > 0)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Draws the frame into each changed rectangle in turn, clipped to it alone: a GPU clipped to several rectangles at
+    /// once draws all that they span (the software renderer's time goes by those pixels), clipped to one only its own.
+    /// </summary>
+    private void DrawApart(SKCanvas canvas, SKMatrix letterbox, int under)
+    {
+        _apart.Clear();
+        _apart.AddRange(_changed);
+        try
+        {
+            foreach (var r in _apart)
+            {
+                // the underlay is copied into the rectangles of the changes, which are this one now
+                _changed.Clear();
+                _changed.Add(r);
+                canvas.Save();
+                canvas.ClipRect(new SKRect(r.Left, r.Top, r.Right, r.Bottom));
+                DrawPasses(canvas, letterbox, _underlay, under);
+                canvas.Restore();
+            }
+        }
+        finally
+        {
+            _changed.Clear();
+            _changed.AddRange(_apart);
+        }
     }
 
     /// <summary>
@@ -174,15 +229,21 @@ public sealed partial class Painter
 
     private static long Area(SKRectI r) => (long)r.Width * r.Height;
 
-    // a GPU's clip of several rectangles costs its drawings over all that the rectangles span, not only within them: on
-    // the software renderer one rectangle around them all draws faster unless they fill less than this share of it
-    private const float SpanCost = 0.25f;
+    // the rectangles are drawn one at a time, each going through all that the frame draws there: one rectangle around
+    // them all draws faster on the software renderer when they fill this share of it or more
+    private const float SpanCost = 0.5f;
+
+    // clipped to all at once, a GPU's clip of several rectangles costs its drawings over all that they span, and one of
+    // more than a few a mask that every drawing goes through: one around them all draws faster unless they fill less
+    // than this share of it
+    private const int AtOnceAtMost = 4;
+    private const float AtOnceSpanCost = 0.25f;
 
     /// <summary>
     /// Draws the rectangles as the one that holds them all when they fill much of it, and returns the share of the
     /// target drawn then.
     /// </summary>
-    private float OneWhereClose(float share, SKRectI full)
+    private float OneWhereClose(float share, SKRectI full, float spanCost)
     {
         if (_changed.Count < 2)
         {
@@ -194,7 +255,7 @@ public sealed partial class Painter
             span = SKRectI.Union(span, r);
         }
         var spanShare = Area(span) / (float)Area(full);
-        if (share < SpanCost * spanShare)
+        if (share < spanCost * spanShare)
         {
             return share;
         }

@@ -819,11 +819,9 @@ public sealed partial class Painter
             DrawOutline(image, buffers, matrix, material);
         }
         _canvas.SetMatrix(matrix);
-        Prepare(material.Color, material.Shading == Shading.Outline ? Material.Default : material);
-        using var shader = image.ToShader(SKShaderTileMode.Decal, SKShaderTileMode.Decal, SamplingOf(image));
-        _paint.Shader = shader;
-        _canvas.DrawVertices(SKVertexMode.Triangles, buffers.Positions, buffers.TexCoords, null, buffers.Indices, _paint);
-        _paint.Shader = null;
+        var shading = material.Shading == Shading.Outline ? Material.Default : material;
+        Prepare(material.Color, shading);
+        DrawTexturedMesh(_canvas, _paint, image, buffers, matrix, SamplingOf(image), shading.Shading == Shading.Grey, material.Color);
     }
 
     /// <summary>Sets the shared paint for a tinted picture.</summary>
@@ -888,7 +886,7 @@ public sealed partial class Painter
         _canvas.DrawAtlas(image, sources, transforms, colours, SKBlendMode.Modulate, SamplingOf(image), _paint);
     }
 
-    private static SKColorFilter? Tint(Color c)
+    internal static SKColorFilter? Tint(Color c)
     {
         var key = c.RgbKey;
         if (key == 0xFFFFFF)
@@ -910,7 +908,7 @@ public sealed partial class Painter
         }
     }
 
-    private static SKColorFilter GreyTint(Color c)
+    internal static SKColorFilter GreyTint(Color c)
     {
         lock (CacheGate)
         {
