@@ -312,7 +312,8 @@ public sealed partial class Painter
         {
             held = TakeStashed(full, letterbox, target);
         }
-        var inParts = !aside && !drawnWhole && target.Context is GRRecordingContext;
+        // in parts only while no other screen's is kept aside: the GPU's memory holds two screens of them at most then
+        var inParts = !aside && !drawnWhole && target.Context is GRRecordingContext && _stashed.Count == 0;
         if (_parts is not null && GoOnInParts(letterbox, full) is var made and >= 0)
         {
             held = made;
