@@ -215,15 +215,18 @@ public class DrawingTests
         Nothing,
         BackdropChanged,
         SmallItemChanged,
+        PicturesRested,
     }
 
     [Theory]
     [InlineData(Meanwhile.Nothing)]
     [InlineData(Meanwhile.BackdropChanged)]
     [InlineData(Meanwhile.SmallItemChanged)]
+    [InlineData(Meanwhile.PicturesRested)]
     public void A_backdrop_kept_while_its_screen_is_away_is_taken_back_only_when_it_shows_again_as_it_was_or_nearly(Meanwhile meanwhile)
     {
-        using var two = new TwoScreens();
+        // its pictures rest on the GPU while the screen is away, and come back as new textures of the same pixels
+        using var two = new TwoScreens(meanwhile == Meanwhile.PicturesRested);
         var (host, painter, kept, map, game, icon) = (two.Host, two.Painter, two.Kept, two.Map, two.Game, two.Icon);
         var (w, h) = (host.Screen.Width, host.Screen.Height);
         void Frames(int count, bool untilHeld = false) => two.Frames(count, untilHeld ? () => painter.HoldsUnderlay : null);
@@ -233,8 +236,9 @@ public class DrawingTests
         // the other screen, long enough for its own backdrop to be kept too
         map.SetActive(false);
         game.SetActive(true);
-        Frames(120);
+        Frames(meanwhile == Meanwhile.PicturesRested ? GpuPictures.RestAfterFrames + 60 : 120);
         Assert.Equal(1, painter.StashedUnderlays);
+        Assert.Equal(meanwhile == Meanwhile.PicturesRested, two.Gpu?.IsResting(two.Backdrop.Sprite!.Image!) ?? false);
         if (meanwhile == Meanwhile.BackdropChanged)
         {
             two.Backdrop.Color = new Color(1, 0.9f, 1);
@@ -351,7 +355,7 @@ public class DrawingTests
     {
         private int _frame;
 
-        public TwoScreens()
+        public TwoScreens(bool onGpu = false)
         {
             Node? mover = null, map = null, game = null, icon = null;
             SpriteRenderer? backdrop = null, otherBackdrop = null;
@@ -359,7 +363,8 @@ public class DrawingTests
             {
                 map = new Node("map");
                 var back = new Node("backdrop", map) { LocalScale = new Vector3(40, 30, 1) };
-                backdrop = back.AddComponent(new SpriteRenderer(Square(ctx, SKColors.Olive)));
+                // large enough to rest
+                backdrop = back.AddComponent(new SpriteRenderer(Square(ctx, SKColors.Olive, pixels: 128)));
                 // a still item of the backdrop, under the mover's path
                 icon = new Node("icon", map) { LocalPosition = new Vector3(-1.5f, 0.2f, 0), LocalScale = new Vector3(0.7f, 0.7f, 1) };
                 icon.AddComponent(new SpriteRenderer(Square(ctx, SKColors.Navy)));
@@ -377,7 +382,20 @@ public class DrawingTests
             (Map, Game, Mover, Icon, Backdrop, OtherBackdrop) = (map!, game!, mover!, icon!, backdrop!, otherBackdrop!);
             Painter = new Painter(Host.World) { DrawsAside = true };
             Kept = SKSurface.Create(new SKImageInfo(Host.Screen.Width, Host.Screen.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+            if (onGpu)
+            {
+                // a stand-in for the GPU: a picture's texture is a copy of it
+                Gpu = new GpuPictures(picture =>
+                {
+                    using var surface = SKSurface.Create(picture.Info);
+                    surface.Canvas.DrawImage(picture, 0, 0, SKSamplingOptions.Default);
+                    return surface.Snapshot();
+                }, _ => null);
+                Host.World.Gpu = Gpu;
+            }
         }
+
+        public GpuPictures? Gpu { get; }
 
         public HeadlessHost Host { get; }
 
@@ -410,6 +428,7 @@ public class DrawingTests
                 }
                 Host.Step();
                 Painter.RenderChanges(Kept, Host.Screen.Width, Host.Screen.Height);
+                Gpu?.Rest(Host.World);
                 // the second core's drawing takes its time, as a frame's wait for the display would give it
                 Thread.Sleep(i >= 30 ? 5 : 0);
             }
@@ -517,9 +536,10 @@ public class DrawingTests
         Assert.Equal(wholeBitmap.Bytes, keptBitmap.Bytes);
     }
 
-    private static Sprite Square(SceneBuildContext ctx, SKColor colour)
+    /// <summary>A square of one unit, of <paramref name="pixels"/> on a side (as many as a unit covers by default).</summary>
+    private static Sprite Square(SceneBuildContext ctx, SKColor colour, int pixels = 0)
     {
-        var px = (int)ctx.Art.PixelsPerUnit;
+        var px = pixels > 0 ? pixels : (int)ctx.Art.PixelsPerUnit;
         using var surface = SKSurface.Create(new SKImageInfo(px, px));
         surface.Canvas.Clear(colour);
         var image = ctx.Scene.Own(surface.Snapshot());

@@ -312,9 +312,17 @@ public sealed partial class Painter
         {
             held = TakeStashed(full, letterbox, target);
         }
-        // made here only in a frame drawn whole, which then draws it instead of the items it holds: a frame that draws
-        // a few changes would take a whole drawing longer; aside, in any frame, as it costs this frame nothing
-        if ((!drawnWhole && !aside) || _frames - Math.Max(_underlayMadeAt, _asideAt) < UnderlayAfterFrames || _aside is not null)
+        // in parts only while no other screen's is kept aside: the GPU's memory holds two screens of them at most then
+        var inParts = !aside && !drawnWhole && target.Context is GRRecordingContext && _stashed.Count == 0;
+        if (_parts is not null && GoOnInParts(letterbox, full) is var made and >= 0)
+        {
+            held = made;
+        }
+        // made here in a frame drawn whole, which then draws it instead of the items it holds: a frame that draws a few
+        // changes would take a whole drawing longer; aside, in any frame, as it costs this frame nothing; on a GPU, in
+        // parts over a few frames
+        if ((!drawnWhole && !aside && !inParts) || _frames - Math.Max(Math.Max(_underlayMadeAt, _asideAt), _partsAt) < UnderlayAfterFrames
+            || _aside is not null || _parts is not null)
         {
             return Math.Max(0, held);
         }
@@ -328,6 +336,11 @@ public sealed partial class Painter
         if (aside)
         {
             MakeAside(letterbox, info, stable);
+            return Math.Max(0, held);
+        }
+        if (inParts)
+        {
+            StartInParts(letterbox, (GRRecordingContext)target.Context!, info, stable);
             return Math.Max(0, held);
         }
         using var surface = (target.Context is GRRecordingContext gpu ? SKSurface.Create(gpu, false, info) : SKSurface.Create(info));
@@ -521,16 +534,86 @@ public sealed partial class Painter
         }
         var canvas = surface.Canvas;
         canvas.DrawImage(picture, 0, 0, new SKSamplingOptions(SKFilterMode.Nearest, SKMipmapMode.None), _copyPaint);
-        using var region = new SKRegion();
+        // a rectangle at a time, each drawn whole again from the clear: a GPU clips to several at once through a mask
         foreach (var r in _mend)
         {
-            region.Op(r, SKRegionOperation.Union);
+            canvas.Save();
+            canvas.ClipRect(new SKRect(r.Left, r.Top, r.Right, r.Bottom));
+            DrawPasses(canvas, letterbox, upTo: items);
+            canvas.Restore();
         }
-        canvas.Save();
-        canvas.ClipRegion(region);
-        DrawPasses(canvas, letterbox, upTo: items);
-        canvas.Restore();
         return surface.Snapshot();
+    }
+
+    // ---- the underlay made in parts -----------------------------------------------------------------------------------
+
+    /// <summary>
+    /// On a GPU an underlay is made in this many bands of rows, one a frame: drawn in one frame it would cost that frame
+    /// as much as drawing its items whole (the map's 14 ms), where a band costs each frame a little.
+    /// </summary>
+    internal const int UnderlayParts = 8;
+
+    private SKSurface? _parts;
+    private readonly List<Entry> _partsKeys = [];
+    private long _partsAt = long.MinValue / 2;
+    private (int W, int H) _partsSize;
+    private int _partsDone;
+
+    private void StartInParts(SKMatrix letterbox, GRRecordingContext gpu, SKImageInfo info, int stable)
+    {
+        _parts = SKSurface.Create(gpu, false, info);
+        if (_parts is null)
+        {
+            return;
+        }
+        KeysOf(stable, _partsKeys);
+        _partsAt = _frames;
+        _partsSize = (info.Width, info.Height);
+        _partsDone = 0;
+        DrawPart(letterbox);
+    }
+
+    /// <summary>
+    /// Draws the next band of the underlay being made in parts, while its items stay as they were; returns how many
+    /// items it holds when this frame finished it, or -1.
+    /// </summary>
+    private int GoOnInParts(SKMatrix letterbox, SKRectI full)
+    {
+        if (_partsSize != (full.Width, full.Height) || !UnderlayHolds(_partsKeys, _partsAt))
+        {
+            DropParts();
+            return -1;
+        }
+        DrawPart(letterbox);
+        if (_partsDone < UnderlayParts)
+        {
+            return -1;
+        }
+        _underlay?.Dispose();
+        _underlay = _parts!.Snapshot();
+        _underlayMadeAt = _partsAt;
+        _underlayKeys.Clear();
+        _underlayKeys.AddRange(_partsKeys);
+        DropParts();
+        return _underlayKeys.Count - 1;
+    }
+
+    private void DrawPart(SKMatrix letterbox)
+    {
+        var (width, height) = _partsSize;
+        var canvas = _parts!.Canvas;
+        canvas.Save();
+        canvas.ResetMatrix();
+        canvas.ClipRect(new SKRect(0, height * _partsDone / UnderlayParts, width, height * (_partsDone + 1) / UnderlayParts));
+        DrawPasses(canvas, letterbox, upTo: _partsKeys.Count - 1);
+        canvas.Restore();
+        _partsDone++;
+    }
+
+    private void DropParts()
+    {
+        _parts?.Dispose();
+        _parts = null;
     }
 
     // ---- the underlay made aside -------------------------------------------------------------------------------------
@@ -783,7 +866,9 @@ public sealed partial class Painter
     private void MeasurePicture(SKImage picture, SKImage shown, SKMatrix matrix, Color tint, Material material)
     {
         Mix((ulong)RuntimeHelpers.GetHashCode(picture));
-        Mix((ulong)shown.Handle);
+        // what the picture is drawn from, not which copy: a texture made again for a picture that rested draws the same
+        // pixels, and counting it a change kept the map's backdrop from being taken back as it returned from a game
+        Mix(ReferenceEquals(shown, picture) ? 0UL : !shown.IsTextureBacked ? 1UL : GpuPictures.HasSmallerCopies(shown) ? 2UL : 3UL);
         Mix(matrix);
         Mix(tint);
         Mix((ulong)material.Shading);
