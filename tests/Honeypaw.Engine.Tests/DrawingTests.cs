@@ -480,7 +480,10 @@ public class DrawingTests
                 Thread.Sleep(i >= 30 ? 5 : 0);
                 continue;
             }
-            Assert.Equal(3, drawn.Count);
+            // each mover its own rectangles, never one span over two of them: where the frame's tiles make an L, a
+            // mover's change is two rectangles side by side
+            Assert.InRange(drawn.Count, 3, 6);
+            Assert.All(drawn, r => Assert.True(r.Width <= 160 && r.Height <= 160, $"{r} spans more than a mover"));
             apart++;
             using var shown = kept.Snapshot();
             using var whole = host.Render();
