@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using SkiaSharp;
@@ -47,7 +46,7 @@ public sealed partial class Painter
         /// The cells of a picture in memory, looked for on a worker, or none when its pixels cannot be read. Its pixels
         /// are copied first: its owner may let it go meanwhile.
         /// </summary>
-        public static Task<HeldCells?> Ahead(SKImage image)
+        public static unsafe Task<HeldCells?> Ahead(SKImage image)
         {
             using var pixmap = image.PeekPixels();
             if (pixmap is null || pixmap.BytesPerPixel != 4)
@@ -56,17 +55,19 @@ public sealed partial class Painter
             }
             var (w, h) = (pixmap.Width, pixmap.Height);
             var stride = pixmap.RowBytes / 4;
-            var copy = ArrayPool<uint>.Shared.Rent(stride * h);
-            pixmap.GetPixelSpan<uint>()[..(stride * (h - 1) + w)].CopyTo(copy);
+            var length = stride * (h - 1) + w;
+            // outside the managed heap, and given back as soon as it is read
+            var copy = (uint*)NativeMemory.Alloc((nuint)length * sizeof(uint));
+            pixmap.GetPixelSpan<uint>()[..length].CopyTo(new Span<uint>(copy, length));
             return Task.Run<HeldCells?>(() =>
             {
                 try
                 {
-                    return Of(copy, w, h, stride);
+                    return Of(new ReadOnlySpan<uint>(copy, length), w, h, stride);
                 }
                 finally
                 {
-                    ArrayPool<uint>.Shared.Return(copy);
+                    NativeMemory.Free(copy);
                 }
             });
         }
