@@ -263,11 +263,47 @@ public class StillPictureTests
     [InlineData(1280, 720, 0.4f, false)]
     public void A_turning_picture_over_the_whole_screen_is_drawn_in_two_bands_as_one_canvas_draws_it(int width, int height, float scale, bool banded)
     {
+        var painter = TurningAsDrawnWhole(width, height, "Fixtures/meadow.svg", new Vector3(0.13f, 0.29f, 0), scale, new Color(1f, 0.9f, 0.7f, 0.9f), false, true, 52);
+        Assert.Equal(banded, painter.BandsDrawn > 0);
+    }
+
+    /// <summary>
+    /// A large turning picture that is clear between its rays is drawn only over the tiles its rays' samples reach, by
+    /// one core and in two bands, and the frames are the frames drawn whole, byte for byte: where its edges lie off the
+    /// screen, and where they show but for the frames where an edge crosses a ray, which are drawn as before.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, 1.7f, true)]
+    [InlineData(1280, 720, 1.4f, false)]
+    [InlineData(1024, 768, 1.6f, true)]
+    [InlineData(1440, 720, 1.8f, false)]
+    [InlineData(1440, 720, 2.5f, true)]
+    [InlineData(1024, 768, 1f, true)]
+    [InlineData(1280, 720, 0.45f, false)]
+    public void A_turning_picture_clear_between_its_rays_is_drawn_where_they_reach_as_it_is_drawn_whole(int width, int height, float scale, bool aside)
+    {
+        var painter = TurningAsDrawnWhole(width, height, "Fixtures/rays.svg", new Vector3(0.31f, -0.17f, 0), scale, new Color(1f, 1f, 1f, 0.85f), true, aside, 40);
+        Assert.True(painter.HeldDrawn > 5, $"drawn where its rays reach {painter.HeldDrawn} times");
+    }
+
+    /// <summary>
+    /// A picture turning fast (over a still backdrop when asked) under a bear, drawn by its changes for some frames, every
+    /// third of which must be the frame drawn whole byte for byte; the painter that drew them.
+    /// </summary>
+    private static Painter TurningAsDrawnWhole(int width, int height, string picture, Vector3 at, float scale, Color tint, bool backdrop, bool aside, int frames)
+    {
         using var host = DrawingTests.SceneWith(ctx =>
         {
-            var turning = new Node("turning") { LocalPosition = new Vector3(0.13f, 0.29f, 0) };
+            if (backdrop)
+            {
+                var under = new Node("backdrop");
+                under.SetScale(40f);
+                under.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/bear.svg")) { SortingOrder = -1 });
+                ctx.Add(under);
+            }
+            var turning = new Node("turning") { LocalPosition = at };
             turning.SetScale(scale);
-            turning.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/meadow.svg")) { Color = new Color(1f, 0.9f, 0.7f, 0.9f) });
+            turning.AddComponent(new SpriteRenderer(ctx.Art.Sprite(picture)) { Color = tint });
             turning.AddComponent(new FastSpinner());
             ctx.Add(turning);
             var bear = new Node("bear") { LocalPosition = new Vector3(0.5f, -0.3f, 0) };
@@ -276,8 +312,8 @@ public class StillPictureTests
         }, width, height);
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var kept = SKSurface.Create(info);
-        var painter = new Painter(host.World) { DrawsAside = true };
-        for (var frame = 0; frame < 52; frame++)
+        var painter = new Painter(host.World) { DrawsAside = aside };
+        for (var frame = 0; frame < frames; frame++)
         {
             host.Step();
             painter.RenderChanges(kept, width, height);
@@ -287,10 +323,15 @@ public class StillPictureTests
                 new Painter(host.World).RenderFrame(whole.Canvas, width, height);
                 using var a = SKBitmap.FromImage(kept.Snapshot());
                 using var b = SKBitmap.FromImage(whole.Snapshot());
-                Assert.Equal(b.Bytes, a.Bytes);
+                Assert.True(b.Bytes.AsSpan().SequenceEqual(a.Bytes), $"frame {frame} differs from the frame drawn whole");
+            }
+            // what a large picture holds is looked for on a worker
+            if (frame == 1)
+            {
+                Thread.Sleep(300);
             }
         }
-        Assert.Equal(banded, painter.BandsDrawn > 0);
+        return painter;
     }
 
     /// <summary>A still backdrop, a picture over the whole screen turning above it, and a large still one above that.</summary>

@@ -26,7 +26,7 @@ public sealed partial class Painter
     internal int BandsDrawn { get; private set; }
 
     /// <summary>Draws the picture, prepared on the canvas, in two bands when it is worth it, and tells whether it did.</summary>
-    private bool DrawInBands(SKImage image, SKSamplingOptions sampling)
+    private bool DrawInBands(SKImage image, SKSamplingOptions sampling, SKRegion? held)
     {
         // while the second core draws an underlay, it has no room for a band
         if (!DrawsAside || _stillTarget is null || _aside is { IsCompleted: false } || _layers > 0 || !ReferenceEquals(_canvas, _stillTarget.Canvas) || !_canvas.IsClipRect)
@@ -45,29 +45,31 @@ public sealed partial class Painter
         {
             return false;
         }
-        DrawBands(image, sampling, band, matrix, clip, mid);
+        DrawBands(image, sampling, band, matrix, clip, mid, held);
         BandsDrawn++;
+        HeldDrawn += held is null ? 0 : 1;
         return true;
     }
 
     // apart, so that a frame drawn by one canvas makes no closure
-    private void DrawBands(SKImage image, SKSamplingOptions sampling, SKCanvas band, SKMatrix matrix, SKRectI clip, int mid)
+    private void DrawBands(SKImage image, SKSamplingOptions sampling, SKCanvas band, SKMatrix matrix, SKRectI clip, int mid, SKRegion? held)
     {
         var lower = new SKRect(clip.Left, mid, clip.Right, clip.Bottom);
         using var paint = _paint.Clone();
+        using var heldToo = held is null ? null : new SKRegion(held);
         // the lower band is drawn by whichever comes to it first: this core too, when the other is busy
         var taken = new int[1];
         var other = Task.Run(() =>
         {
             if (Interlocked.Exchange(ref taken[0], 1) == 0)
             {
-                DrawBand(band, lower, matrix, image, sampling, paint);
+                DrawBand(band, lower, matrix, image, sampling, paint, heldToo);
             }
         });
-        DrawBand(_canvas, new SKRect(clip.Left, clip.Top, clip.Right, mid), matrix, image, sampling, _paint);
+        DrawBand(_canvas, new SKRect(clip.Left, clip.Top, clip.Right, mid), matrix, image, sampling, _paint, held);
         if (Interlocked.Exchange(ref taken[0], 1) == 0)
         {
-            DrawBand(_canvas, lower, matrix, image, sampling, _paint);
+            DrawBand(_canvas, lower, matrix, image, sampling, _paint, held);
         }
         else
         {
@@ -75,11 +77,15 @@ public sealed partial class Painter
         }
     }
 
-    private static void DrawBand(SKCanvas canvas, SKRect rows, SKMatrix matrix, SKImage image, SKSamplingOptions sampling, SKPaint paint)
+    private static void DrawBand(SKCanvas canvas, SKRect rows, SKMatrix matrix, SKImage image, SKSamplingOptions sampling, SKPaint paint, SKRegion? held)
     {
         canvas.Save();
         canvas.ResetMatrix();
         canvas.ClipRect(rows);
+        if (held is not null)
+        {
+            canvas.ClipRegion(held);
+        }
         canvas.SetMatrix(matrix);
         canvas.DrawImage(image, 0, 0, sampling, paint);
         canvas.Restore();

@@ -710,11 +710,26 @@ public sealed partial class Painter
         _canvas.SetMatrix(matrix);
         Prepare(tint, material);
         var aligned = PixelAligned(matrix);
-        if (!aligned && DrawInBands(image, SamplingOf(image)))
+        if (aligned)
+        {
+            _canvas.DrawImage(image, 0, 0, Exact, _paint);
+            return;
+        }
+        using var held = HeldTiles(image);
+        if (DrawInBands(image, SamplingOf(image), held))
         {
             return;
         }
-        _canvas.DrawImage(image, 0, 0, aligned ? Exact : SamplingOf(image), _paint);
+        if (held is null)
+        {
+            _canvas.DrawImage(image, 0, 0, SamplingOf(image), _paint);
+            return;
+        }
+        _canvas.Save();
+        _canvas.ClipRegion(held);
+        _canvas.DrawImage(image, 0, 0, SamplingOf(image), _paint);
+        _canvas.Restore();
+        HeldDrawn++;
     }
 
     private static SKSamplingOptions SamplingOf(SKImage shown) => GpuPictures.HasSmallerCopies(shown) ? Sampling : Smooth;
