@@ -73,6 +73,15 @@ public sealed partial class Painter
             band.Restore();
             return false;
         }
+        DrawGroups(band, run);
+        band.Restore();
+        RunsApart++;
+        return true;
+    }
+
+    // apart, so that a run drawn by one core makes no closure
+    private void DrawGroups(SKCanvas band, List<RunPicture> run)
+    {
         var other = _runOther;
         using var paint = new SKPaint { IsAntialias = _paint.IsAntialias };
         // the other group is drawn by whichever comes to it first: this core too, when the other is busy
@@ -93,9 +102,6 @@ public sealed partial class Painter
         {
             worker.Wait();
         }
-        band.Restore();
-        RunsApart++;
-        return true;
     }
 
     private void DrawGroup(SKCanvas canvas, List<RunPicture> run, bool[] other, bool group, SKPaint paint)
