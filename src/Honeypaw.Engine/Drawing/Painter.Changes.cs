@@ -116,14 +116,16 @@ public sealed partial class Painter
         }
         else if (!apart)
         {
-            using var region = new SKRegion();
+            var region = new SKRegion();
             foreach (var r in _changed)
             {
                 region.Op(r, SKRegionOperation.Union);
             }
             canvas.ClipRegion(region);
+            _frameClip = region;
         }
         _stillTarget = target;
+        _clipKnown = !apart;
         FindKeptParts();
         try
         {
@@ -139,6 +141,8 @@ public sealed partial class Painter
         finally
         {
             _stillTarget = null;
+            _frameClip?.Dispose();
+            _frameClip = null;
         }
         DropKept();
         canvas.Restore();

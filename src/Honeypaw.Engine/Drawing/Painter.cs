@@ -182,6 +182,7 @@ public sealed partial class Painter
         canvas.Save();
         canvas.SetMatrix(letterbox);
         canvas.ClipRect(new SKRect(0, 0, screen.Width, screen.Height));
+        _frameLetterbox = letterbox;
         for (var i = 0; i < (upTo < 0 ? _passCount : Math.Min(1, _passCount)); i++)
         {
             var pass = _passes[i];
@@ -840,14 +841,16 @@ public sealed partial class Painter
     }
 
     /// <summary>Sets the shared paint for a tinted picture.</summary>
-    internal SKPaint Prepare(Color tint, Material material)
+    internal SKPaint Prepare(Color tint, Material material) => PreparePaint(_paint, tint, material);
+
+    private static SKPaint PreparePaint(SKPaint paint, Color tint, Material material)
     {
-        _paint.Shader = null;
-        _paint.ImageFilter = null;
-        _paint.Style = SKPaintStyle.Fill;
-        _paint.ColorFilter = material.Shading == Shading.Grey ? GreyTint(tint) : Tint(tint);
-        _paint.Color = SKColors.White.WithAlpha(Color.ToByte(tint.A));
-        return _paint;
+        paint.Shader = null;
+        paint.ImageFilter = null;
+        paint.Style = SKPaintStyle.Fill;
+        paint.ColorFilter = material.Shading == Shading.Grey ? GreyTint(tint) : Tint(tint);
+        paint.Color = SKColors.White.WithAlpha(Color.ToByte(tint.A));
+        return paint;
     }
 
     internal void SetMatrix(SKMatrix m) => _canvas.SetMatrix(m);

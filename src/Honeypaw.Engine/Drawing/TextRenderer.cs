@@ -121,6 +121,7 @@ public sealed partial class TextRenderer : Renderer
     {
         base.OnCloned(map);
         _letters = [.. _letters];
+        _run = [];
         _glyphCache = [];
         _cachePixels = 0;
     }
@@ -231,6 +232,7 @@ public sealed partial class TextRenderer : Renderer
             _cachePixels = pixelsPerLetterUnit;
         }
         // outlines and shadows of every letter first, so that no outline covers a neighbour's fill
+        _run.Clear();
         for (var pass = 0; pass < 2; pass++)
         {
             foreach (var letter in _letters)
@@ -249,10 +251,13 @@ public sealed partial class TextRenderer : Renderer
                     .PreConcat(SKMatrix.CreateRotationDegrees(pose.Angle))
                     .PreConcat(SKMatrix.CreateScale(pose.Scale * scale, -pose.Scale * scale))
                     .PreConcat(SKMatrix.CreateTranslation(-letter.Advance / 2f / scale, Lettering.CapHeight / 2f));
-                painter.DrawImageRect(pass == 0 ? images.Under : images.Over, m, images.Area, alpha);
+                _run.Add(new Painter.RunPicture(pass == 0 ? images.Under : images.Over, m, images.Area, alpha));
             }
         }
+        painter.DrawRun(_run);
     }
+
+    private List<Painter.RunPicture> _run = [];
 
     /// <summary>A letter drawn once into pictures at the current size: its outline with the shadow, and its fill.</summary>
     private GlyphPictures Glyph(Lettering.Glyph glyph, Color fill, Color outline)
