@@ -81,7 +81,7 @@ public class OneColourPictureTests
                 canvas.SetMatrix(matrix);
                 canvas.DrawImage(picture, 0, 0, Smooth, paint);
             });
-            var (worst, off) = Difference(drawn, expected);
+            var (worst, off) = MeshSamplingTests.Difference(drawn, expected);
             Assert.True(off == 0, $"at alpha {alpha} {off} channels off, by up to {worst}");
         }
     }
@@ -143,20 +143,5 @@ public class OneColourPictureTests
         var bitmap = new SKBitmap(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         surface.ReadPixels(bitmap.Info, bitmap.GetPixels(), bitmap.RowBytes, 0, 0);
         return bitmap;
-    }
-
-    private static (int Worst, long Off) Difference(SKBitmap a, SKBitmap b)
-    {
-        var sa = a.GetPixelSpan();
-        var sb = b.GetPixelSpan();
-        var worst = 0;
-        long off = 0;
-        for (var i = 0; i < sa.Length; i++)
-        {
-            var d = Math.Abs(sa[i] - sb[i]);
-            worst = Math.Max(worst, d);
-            off += d > 0 ? 1 : 0;
-        }
-        return (worst, off);
     }
 }
