@@ -69,7 +69,7 @@ public class OneColourPictureTests
             using var drawn = Drawn(under, clip, colour, grey, (byte)alpha, (canvas, paint) =>
             {
                 canvas.SetMatrix(matrix);
-                took = Painter.FilledAsOneColour(canvas, paint, picture, matrix);
+                took = Painter.FilledAsOneColour(canvas, paint, picture, matrix, grey);
                 if (!took)
                 {
                     canvas.DrawImage(picture, 0, 0, Smooth, paint);

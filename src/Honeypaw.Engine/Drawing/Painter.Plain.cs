@@ -52,8 +52,9 @@ public sealed partial class Painter
     /// <summary>
     /// Fills the canvas's clip with the picture's one colour, through the paint prepared for it, where the picture drawn
     /// through <paramref name="matrix"/> would cover all of the clip; false, drawing nothing, where it would not.
+    /// <paramref name="grey"/> tells that the paint's colour filter makes it grey as well as tinting it.
     /// </summary>
-    internal static bool FilledAsOneColour(SKCanvas canvas, SKPaint paint, SKImage image, SKMatrix matrix)
+    internal static bool FilledAsOneColour(SKCanvas canvas, SKPaint paint, SKImage image, SKMatrix matrix, bool grey)
     {
         if (matrix.Persp0 != 0 || matrix.Persp1 != 0 || matrix.Persp2 != 1 || OneColour(image) is not { } colour || !matrix.TryInvert(out var inverse))
         {
@@ -73,10 +74,17 @@ public sealed partial class Painter
                 return false;
             }
         }
+        canvas.SetMatrix(SKMatrix.Identity);
+        // a white picture tinted plainly is the paint's own colour, tinted once for the whole fill; any other is worked
+        // out at every pixel as the picture's would be, which comes out the same where a colour of the paint would not
+        if (colour == SKColors.White && !grey)
+        {
+            canvas.DrawRect(clip, paint);
+            return true;
+        }
         using var shader = SKShader.CreateColor(colour);
         var before = paint.Shader;
         paint.Shader = shader;
-        canvas.SetMatrix(SKMatrix.Identity);
         canvas.DrawRect(clip, paint);
         paint.Shader = before;
         return true;

@@ -715,7 +715,7 @@ public sealed partial class Painter
             _canvas.DrawImage(image, 0, 0, Exact, _paint);
             return;
         }
-        if (_world.Gpu is null && FilledAsOneColour(_canvas, _paint, image, matrix))
+        if (_world.Gpu is null && FilledAsOneColour(_canvas, _paint, image, matrix, material.Shading == Shading.Grey))
         {
             FilledDrawn++;
             return;
