@@ -109,7 +109,8 @@ public class MeshSamplingTests
         return SKImage.FromBitmap(bitmap);
     }
 
-    private static (int Worst, long Off) Difference(SKBitmap a, SKBitmap b)
+    /// <summary>The largest difference of any channel of two pictures, and how many channels differ.</summary>
+    internal static (int Worst, long Off) Difference(SKBitmap a, SKBitmap b)
     {
         var sa = a.GetPixelSpan();
         var sb = b.GetPixelSpan();

@@ -716,6 +716,11 @@ public sealed partial class Painter
             _canvas.DrawImage(image, 0, 0, Exact, _paint);
             return;
         }
+        if (_world.Gpu is null && FilledAsOneColour(_canvas, _paint, image, matrix, material.Shading == Shading.Grey))
+        {
+            FilledDrawn++;
+            return;
+        }
         using var held = HeldTiles(image);
         if (DrawInBands(image, SamplingOf(image), held))
         {
