@@ -177,9 +177,7 @@ public class StillPictureTests
         Assert.True(held >= 0, "the underlay was never taken");
         Assert.True(painter.Keeps(overlay));
         Assert.Equal(1, painter.StillsKept);
-        using var whole = SKSurface.Create(info);
-        new Painter(host.World).RenderFrame(whole.Canvas, width, height);
-        var worst = Difference(kept, whole);
+        var worst = FromWhole(host, kept, info);
         Assert.True(worst <= 2, $"worst difference {worst} of 255");
     }
 
