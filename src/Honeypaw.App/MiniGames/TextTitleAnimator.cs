@@ -52,15 +52,30 @@ public sealed class TextTitleAnimator : Behaviour
         if (anim)
         {
             Node.SetScale(0);
-            Node.ScaleTo(_defaultScale, 0.2f).SetEase(Ease.OutSine).OnComplete(() =>
+            Node.ScaleTo(FittedScale(), 0.2f).SetEase(Ease.OutSine).OnComplete(() =>
             {
                 InitMeshData();
                 onComplete?.Invoke();
             });
             return;
         }
-        Node.SetScale(_defaultScale);
+        Node.SetScale(FittedScale());
         InitMeshData();
+    }
+
+    /// <summary>The share of the screen's width a title may take at most.</summary>
+    public const float ScreenShare = 0.92f;
+
+    // The longest titles are wider than a 4:3 screen at their own scale: there they are shown smaller, so no letter is cut.
+    private float FittedScale()
+    {
+        if (World.MainCamera is not { } camera)
+        {
+            return _defaultScale;
+        }
+        var width = _tmp.LocalBounds.Size.X * _defaultScale * (Node.Parent?.LossyScale.X ?? 1f);
+        var room = 2 * camera.OrthographicSize * camera.Aspect * ScreenShare;
+        return width > room ? _defaultScale * room / width : _defaultScale;
     }
 
     /// <summary>Hides the title: at once, or by letting its letters fly away.</summary>
