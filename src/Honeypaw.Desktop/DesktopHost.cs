@@ -46,6 +46,7 @@ internal sealed unsafe class DesktopHost : IDisposable
         if (target is GlDrawTarget gl)
         {
             world.Gpu = new GpuPictures(gl.Context);
+            _painter.SendsAhead = gl.SendAhead;
         }
         // the kept underlay is drawn on a second core, where there is one, so that no frame waits for it
         _painter.DrawsAside = target is CpuDrawTarget && Environment.ProcessorCount > 1;

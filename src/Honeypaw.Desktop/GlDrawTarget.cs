@@ -28,6 +28,7 @@ internal sealed unsafe class GlDrawTarget : IDrawTarget
     private (int W, int H) _size;
 
     private readonly PartCopy? _part;
+    private readonly delegate* unmanaged<void> _glFlush;
 
     private GlDrawTarget(SDL_Window* window, SDL_GLContextState* context, GRContext gr)
     {
@@ -35,6 +36,20 @@ internal sealed unsafe class GlDrawTarget : IDrawTarget
         _context = context;
         _gr = gr;
         _part = PartCopy.Find(window);
+        _glFlush = (delegate* unmanaged<void>)SDL_GL_GetProcAddress("glFlush");
+    }
+
+    /// <summary>
+    /// Hands the driver what is recorded so far: a software renderer starts drawing it on its own threads while the
+    /// rest of the frame is recorded.
+    /// </summary>
+    public void SendAhead()
+    {
+        _gr.Flush();
+        if (_glFlush != null)
+        {
+            _glFlush();
+        }
     }
 
     public string Name => "OpenGL";

@@ -495,8 +495,9 @@ public class DrawingTests
     }
 
     /// <summary>
-    /// Five movers far apart: drawn a rectangle at a time, each gets its own; with a mask in the frame, which is clipped
-    /// to them all at once, they are joined into four at most, and the frame is the frame drawn whole either way.
+    /// Five movers far apart: drawn a rectangle at a time, each gets its own, handed to the GPU before the next; with a
+    /// mask in the frame, which is clipped to them all at once, they are joined into four at most, and the frame is the
+    /// frame drawn whole either way.
     /// </summary>
     [Theory]
     [InlineData(false, 5)]
@@ -521,17 +522,21 @@ public class DrawingTests
             }
         });
         using var surface = SKSurface.Create(new SKImageInfo(host.Screen.Width, host.Screen.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
-        var painter = new Painter(host.World);
+        var sent = 0;
+        var painter = new Painter(host.World) { SendsAhead = () => sent++ };
         painter.RenderChanges(surface, host.Screen.Width, host.Screen.Height, rectangles: 8);
         foreach (var mover in movers)
         {
             mover.LocalPosition += new Vector3(0, 0.1f, 0);
         }
         host.Step();
+        sent = 0;
 
         var drawn = painter.RenderChanges(surface, host.Screen.Width, host.Screen.Height, rectangles: 8);
 
         Assert.Equal(rectangles, drawn.Count);
+        // what is recorded goes ahead between rectangles drawn apart, never within a frame clipped to them all at once
+        Assert.Equal(withMask ? 0 : rectangles - 1, sent);
         using var whole = host.Render();
         using var kept = surface.Snapshot();
         using var keptBitmap = SKBitmap.FromImage(kept);

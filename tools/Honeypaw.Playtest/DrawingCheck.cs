@@ -71,6 +71,11 @@ public sealed class DrawingCheck(string? gameId, int seed, (int Width, int Heigh
         using var kept = Surface(info);
         // on the CPU, the underlay drawn on a second core, as the window does
         var painter = new Painter(host.World) { DrawsAside = Gpu is null };
+        if (Gpu is { } gpu)
+        {
+            // the rectangles handed to the GPU one by one, as the window does
+            painter.SendsAhead = () => HeadlessGl.SendAhead(gpu);
+        }
         host.Stepped += () => Frame(host, painter, kept);
         try
         {

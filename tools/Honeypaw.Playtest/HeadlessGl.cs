@@ -43,6 +43,17 @@ public sealed partial class HeadlessGl : IDisposable
         }
     }
 
+    /// <summary>Hands the driver what <paramref name="gr"/> has recorded so far, as the window does between rectangles.</summary>
+    public static unsafe void SendAhead(GRContext gr)
+    {
+        gr.Flush();
+        var flush = GetProcAddress("glFlush");
+        if (flush != IntPtr.Zero)
+        {
+            ((delegate* unmanaged<void>)flush)();
+        }
+    }
+
     public void Dispose()
     {
         Context.Dispose();

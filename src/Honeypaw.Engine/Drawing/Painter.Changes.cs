@@ -173,8 +173,9 @@ public sealed partial class Painter
         _apart.AddRange(_changed);
         try
         {
-            foreach (var r in _apart)
+            for (var i = 0; i < _apart.Count; i++)
             {
+                var r = _apart[i];
                 // the underlay is copied into the rectangles of the changes, which are this one now
                 _changed.Clear();
                 _changed.Add(r);
@@ -182,6 +183,10 @@ public sealed partial class Painter
                 canvas.ClipRect(new SKRect(r.Left, r.Top, r.Right, r.Bottom));
                 DrawPasses(canvas, letterbox, _underlay, under);
                 canvas.Restore();
+                if (i + 1 < _apart.Count)
+                {
+                    SendsAhead?.Invoke();
+                }
             }
         }
         finally
@@ -629,6 +634,12 @@ public sealed partial class Painter
     /// drawn in two bands at once. For a machine with two cores or more.
     /// </summary>
     public bool DrawsAside { get; set; }
+
+    /// <summary>
+    /// Hands the GPU what the frame has recorded so far, so that it draws the rectangles done while the next are
+    /// recorded: a software renderer otherwise starts only once the whole frame is recorded.
+    /// </summary>
+    public Action? SendsAhead { get; set; }
 
     /// <summary>Whether a kept underlay is drawn in place of the first camera's still items.</summary>
     internal bool HoldsUnderlay => _underlay is not null;
