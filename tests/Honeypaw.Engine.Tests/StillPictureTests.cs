@@ -2,6 +2,7 @@ using System.Numerics;
 using Honeypaw.Engine.Core;
 using Honeypaw.Engine.Drawing;
 using Honeypaw.Engine.Hosting;
+using Honeypaw.Engine.Scenes;
 using SkiaSharp;
 
 namespace Honeypaw.Engine.Tests;
@@ -33,11 +34,7 @@ public class StillPictureTests
         SpriteRenderer overlay = null!;
         using var host = DrawingTests.SceneWith(ctx =>
         {
-            var meadow = ctx.Art.Sprite("Fixtures/meadow.svg");
-            var turning = new Node("turning");
-            turning.AddComponent(new SpriteRenderer(meadow) { SortingOrder = 0 });
-            turning.AddComponent(new Spinner());
-            ctx.Add(turning);
+            var meadow = TurningMeadow(ctx);
             still = new Node("still") { LocalPosition = new Vector3(0.37f / ctx.Art.PixelsPerUnit, 0.21f / ctx.Art.PixelsPerUnit, 0) };
             still.SetScale(samePicture ? 1f : 4f);
             overlay = still.AddComponent(new SpriteRenderer(samePicture ? meadow : ctx.Art.Sprite("Fixtures/bear.svg")) { SortingOrder = 1, Color = new Color(1f, 0.8f, 0.6f, 0.5f) });
@@ -77,6 +74,58 @@ public class StillPictureTests
         Assert.Equal(samePicture ? 0 : 1, keptSeen);
         Assert.Equal(0, painter.StillsKept);
         Assert.True(worst <= 2, $"worst difference {worst} of 255");
+    }
+
+    /// <summary>
+    /// In memory, a still picture of about a sixth of the screen over a turning one, beside a still one over the whole
+    /// screen, is kept too (the splash's pot beside its scenery), and the frames stay the frames drawn whole.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(1440, 720)]
+    public void A_smaller_still_picture_beside_one_of_the_whole_screen_is_kept_in_memory_too(int width, int height)
+    {
+        SpriteRenderer scenery = null!, pot = null!;
+        using var host = DrawingTests.SceneWith(ctx =>
+        {
+            TurningMeadow(ctx);
+            var over = new Node("scenery") { LocalPosition = new Vector3(0.29f / ctx.Art.PixelsPerUnit, 0, 0) };
+            over.SetScale(40f);
+            scenery = over.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/bear.svg")) { SortingOrder = 1, Color = new Color(1f, 1f, 1f, 0.4f) });
+            ctx.Add(over);
+            var small = new Node("pot") { LocalPosition = new Vector3(0.37f / ctx.Art.PixelsPerUnit, 0.21f / ctx.Art.PixelsPerUnit, 0) };
+            small.SetScale(1.7f);
+            pot = small.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/flower.svg")) { SortingOrder = 2 });
+            ctx.Add(small);
+        }, width, height);
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var kept = SKSurface.Create(info);
+        var painter = new Painter(host.World);
+        var worst = 0;
+        for (var frame = 0; frame < 30; frame++)
+        {
+            host.Step();
+            painter.RenderChanges(kept, width, height);
+            if (frame % 5 == 4)
+            {
+                worst = Math.Max(worst, FromWhole(host, kept, info));
+            }
+        }
+        Assert.True(painter.Keeps(scenery), "the picture over the whole screen was not kept");
+        Assert.True(painter.Keeps(pot), "the smaller picture was not kept");
+        Assert.True(worst <= 2, $"worst difference {worst} of 255");
+    }
+
+    /// <summary>A meadow over the whole screen turning slowly at the bottom of the scene; its picture.</summary>
+    private static Sprite TurningMeadow(SceneBuildContext ctx)
+    {
+        var meadow = ctx.Art.Sprite("Fixtures/meadow.svg");
+        var turning = new Node("turning");
+        turning.AddComponent(new SpriteRenderer(meadow) { SortingOrder = 0 });
+        turning.AddComponent(new Spinner());
+        ctx.Add(turning);
+        return meadow;
     }
 
     private sealed class Slider : Behaviour

@@ -16,6 +16,11 @@ public sealed partial class Painter
     private const float KeptFrom = 0.25f;
     private const float KeptAtMost = 1f;
 
+    // in memory, from this share, and half a screen more of them: a smaller picture over moving ones (the splash's pot
+    // over its turning rays, beside its scenery of a whole screen) took 2 to 3 ms a frame to smooth again
+    private const float KeptInMemoryFrom = 0.1f;
+    private const float KeptInMemoryAtMost = 1.5f;
+
     private readonly Dictionary<EntryKey, Still> _stills = [];
     private readonly List<EntryKey> _stillsGone = [];
     private readonly SKPaint _stillPaint = new();
@@ -164,7 +169,7 @@ public sealed partial class Painter
     {
         var (w, h) = _kept;
         long screen = (long)w * h;
-        if ((long)pixels.Width * pixels.Height < KeptFrom * screen)
+        if ((long)pixels.Width * pixels.Height < (_stillTarget!.Context is null ? KeptInMemoryFrom : KeptFrom) * screen)
         {
             return false;
         }
@@ -253,7 +258,8 @@ public sealed partial class Painter
         {
             held += k.Mask == masks ? (long)k.Pixels.Width * k.Pixels.Height : 0;
         }
-        return held + (long)pixels.Width * pixels.Height <= KeptAtMost * _kept.W * (long)_kept.H;
+        var most = !masks && _stillTarget?.Context is null ? KeptInMemoryAtMost : KeptAtMost;
+        return held + (long)pixels.Width * pixels.Height <= most * _kept.W * (long)_kept.H;
     }
 
     /// <summary>The item drawn alone, as a frame draws it, into a clear picture of the pixels it covers.</summary>
