@@ -334,6 +334,51 @@ public class StillPictureTests
     }
 
     /// <summary>
+    /// A large turning picture clear between its rays, under a large still picture opaque inside (kept, in memory), is
+    /// not drawn where that one hides it wholly, by one core and in two bands, and the frames stay the frames drawn whole.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, true)]
+    [InlineData(1280, 720, false)]
+    [InlineData(1024, 768, true)]
+    [InlineData(1440, 720, true)]
+    public void A_turning_picture_is_not_drawn_where_a_kept_one_above_hides_it_and_frames_stay_the_frames_drawn_whole(int width, int height, bool aside)
+    {
+        using var host = DrawingTests.SceneWith(ctx =>
+        {
+            var turning = new Node("turning") { LocalPosition = new Vector3(0.31f, -0.17f, 0) };
+            turning.SetScale(1.7f);
+            turning.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/rays.svg")) { Color = new Color(1f, 1f, 1f, 0.85f) });
+            turning.AddComponent(new FastSpinner());
+            ctx.Add(turning);
+            var still = new Node("still") { LocalPosition = new Vector3(0.37f / ctx.Art.PixelsPerUnit, -3.21f / ctx.Art.PixelsPerUnit, 0) };
+            still.SetScale(1.6f);
+            still.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/bear.svg")) { SortingOrder = 1 });
+            ctx.Add(still);
+        }, width, height);
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var kept = SKSurface.Create(info);
+        var painter = new Painter(host.World) { DrawsAside = aside };
+        var worst = 0;
+        for (var frame = 0; frame < 40; frame++)
+        {
+            host.Step();
+            painter.RenderChanges(kept, width, height);
+            if (frame % 3 == 2)
+            {
+                worst = Math.Max(worst, FromWhole(host, kept, info));
+            }
+            // what a large picture holds is looked for on a worker
+            if (frame == 1)
+            {
+                Thread.Sleep(300);
+            }
+        }
+        Assert.True(painter.HiddenDrawn > 5, $"drawn without what the kept one hides {painter.HiddenDrawn} times");
+        Assert.True(worst <= 2, $"worst difference {worst} of 255");
+    }
+
+    /// <summary>
     /// A picture turning fast (over a still backdrop when asked) under a bear, drawn by its changes for some frames, every
     /// third of which must be the frame drawn whole byte for byte; the painter that drew them.
     /// </summary>

@@ -206,6 +206,6 @@ public sealed partial class Painter
         {
             return null;
         }
-        return HeldRegion(cells, _canvas.TotalMatrix, clip, _heldTiles);
+        return HiddenAbove(HeldRegion(cells, _canvas.TotalMatrix, clip, _heldTiles), clip);
     }
 }

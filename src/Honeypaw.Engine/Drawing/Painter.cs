@@ -441,6 +441,8 @@ public sealed partial class Painter
         for (var i = from; i < _items.Count; i++)
         {
             var r = _items[i];
+            // what waits to be drawn together lies below this item
+            _above = i;
             if (r.MaskInteraction != MaskInteraction.None)
             {
                 FlushBatch();
@@ -463,8 +465,10 @@ public sealed partial class Painter
                 continue;
             }
             FlushBatch();
+            _above = i + 1;
             DrawRenderer(r, r.Material);
         }
+        _above = _items.Count;
         FlushBatch();
     }
 
