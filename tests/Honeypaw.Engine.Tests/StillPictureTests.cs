@@ -379,6 +379,48 @@ public class StillPictureTests
     }
 
     /// <summary>
+    /// A large still picture copied pixel for pixel, clear between its rays, over a turning one: it is drawn only over the
+    /// tiles its rays reach, not kept (a copy already), and the frames are the frames drawn whole, byte for byte.
+    /// </summary>
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1536, 768)]
+    public void A_large_picture_copied_pixel_for_pixel_is_drawn_only_where_it_holds_anything(int width, int height)
+    {
+        SpriteRenderer rays = null!;
+        using var host = DrawingTests.SceneWith(ctx =>
+        {
+            TurningMeadow(ctx);
+            var still = new Node("still");
+            rays = still.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/rays.svg")) { SortingOrder = 1 });
+            ctx.Add(still);
+        }, width, height);
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var kept = SKSurface.Create(info);
+        var painter = new Painter(host.World);
+        for (var frame = 0; frame < 30; frame++)
+        {
+            host.Step();
+            painter.RenderChanges(kept, width, height);
+            if (frame % 3 == 2)
+            {
+                using var whole = SKSurface.Create(info);
+                new Painter(host.World).RenderFrame(whole.Canvas, width, height);
+                using var a = SKBitmap.FromImage(kept.Snapshot());
+                using var b = SKBitmap.FromImage(whole.Snapshot());
+                Assert.True(b.Bytes.AsSpan().SequenceEqual(a.Bytes), $"frame {frame} differs from the frame drawn whole");
+            }
+            // what a large picture holds is looked for on a worker
+            if (frame == 1)
+            {
+                Thread.Sleep(300);
+            }
+        }
+        Assert.False(painter.Keeps(rays), "the picture was not drawn pixel for pixel");
+        Assert.True(painter.HeldCopied > 5, $"drawn where it holds anything {painter.HeldCopied} times");
+    }
+
+    /// <summary>
     /// A picture turning fast (over a still backdrop when asked) under a bear, drawn by its changes for some frames, every
     /// third of which must be the frame drawn whole byte for byte; the painter that drew them.
     /// </summary>

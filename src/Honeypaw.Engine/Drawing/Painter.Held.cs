@@ -30,6 +30,9 @@ public sealed partial class Painter
     /// <summary>How many pictures were drawn clipped to what they hold so far.</summary>
     internal int HeldDrawn { get; private set; }
 
+    /// <summary>How many pictures copied pixel for pixel were drawn clipped to what they hold so far.</summary>
+    internal int HeldCopied { get; private set; }
+
     /// <summary>Which cells of a picture hold anything, as counts summed from its top left cell.</summary>
     internal sealed class HeldCells
     {
