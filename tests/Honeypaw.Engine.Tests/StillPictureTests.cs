@@ -395,27 +395,8 @@ public class StillPictureTests
             rays = still.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/rays.svg")) { SortingOrder = 1 });
             ctx.Add(still);
         }, width, height);
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var kept = SKSurface.Create(info);
         var painter = new Painter(host.World);
-        for (var frame = 0; frame < 30; frame++)
-        {
-            host.Step();
-            painter.RenderChanges(kept, width, height);
-            if (frame % 3 == 2)
-            {
-                using var whole = SKSurface.Create(info);
-                new Painter(host.World).RenderFrame(whole.Canvas, width, height);
-                using var a = SKBitmap.FromImage(kept.Snapshot());
-                using var b = SKBitmap.FromImage(whole.Snapshot());
-                Assert.True(b.Bytes.AsSpan().SequenceEqual(a.Bytes), $"frame {frame} differs from the frame drawn whole");
-            }
-            // what a large picture holds is looked for on a worker
-            if (frame == 1)
-            {
-                Thread.Sleep(300);
-            }
-        }
+        EveryThirdAsDrawnWhole(host, painter, width, height, 30);
         Assert.False(painter.Keeps(rays), "the picture was not drawn pixel for pixel");
         Assert.True(painter.HeldCopied > 5, $"drawn where it holds anything {painter.HeldCopied} times");
     }
@@ -444,9 +425,16 @@ public class StillPictureTests
             bear.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/bear.svg")) { SortingOrder = 1 });
             ctx.Add(bear);
         }, width, height);
+        var painter = new Painter(host.World) { DrawsAside = aside };
+        EveryThirdAsDrawnWhole(host, painter, width, height, frames);
+        return painter;
+    }
+
+    /// <summary>Draws some frames by their changes, every third of which must be the frame drawn whole, byte for byte.</summary>
+    private static void EveryThirdAsDrawnWhole(HeadlessHost host, Painter painter, int width, int height, int frames)
+    {
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var kept = SKSurface.Create(info);
-        var painter = new Painter(host.World) { DrawsAside = aside };
         for (var frame = 0; frame < frames; frame++)
         {
             host.Step();
@@ -465,7 +453,6 @@ public class StillPictureTests
                 Thread.Sleep(300);
             }
         }
-        return painter;
     }
 
     /// <summary>A still backdrop, a picture over the whole screen turning above it, and a large still one above that.</summary>
