@@ -80,7 +80,7 @@ internal sealed class LaunchPicture
     public bool WantedFor(int width, int height) =>
         !_kept && _reading.IsCompleted && (_carried || Picture is not { } shown || shown.Width != width || shown.Height != height);
 
-    /// <summary>Keeps this launch's first picture, just drawn on <paramref name="surface"/>; it is written on a worker thread.</summary>
+    /// <summary>Keeps this launch's first picture, just drawn on <paramref name="surface"/>; it is written on a thread of the lowest priority.</summary>
     public Task Keep(SKSurface surface, int width, int height)
     {
         _kept = true;
@@ -90,7 +90,8 @@ internal sealed class LaunchPicture
             pixels.Dispose();
             return Task.CompletedTask;
         }
-        return Task.Run(() =>
+        // written while the splash plays, it takes no time that the splash's frames need
+        return IdleWork.Run("launch picture", () =>
         {
             var temporary = _path + ".new";
             try

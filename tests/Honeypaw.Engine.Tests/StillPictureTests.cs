@@ -2,6 +2,7 @@ using System.Numerics;
 using Honeypaw.Engine.Core;
 using Honeypaw.Engine.Drawing;
 using Honeypaw.Engine.Hosting;
+using Honeypaw.Engine.Scenes;
 using SkiaSharp;
 
 namespace Honeypaw.Engine.Tests;
@@ -33,11 +34,7 @@ public class StillPictureTests
         SpriteRenderer overlay = null!;
         using var host = DrawingTests.SceneWith(ctx =>
         {
-            var meadow = ctx.Art.Sprite("Fixtures/meadow.svg");
-            var turning = new Node("turning");
-            turning.AddComponent(new SpriteRenderer(meadow) { SortingOrder = 0 });
-            turning.AddComponent(new Spinner());
-            ctx.Add(turning);
+            var meadow = TurningMeadow(ctx);
             still = new Node("still") { LocalPosition = new Vector3(0.37f / ctx.Art.PixelsPerUnit, 0.21f / ctx.Art.PixelsPerUnit, 0) };
             still.SetScale(samePicture ? 1f : 4f);
             overlay = still.AddComponent(new SpriteRenderer(samePicture ? meadow : ctx.Art.Sprite("Fixtures/bear.svg")) { SortingOrder = 1, Color = new Color(1f, 0.8f, 0.6f, 0.5f) });
@@ -77,6 +74,58 @@ public class StillPictureTests
         Assert.Equal(samePicture ? 0 : 1, keptSeen);
         Assert.Equal(0, painter.StillsKept);
         Assert.True(worst <= 2, $"worst difference {worst} of 255");
+    }
+
+    /// <summary>
+    /// In memory, a still picture of about a sixth of the screen over a turning one, beside a still one over the whole
+    /// screen, is kept too (the splash's pot beside its scenery), and the frames stay the frames drawn whole.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(1440, 720)]
+    public void A_smaller_still_picture_beside_one_of_the_whole_screen_is_kept_in_memory_too(int width, int height)
+    {
+        SpriteRenderer scenery = null!, pot = null!;
+        using var host = DrawingTests.SceneWith(ctx =>
+        {
+            TurningMeadow(ctx);
+            var over = new Node("scenery") { LocalPosition = new Vector3(0.29f / ctx.Art.PixelsPerUnit, 0, 0) };
+            over.SetScale(40f);
+            scenery = over.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/bear.svg")) { SortingOrder = 1, Color = new Color(1f, 1f, 1f, 0.4f) });
+            ctx.Add(over);
+            var small = new Node("pot") { LocalPosition = new Vector3(0.37f / ctx.Art.PixelsPerUnit, 0.21f / ctx.Art.PixelsPerUnit, 0) };
+            small.SetScale(1.7f);
+            pot = small.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/flower.svg")) { SortingOrder = 2 });
+            ctx.Add(small);
+        }, width, height);
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var kept = SKSurface.Create(info);
+        var painter = new Painter(host.World);
+        var worst = 0;
+        for (var frame = 0; frame < 30; frame++)
+        {
+            host.Step();
+            painter.RenderChanges(kept, width, height);
+            if (frame % 5 == 4)
+            {
+                worst = Math.Max(worst, FromWhole(host, kept, info));
+            }
+        }
+        Assert.True(painter.Keeps(scenery), "the picture over the whole screen was not kept");
+        Assert.True(painter.Keeps(pot), "the smaller picture was not kept");
+        Assert.True(worst <= 2, $"worst difference {worst} of 255");
+    }
+
+    /// <summary>A meadow over the whole screen turning slowly at the bottom of the scene; its picture.</summary>
+    private static Sprite TurningMeadow(SceneBuildContext ctx)
+    {
+        var meadow = ctx.Art.Sprite("Fixtures/meadow.svg");
+        var turning = new Node("turning");
+        turning.AddComponent(new SpriteRenderer(meadow) { SortingOrder = 0 });
+        turning.AddComponent(new Spinner());
+        ctx.Add(turning);
+        return meadow;
     }
 
     private sealed class Slider : Behaviour
@@ -285,6 +334,74 @@ public class StillPictureTests
     }
 
     /// <summary>
+    /// A large turning picture clear between its rays, under a large still picture opaque inside (kept, in memory), is
+    /// not drawn where that one hides it wholly, by one core and in two bands, and the frames stay the frames drawn whole.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, true)]
+    [InlineData(1280, 720, false)]
+    [InlineData(1024, 768, true)]
+    [InlineData(1440, 720, true)]
+    public void A_turning_picture_is_not_drawn_where_a_kept_one_above_hides_it_and_frames_stay_the_frames_drawn_whole(int width, int height, bool aside)
+    {
+        using var host = DrawingTests.SceneWith(ctx =>
+        {
+            var turning = new Node("turning") { LocalPosition = new Vector3(0.31f, -0.17f, 0) };
+            turning.SetScale(1.7f);
+            turning.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/rays.svg")) { Color = new Color(1f, 1f, 1f, 0.85f) });
+            turning.AddComponent(new FastSpinner());
+            ctx.Add(turning);
+            var still = new Node("still") { LocalPosition = new Vector3(0.37f / ctx.Art.PixelsPerUnit, -3.21f / ctx.Art.PixelsPerUnit, 0) };
+            still.SetScale(1.6f);
+            still.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/bear.svg")) { SortingOrder = 1 });
+            ctx.Add(still);
+        }, width, height);
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var kept = SKSurface.Create(info);
+        var painter = new Painter(host.World) { DrawsAside = aside };
+        var worst = 0;
+        for (var frame = 0; frame < 40; frame++)
+        {
+            host.Step();
+            painter.RenderChanges(kept, width, height);
+            if (frame % 3 == 2)
+            {
+                worst = Math.Max(worst, FromWhole(host, kept, info));
+            }
+            // what a large picture holds is looked for on a worker
+            if (frame == 1)
+            {
+                Thread.Sleep(300);
+            }
+        }
+        Assert.True(painter.HiddenDrawn > 5, $"drawn without what the kept one hides {painter.HiddenDrawn} times");
+        Assert.True(worst <= 2, $"worst difference {worst} of 255");
+    }
+
+    /// <summary>
+    /// A large still picture copied pixel for pixel, clear between its rays, over a turning one: it is drawn only over the
+    /// tiles its rays reach, not kept (a copy already), and the frames are the frames drawn whole, byte for byte.
+    /// </summary>
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1536, 768)]
+    public void A_large_picture_copied_pixel_for_pixel_is_drawn_only_where_it_holds_anything(int width, int height)
+    {
+        SpriteRenderer rays = null!;
+        using var host = DrawingTests.SceneWith(ctx =>
+        {
+            TurningMeadow(ctx);
+            var still = new Node("still");
+            rays = still.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/rays.svg")) { SortingOrder = 1 });
+            ctx.Add(still);
+        }, width, height);
+        var painter = new Painter(host.World);
+        EveryThirdAsDrawnWhole(host, painter, width, height, 30);
+        Assert.False(painter.Keeps(rays), "the picture was not drawn pixel for pixel");
+        Assert.True(painter.HeldCopied > 5, $"drawn where it holds anything {painter.HeldCopied} times");
+    }
+
+    /// <summary>
     /// A picture turning fast (over a still backdrop when asked) under a bear, drawn by its changes for some frames, every
     /// third of which must be the frame drawn whole byte for byte; the painter that drew them.
     /// </summary>
@@ -308,9 +425,16 @@ public class StillPictureTests
             bear.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/bear.svg")) { SortingOrder = 1 });
             ctx.Add(bear);
         }, width, height);
+        var painter = new Painter(host.World) { DrawsAside = aside };
+        EveryThirdAsDrawnWhole(host, painter, width, height, frames);
+        return painter;
+    }
+
+    /// <summary>Draws some frames by their changes, every third of which must be the frame drawn whole, byte for byte.</summary>
+    private static void EveryThirdAsDrawnWhole(HeadlessHost host, Painter painter, int width, int height, int frames)
+    {
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var kept = SKSurface.Create(info);
-        var painter = new Painter(host.World) { DrawsAside = aside };
         for (var frame = 0; frame < frames; frame++)
         {
             host.Step();
@@ -329,7 +453,6 @@ public class StillPictureTests
                 Thread.Sleep(300);
             }
         }
-        return painter;
     }
 
     /// <summary>A still backdrop, a picture over the whole screen turning above it, and a large still one above that.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using SkiaSharp;
 
 namespace Honeypaw.Engine.Drawing;
@@ -40,7 +41,11 @@ public sealed partial class Painter
             return false;
         }
         var matrix = _canvas.TotalMatrix;
-        var mid = clip.Top + clip.Height / 2;
+        var mid = clip.Top + (int)(clip.Height * _bandSplit);
+        if (!Covers(matrix, image.Width, image.Height, new SKRectI(clip.Left, mid - BandMargin, clip.Right, mid + BandMargin)))
+        {
+            mid = clip.Top + clip.Height / 2;
+        }
         if (!Covers(matrix, image.Width, image.Height, new SKRectI(clip.Left, mid - BandMargin, clip.Right, mid + BandMargin)) || BandCanvas() is not { } band)
         {
             return false;
@@ -59,14 +64,19 @@ public sealed partial class Painter
         using var heldToo = held is null ? null : new SKRegion(held);
         // the lower band is drawn by whichever comes to it first: this core too, when the other is busy
         var taken = new int[1];
+        var lowerTook = new long[1];
         var other = Task.Run(() =>
         {
             if (Interlocked.Exchange(ref taken[0], 1) == 0)
             {
+                var start = Stopwatch.GetTimestamp();
                 DrawBand(band, lower, matrix, image, sampling, paint, heldToo);
+                lowerTook[0] = Stopwatch.GetTimestamp() - start;
             }
         });
+        var upperStart = Stopwatch.GetTimestamp();
         DrawBand(_canvas, new SKRect(clip.Left, clip.Top, clip.Right, mid), matrix, image, sampling, _paint, held);
+        var upperTook = Stopwatch.GetTimestamp() - upperStart;
         if (Interlocked.Exchange(ref taken[0], 1) == 0)
         {
             DrawBand(_canvas, lower, matrix, image, sampling, _paint, held);
@@ -74,8 +84,30 @@ public sealed partial class Painter
         else
         {
             other.Wait();
+            Balance((mid - clip.Top) / (float)clip.Height, upperTook, lowerTook[0]);
         }
     }
+
+    /// <summary>
+    /// Moves the rows where the bands meet towards the band that took less time, by a part of the difference: the pixels
+    /// to draw are not spread evenly over the rows (a sun's rays are dense at their centre and apart at their ends), and
+    /// the frame waits for the slower band. Where they meet changes no pixel.
+    /// </summary>
+    private void Balance(float split, long upperTook, long lowerTook)
+    {
+        if (upperTook <= 0 || lowerTook <= 0)
+        {
+            return;
+        }
+        var lowerShare = lowerTook / (float)(upperTook + lowerTook);
+        _bandSplit = Math.Clamp(split + (lowerShare - 0.5f) * BalanceGain, SplitAtLeast, 1 - SplitAtLeast);
+    }
+
+    // where the bands meet, as a share of the rows from the top; moved by this part of the bands' difference a frame,
+    // within these bounds
+    private float _bandSplit = 0.5f;
+    private const float BalanceGain = 0.25f;
+    private const float SplitAtLeast = 0.25f;
 
     private static void DrawBand(SKCanvas canvas, SKRect rows, SKMatrix matrix, SKImage image, SKSamplingOptions sampling, SKPaint paint, SKRegion? held)
     {

@@ -45,6 +45,8 @@ public sealed partial class Painter
 
         public object Owner => _owner;
 
+        public int Pass => _pass;
+
         public bool Equals(EntryKey other) => ReferenceEquals(_owner, other._owner) && _pass == other._pass;
 
         /// <summary>Whether what it is (a camera, a mask, a renderer) is gone for good.</summary>

@@ -30,6 +30,9 @@ public sealed partial class Painter
     /// <summary>How many pictures were drawn clipped to what they hold so far.</summary>
     internal int HeldDrawn { get; private set; }
 
+    /// <summary>How many pictures copied pixel for pixel were drawn clipped to what they hold so far.</summary>
+    internal int HeldCopied { get; private set; }
+
     /// <summary>Which cells of a picture hold anything, as counts summed from its top left cell.</summary>
     internal sealed class HeldCells
     {
@@ -206,6 +209,6 @@ public sealed partial class Painter
         {
             return null;
         }
-        return HeldRegion(cells, _canvas.TotalMatrix, clip, _heldTiles);
+        return HiddenAbove(HeldRegion(cells, _canvas.TotalMatrix, clip, _heldTiles), clip);
     }
 }

@@ -16,6 +16,11 @@ public sealed partial class Painter
     private const float KeptFrom = 0.25f;
     private const float KeptAtMost = 1f;
 
+    // in memory, from this share, and half a screen more of them: a smaller picture over moving ones (the splash's pot
+    // over its turning rays, beside its scenery of a whole screen) took 2 to 3 ms a frame to smooth again
+    private const float KeptInMemoryFrom = 0.1f;
+    private const float KeptInMemoryAtMost = 1.5f;
+
     private readonly Dictionary<EntryKey, Still> _stills = [];
     private readonly List<EntryKey> _stillsGone = [];
     private readonly SKPaint _stillPaint = new();
@@ -37,6 +42,9 @@ public sealed partial class Painter
         public SKSurface? Surface;
         public SKRectI[]? Parts;
 
+        /// <summary>In memory, the screen's tiles of <see cref="HeldTile"/> pixels where it is wholly opaque, in target pixels.</summary>
+        public SKRegion? Opaque;
+
         /// <summary>The last frame that drew from it.</summary>
         public long DrawnAt;
 
@@ -47,6 +55,7 @@ public sealed partial class Painter
         {
             Picture.Dispose();
             Partial?.Dispose();
+            Opaque?.Dispose();
             Surface?.Dispose();
         }
     }
@@ -164,7 +173,7 @@ public sealed partial class Painter
     {
         var (w, h) = _kept;
         long screen = (long)w * h;
-        if ((long)pixels.Width * pixels.Height < KeptFrom * screen)
+        if ((long)pixels.Width * pixels.Height < (_stillTarget!.Context is null ? KeptInMemoryFrom : KeptFrom) * screen)
         {
             return false;
         }
@@ -253,7 +262,8 @@ public sealed partial class Painter
         {
             held += k.Mask == masks ? (long)k.Pixels.Width * k.Pixels.Height : 0;
         }
-        return held + (long)pixels.Width * pixels.Height <= KeptAtMost * _kept.W * (long)_kept.H;
+        var most = !masks && _stillTarget?.Context is null ? KeptInMemoryAtMost : KeptAtMost;
+        return held + (long)pixels.Width * pixels.Height <= most * _kept.W * (long)_kept.H;
     }
 
     /// <summary>The item drawn alone, as a frame draws it, into a clear picture of the pixels it covers.</summary>
@@ -300,23 +310,86 @@ public sealed partial class Painter
     /// </summary>
     private void FindKeptParts()
     {
-        foreach (var kept in _stills.Values)
+        _opaqueAbove.Clear();
+        foreach (var (key, kept) in _stills)
         {
             if (kept.Surface is { } surface)
             {
-                kept.Parts = PartsHolding(surface, kept.Pixels.Width, kept.Pixels.Height) ?? [new SKRectI(0, 0, kept.Pixels.Width, kept.Pixels.Height)];
+                var inMemory = surface.Context is null;
+                kept.Parts = PartsHolding(surface, kept.Pixels, inMemory ? kept : null) ?? [new SKRectI(0, 0, kept.Pixels.Width, kept.Pixels.Height)];
                 kept.Surface = null;
                 surface.Dispose();
             }
+            if (kept.Opaque is { IsEmpty: false } opaque && !kept.Mask && key.Pass == 0 && DrawnFromKept(key, kept) is var item and >= 0)
+            {
+                _opaqueAbove.Add((item, opaque));
+            }
         }
+    }
+
+    // the kept pictures that this frame draws, by the place of their item, that hide all under their opaque tiles
+    private readonly List<(int Item, SKRegion Opaque)> _opaqueAbove = [];
+
+    // the items from which on the picture being drawn lies under the others
+    private int _above;
+
+    /// <summary>How many times a large picture was drawn without the tiles that a kept one above hides, so far.</summary>
+    internal int HiddenDrawn { get; private set; }
+
+    /// <summary>
+    /// Where in this frame's items the kept picture's item is when this frame draws it from that picture, as
+    /// <see cref="DrawKept"/> does; otherwise -1.
+    /// </summary>
+    private int DrawnFromKept(EntryKey key, Still kept)
+    {
+        if (key.Owner is not SpriteRenderer { DrawMode: SpriteDrawMode.Simple, Sprite.Image: { } image } r || r.MaskInteraction != MaskInteraction.None
+            || r.Material.Shading == Shading.Outline || !_previousAt.TryGetValue(key, out var at) || key.Pass >= _passCount)
+        {
+            return -1;
+        }
+        var entry = _previous[at];
+        if (!StillEnough(entry) || kept.Hash != entry.Hash || kept.Pixels != entry.Pixels)
+        {
+            return -1;
+        }
+        var items = _passes[key.Pass].Items;
+        var item = items.IndexOf(r);
+        return item < 0 || (item > 0 && SameItemImage(items[item - 1], image)) || (item + 1 < items.Count && SameItemImage(items[item + 1], image)) ? -1 : item;
+    }
+
+    private static bool SameItemImage(Renderer r, SKImage image) => r is SpriteRenderer { Sprite.Image: { } other } && ReferenceEquals(other, image);
+
+    /// <summary>
+    /// The tiles a large picture drawn now may change, less those that a kept picture above it covers wholly opaque in
+    /// this frame: a pixel drawn there would be drawn over, whatever it was. Only into the frame's own target, where the
+    /// pictures above are drawn next.
+    /// </summary>
+    private SKRegion? HiddenAbove(SKRegion? held, SKRectI clip)
+    {
+        if (_opaqueAbove.Count == 0 || _drawingPass != 0 || !ReferenceEquals(_canvas, _stillTarget?.Canvas))
+        {
+            return held;
+        }
+        foreach (var (item, opaque) in _opaqueAbove)
+        {
+            if (item < _above)
+            {
+                continue;
+            }
+            held ??= new SKRegion(clip);
+            held.Op(opaque, SKRegionOperation.Difference);
+            HiddenDrawn++;
+        }
+        return held;
     }
 
     /// <summary>
     /// The rectangles of a surface's picture that hold every pixel of it that is not clear: a band of rows each, from the
     /// first such pixel to the last, bands of about the same span joined. None when its pixels cannot be read.
     /// </summary>
-    private static SKRectI[]? PartsHolding(SKSurface surface, int w, int h)
+    private static SKRectI[]? PartsHolding(SKSurface surface, SKRectI at, Still? opaqueOf)
     {
+        var (w, h) = (at.Width, at.Height);
         var pixels = new uint[w * h];
         unsafe
         {
@@ -361,7 +434,57 @@ public sealed partial class Painter
             }
             parts.Add(band);
         }
+        if (opaqueOf is not null)
+        {
+            opaqueOf.Opaque = OpaqueTiles(pixels, at);
+        }
         return [.. parts];
+    }
+
+    /// <summary>The screen's tiles wholly inside a picture of <paramref name="at"/>'s pixels where each of them is opaque.</summary>
+    private static SKRegion OpaqueTiles(uint[] pixels, SKRectI at)
+    {
+        var (w, h) = (at.Width, at.Height);
+        var region = new SKRegion();
+        var tiles = new List<SKRectI>();
+        // the first whole tile of the screen's grid on either side, in the picture's own pixels
+        var x0 = (at.Left + HeldTile - 1) / HeldTile * HeldTile - at.Left;
+        var y0 = (at.Top + HeldTile - 1) / HeldTile * HeldTile - at.Top;
+        for (var ty = y0; ty + HeldTile <= h; ty += HeldTile)
+        {
+            var runFrom = -1;
+            for (var tx = x0; tx + HeldTile <= w; tx += HeldTile)
+            {
+                var opaque = true;
+                for (var y = ty; y < ty + HeldTile && opaque; y++)
+                {
+                    // premultiplied, an opaque pixel's alpha, its top byte, is all ones
+                    foreach (var p in pixels.AsSpan(y * w + tx, HeldTile))
+                    {
+                        if (p < 0xFF000000u)
+                        {
+                            opaque = false;
+                            break;
+                        }
+                    }
+                }
+                if (opaque && runFrom < 0)
+                {
+                    runFrom = tx;
+                }
+                else if (!opaque && runFrom >= 0)
+                {
+                    tiles.Add(new SKRectI(at.Left + runFrom, at.Top + ty, at.Left + tx, at.Top + ty + HeldTile));
+                    runFrom = -1;
+                }
+            }
+            if (runFrom >= 0)
+            {
+                tiles.Add(new SKRectI(at.Left + runFrom, at.Top + ty, at.Left + x0 + (w - x0) / HeldTile * HeldTile, at.Top + ty + HeldTile));
+            }
+        }
+        region.SetRects([.. tiles]);
+        return region;
     }
 
     /// <summary>Lets go of the kept pictures of items that went or changed in this frame.</summary>

@@ -441,6 +441,8 @@ public sealed partial class Painter
         for (var i = from; i < _items.Count; i++)
         {
             var r = _items[i];
+            // what waits to be drawn together lies below this item
+            _above = i;
             if (r.MaskInteraction != MaskInteraction.None)
             {
                 FlushBatch();
@@ -463,8 +465,10 @@ public sealed partial class Painter
                 continue;
             }
             FlushBatch();
+            _above = i + 1;
             DrawRenderer(r, r.Material);
         }
+        _above = _items.Count;
         FlushBatch();
     }
 
@@ -713,6 +717,18 @@ public sealed partial class Painter
         var aligned = PixelAligned(matrix);
         if (aligned)
         {
+            // a large one copied pixel for pixel went through all it spans too, clear or not (the splash's scenery at 4:3,
+            // clear between its top and its bottom, 4 to 5 ms a frame)
+            using var heldAligned = HeldTiles(image);
+            if (heldAligned is not null)
+            {
+                _canvas.Save();
+                _canvas.ClipRegion(heldAligned);
+                _canvas.DrawImage(image, 0, 0, Exact, _paint);
+                _canvas.Restore();
+                HeldCopied++;
+                return;
+            }
             _canvas.DrawImage(image, 0, 0, Exact, _paint);
             return;
         }
