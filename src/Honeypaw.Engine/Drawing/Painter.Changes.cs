@@ -696,9 +696,9 @@ public sealed partial class Painter
     // ---- the underlay it replaced ------------------------------------------------------------------------------------
 
     /// <summary>
-    /// The underlay that one of more items drawn aside replaced, kept while it still shows its items as they were: an
-    /// item that comes to rest often moves again (Travel's belts), and the frames until one without it is drawn aside
-    /// would draw the whole backdrop.
+    /// The underlay replaced by one drawn aside that holds its items and more, kept while it still shows its items as
+    /// they were: an item that comes to rest often moves again (Travel's belts), and the frames until one without it is
+    /// drawn aside would draw the whole backdrop.
     /// </summary>
     private SKImage? _fallback;
     private readonly List<Entry> _fallbackKeys = [];
