@@ -309,6 +309,64 @@ public class DrawingTests
         Assert.Equal(b.Bytes, a.Bytes);
     }
 
+    /// <summary>
+    /// An item of the backdrop that rests, then moves again (a belt that stops and starts), undoes the backdrop kept with
+    /// it: the one kept before it came to rest is drawn from again at once where it still holds, and where it does not
+    /// (the icon is in it too, under a mover that came to rest), one is drawn aside at once; the frames stay as drawn whole.
+    /// </summary>
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 3)]
+    public void A_backdrop_item_that_moves_again_leaves_a_backdrop_kept_without_it_at_once(bool fallbackHolds, int framesWithout)
+    {
+        using var two = new TwoScreens();
+        var (host, painter, kept, icon, mover) = (two.Host, two.Painter, two.Kept, two.Icon, two.Mover);
+        var (w, h) = (host.Screen.Width, host.Screen.Height);
+        if (fallbackHolds)
+        {
+            two.Frames(120, () => painter.UnderlayItems == 1, pulse: true);
+            Assert.Equal(1, painter.UnderlayItems);
+        }
+        two.Frames(120, () => painter.UnderlayItems == 2);
+        Assert.Equal(2, painter.UnderlayItems);
+        // above them all, something always moves
+        var above = new Node("above", two.Map) { LocalPosition = new Vector3(3f, -2f, 0), LocalScale = new Vector3(0.5f, 0.5f, 1) };
+        above.AddComponent(new SpriteRenderer(icon.GetComponent<SpriteRenderer>()!.Sprite) { SortingOrder = 2 });
+        var frame = 0;
+        void Frame()
+        {
+            above.LocalPosition = new Vector3(3f + frame++ % 20 * 0.05f, -2f, 0);
+            host.Step();
+            painter.RenderChanges(kept, w, h);
+            // the second core's drawing takes its time, as a frame's wait for the display would give it
+            Thread.Sleep(5);
+        }
+        if (!fallbackHolds)
+        {
+            // the mover comes to rest over them and is kept too
+            for (var i = 0; i < 120 && painter.UnderlayItems != 3; i++)
+            {
+                Frame();
+            }
+            Assert.Equal(3, painter.UnderlayItems);
+        }
+        var without = 0;
+        for (var i = 0; i < 20; i++)
+        {
+            var s = 0.75f + 0.01f * i;
+            icon.LocalScale = new Vector3(s, s, 1);
+            Frame();
+            without += painter.HoldsUnderlay ? 0 : 1;
+            using var shown = kept.Snapshot();
+            using var whole = host.Render();
+            using var a = SKBitmap.FromImage(shown);
+            using var b = SKBitmap.FromImage(whole);
+            Assert.Equal(b.Bytes, a.Bytes);
+        }
+        Assert.InRange(without, 0, framesWithout);
+        Assert.Equal(1, painter.UnderlayItems);
+    }
+
     [Theory]
     [InlineData(-6f, 4f, 6f, -4f, 2)]
     [InlineData(-1f, 0f, 1f, 0f, 1)]

@@ -323,6 +323,10 @@ public sealed partial class Painter
         {
             held = TakeStashed(full, letterbox, target);
         }
+        if (aside)
+        {
+            held = FallBack(full, held);
+        }
         // in parts only while no other screen's is kept aside: the GPU's memory holds two screens of them at most then
         var inParts = !aside && !drawnWhole && target.Context is GRRecordingContext && _stashed.Count == 0;
         if (_parts is not null && GoOnInParts(letterbox, full) is var made and >= 0)
@@ -331,9 +335,10 @@ public sealed partial class Painter
         }
         // made here in a frame drawn whole, which then draws it instead of the items it holds: a frame that draws a few
         // changes would take a whole drawing longer; aside, in any frame, as it costs this frame nothing; on a GPU, in
-        // parts over a few frames
-        if ((!drawnWhole && !aside && !inParts) || _frames - Math.Max(Math.Max(_underlayMadeAt, _asideAt), _partsAt) < UnderlayAfterFrames
-            || _aside is not null || _parts is not null)
+        // parts over a few frames. Aside, with none held, at once: waiting after one that an item's change undid left
+        // every frame of half a second drawing the whole backdrop
+        var wait = !(aside && held < 0) && _frames - Math.Max(Math.Max(_underlayMadeAt, _asideAt), _partsAt) < UnderlayAfterFrames;
+        if ((!drawnWhole && !aside && !inParts) || wait || _aside is not null || _parts is not null)
         {
             return Math.Max(0, held);
         }
@@ -694,11 +699,92 @@ public sealed partial class Painter
             made?.Dispose();
             return;
         }
-        _underlay?.Dispose();
+        KeepFallback(_asideKeys);
         _underlay = made;
         _underlayMadeAt = _asideAt;
         _underlayKeys.Clear();
         _underlayKeys.AddRange(_asideKeys);
+    }
+
+    // ---- the underlay it replaced ------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// The underlay replaced by one drawn aside that holds its items and more, kept while it still shows its items as
+    /// they were: an item that comes to rest often moves again (Travel's belts), and the frames until one without it is
+    /// drawn aside would draw the whole backdrop.
+    /// </summary>
+    private SKImage? _fallback;
+    private readonly List<Entry> _fallbackKeys = [];
+    private long _fallbackMadeAt;
+
+    /// <summary>
+    /// Keeps the underlay held as the fallback when the one of <paramref name="keys"/> holds its items and more; a
+    /// fallback of fewer items that still holds stays instead, as fewer items are less often undone.
+    /// </summary>
+    private void KeepFallback(List<Entry> keys)
+    {
+        if (_fallback is not null && Leads(_fallbackKeys, keys) && _fallback.Width == _asideSize.W && _fallback.Height == _asideSize.H
+            && UnderlayHolds(_fallbackKeys, _fallbackMadeAt))
+        {
+            _underlay?.Dispose();
+            return;
+        }
+        _fallback?.Dispose();
+        _fallback = null;
+        if (_underlay is null || !Leads(_underlayKeys, keys) || _underlay.Width != _asideSize.W || _underlay.Height != _asideSize.H)
+        {
+            _underlay?.Dispose();
+            return;
+        }
+        _fallback = _underlay;
+        _fallbackKeys.Clear();
+        _fallbackKeys.AddRange(_underlayKeys);
+        _fallbackMadeAt = _underlayMadeAt;
+    }
+
+    /// <summary>Whether the entries <paramref name="fewer"/> are the first of <paramref name="more"/>, and fewer.</summary>
+    private static bool Leads(List<Entry> fewer, List<Entry> more)
+    {
+        if (fewer.Count >= more.Count)
+        {
+            return false;
+        }
+        for (var i = 0; i < fewer.Count; i++)
+        {
+            if (!fewer[i].Key.Equals(more[i].Key))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Takes the fallback in place of an underlay that no longer holds (<paramref name="held"/> below 0), where it still
+    /// does; lets it go once it does not. Returns how many items the underlay holds then, or -1 for none.
+    /// </summary>
+    private int FallBack(SKRectI full, int held)
+    {
+        if (_fallback is null)
+        {
+            return held;
+        }
+        if (_fallback.Width != full.Width || _fallback.Height != full.Height || !UnderlayHolds(_fallbackKeys, _fallbackMadeAt))
+        {
+            _fallback.Dispose();
+            _fallback = null;
+            return held;
+        }
+        if (held >= 0)
+        {
+            return held;
+        }
+        _underlay = _fallback;
+        _fallback = null;
+        _underlayMadeAt = _fallbackMadeAt;
+        _underlayKeys.Clear();
+        _underlayKeys.AddRange(_fallbackKeys);
+        return _underlayKeys.Count - 1;
     }
 
     /// <summary>
