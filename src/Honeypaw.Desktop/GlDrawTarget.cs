@@ -17,8 +17,11 @@ internal sealed unsafe class GlDrawTarget : IDrawTarget
     private const uint Rgba8 = 0x8058;
     private readonly SDL_Window* _window;
     private readonly SDL_GLContextState* _context;
-    private const int PurgeEveryFrames = 60;
-    private const long UnusedForMilliseconds = 1000;
+    // a texture let go (a picture gone to rest, a game's as it ends) stays in the graphics library's cache until it has
+    // been unused this long: at a second, as before, the map's textures, resting while a game loads, stayed for its
+    // first seconds of play, and a left game's beside the map's come back
+    private const int PurgeEveryFrames = 6;
+    private const long UnusedForMilliseconds = 250;
     private readonly GRContext _gr;
     private long _frames;
     private GRBackendRenderTarget? _target;
