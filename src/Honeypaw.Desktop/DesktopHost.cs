@@ -25,6 +25,7 @@ internal sealed unsafe class DesktopHost : IDisposable
     private const long TrimAfterFreedBytes = 4 << 20;
     private int _scenes;
     private long _freedAtTrim;
+    private long _letGo;
     private bool _minimised;
     private bool _quit;
 
@@ -141,7 +142,13 @@ internal sealed unsafe class DesktopHost : IDisposable
             {
                 var picture = Draw();
                 _world.Gpu?.Rest(_world);
-                var freed = (_world.Gpu?.FreedBytes ?? 0) + _target.FreedBytes;
+                var let = _world.Gpu?.FreedBytes ?? 0;
+                if (let != _letGo)
+                {
+                    _letGo = let;
+                    (_target as GlDrawTarget)?.LetGo();
+                }
+                var freed = let + _target.FreedBytes;
                 if (freed - _freedAtTrim > TrimAfterFreedBytes)
                 {
                     // pictures that went to the GPU at their first showing left their pixels behind, and textures no

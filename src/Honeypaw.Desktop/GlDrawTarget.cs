@@ -19,6 +19,13 @@ internal sealed unsafe class GlDrawTarget : IDrawTarget
     private readonly SDL_GLContextState* _context;
     private const int PurgeEveryFrames = 60;
     private const long UnusedForMilliseconds = 1000;
+
+    // for a second after pictures were let go (gone to rest, a game's as it ends), what the graphics library's cache holds
+    // unused is freed after a quarter of a second instead: the map's textures, resting while a game loads, stayed for
+    // its first seconds of play, and a left game's beside the map's come back
+    private const int SoonEveryFrames = 6;
+    private const long SoonUnusedForMilliseconds = 250;
+    private long _soonUntil;
     private readonly GRContext _gr;
     private long _frames;
     private GRBackendRenderTarget? _target;
@@ -150,15 +157,19 @@ internal sealed unsafe class GlDrawTarget : IDrawTarget
             SDL_GL_SwapWindow(_window);
             HoldsLastFrame = true;
         }
-        if (++_frames % PurgeEveryFrames == 0)
+        var soon = ++_frames < _soonUntil;
+        if (_frames % (soon ? SoonEveryFrames : PurgeEveryFrames) == 0)
         {
             // the textures of pictures no longer drawn (a game that has gone) and of layers no longer made would otherwise
             // stay until the cache is full
             var before = CachedBytes;
-            _gr.PurgeUnusedResources(UnusedForMilliseconds);
+            _gr.PurgeUnusedResources(soon ? SoonUnusedForMilliseconds : UnusedForMilliseconds);
             FreedBytes += Math.Max(0, before - CachedBytes);
         }
     }
+
+    /// <summary>Pictures were let go: for the next second, what the cache holds unused goes soon.</summary>
+    public void LetGo() => _soonUntil = _frames + 60;
 
     public void Dispose()
     {

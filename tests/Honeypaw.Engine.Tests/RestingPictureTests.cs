@@ -1,4 +1,5 @@
 using Honeypaw.Engine.Drawing;
+using Honeypaw.Engine.Hosting;
 using SkiaSharp;
 
 namespace Honeypaw.Engine.Tests;
@@ -222,5 +223,73 @@ public class RestingPictureTests
         gpu.Wake(all);
         Assert.Equal(expected, all.Select(gpu.OnGpu).Select(Pixels).ToList());
         Assert.Equal(0, uploads);
+    }
+
+    [Fact]
+    public void A_scene_that_starts_loading_lets_the_pictures_hidden_behind_its_loader_rest_before_it_comes()
+    {
+        using var host = new HeadlessHost();
+        var world = host.World;
+        var main = world.CreateScene("main");
+        var hidden = main.Own(Still(160));
+        var shown = main.Own(Still(160));
+        var gpu = Gpu();
+        gpu.Rest(world);
+        gpu.OnGpu(hidden);
+        gpu.OnGpu(shown);
+        void Frame()
+        {
+            gpu.OnGpu(shown);
+            gpu.Rest(world);
+        }
+        for (var i = 0; i < 60; i++)
+        {
+            Frame();
+        }
+        Assert.False(gpu.IsResting(hidden));
+
+        // the game loads behind the loader, not yet live: the map's pictures, undrawn, go to rest meanwhile
+        world.Scenes.Register(new Scenes.SceneFunction("game", _ => { }));
+        world.Scenes.LoadAdditiveAsync("game");
+        for (var i = 0; i < 150 && !gpu.IsResting(hidden); i++)
+        {
+            Frame();
+            Thread.Sleep(i > 40 ? 5 : 0);
+        }
+        Assert.True(gpu.IsResting(hidden));
+        Assert.False(gpu.IsResting(shown));
+    }
+
+    [Fact]
+    public void Resting_pictures_told_to_come_are_unpacked_a_few_frames_ahead_of_their_turn_and_count_as_freed_once_sent()
+    {
+        var uploads = 0;
+        var gpu = Gpu(() => uploads++);
+        var map = Enumerable.Range(0, 16).Select(_ => Still(400)).ToList();
+        var expected = map.Select(Pixels).ToList();
+        map.ForEach(p => gpu.OnGpu(p));
+        gpu.SceneChanged();
+        for (var i = 0; i < 600 && !map.All(gpu.IsResting); i++)
+        {
+            Frames(gpu, map, 1);
+            Thread.Sleep(1);
+        }
+        Assert.All(map, p => Assert.True(gpu.IsResting(p)));
+
+        var freed = gpu.FreedBytes;
+        gpu.Expect(map, 12);
+        // two frames' share of pixels unpacked at a time, and one picture over it, never all sixteen at once
+        var most = (int)(2 * GpuPictures.ComingPixelsPerFrame / (400 * 400)) + 1;
+        uploads = 0;
+        for (var frames = 0; frames < 300 && map.Any(gpu.IsComing); frames++)
+        {
+            Frames(gpu, map, 1);
+            Assert.InRange(gpu.Unpacking, 0, most);
+            Thread.Sleep(1);
+        }
+        Assert.Equal(16, uploads);
+        Assert.Equal(expected, map.Select(gpu.OnGpu).Select(Pixels).ToList());
+        // the unpacked pixels, freed once on the GPU, count so that the heap is handed back
+        Assert.Equal(freed + (16L * 400 * 400 * 4), gpu.FreedBytes);
     }
 }

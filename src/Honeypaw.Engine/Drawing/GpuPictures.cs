@@ -54,7 +54,7 @@ public sealed class GpuPictures
     private (List<(SKImage Picture, long Since)> Pictures, Task<PackedPixels?[]> Job)? _packing;
     private long _frame;
     private long _sceneChangedAt = long.MinValue;
-    private int _scenes = -1;
+    private (int Live, int Loading) _scenes = (-1, -1);
 
     public GpuPictures(GRContext context)
         : this(picture => WithMipmaps(picture) ? Mipmapped(picture.ToTextureImage(context, mipmapped: true)) : picture.ToTextureImage(context, mipmapped: false),
@@ -195,23 +195,25 @@ public sealed class GpuPictures
         }
     }
 
-    /// <summary>A picture on its way to the GPU over the next frames, unpacked on a worker first if it rests.</summary>
+    /// <summary>
+    /// A picture on its way to the GPU over the next frames; one that rests is unpacked on a worker shortly before its
+    /// turn (see <see cref="BringComing"/>).
+    /// </summary>
     private void Come(SKImage picture)
     {
-        if (_textures.ContainsKey(picture) || _unpacking.ContainsKey(picture))
+        if (_textures.ContainsKey(picture) || _unpacking.ContainsKey(picture) || _coming.Contains(picture))
         {
             return;
         }
-        if (_resting.Remove(picture, out var packed))
-        {
-            _unpacking[picture] = (packed, Task.Run(packed.Unpack));
-            _coming.Add(picture);
-        }
-        else if (Stills.TryGetValue(picture, out _) && picture.Handle != IntPtr.Zero && !picture.IsTextureBacked && !_coming.Contains(picture))
+        if (_resting.ContainsKey(picture)
+            || (Stills.TryGetValue(picture, out _) && picture.Handle != IntPtr.Zero && !picture.IsTextureBacked))
         {
             _coming.Add(picture);
         }
     }
+
+    /// <summary>How many pictures are being unpacked, or wait unpacked for their turn to go to the GPU.</summary>
+    internal int Unpacking => _unpacking.Count;
 
     /// <summary>Whether a picture told to show soon is still on its way to the GPU.</summary>
     internal bool IsComing(SKImage picture) => _coming.Contains(picture);
@@ -255,15 +257,39 @@ public sealed class GpuPictures
         }
     }
 
-    /// <summary>Sends some of the pictures told to show soon to the GPU, those whose unpacking is done, up to a frame's share.</summary>
+    /// <summary>
+    /// Sends some of the pictures told to show soon to the GPU, those whose unpacking is done, up to a frame's share,
+    /// and starts unpacking the resting ones next in turn, up to two frames' share: all unpacked at once, their pixels
+    /// waited beside the textures being made, and with them the game still held the exit slide took 10 MB more.
+    /// </summary>
     private void BringComing()
     {
+        var ahead = 2 * ComingPixelsPerFrame;
+        for (var i = 0; i < _coming.Count && ahead > 0; i++)
+        {
+            var picture = _coming[i];
+            if (_unpacking.TryGetValue(picture, out var started))
+            {
+                ahead -= (long)started.Packed.Info.Width * started.Packed.Info.Height;
+            }
+            else if (_resting.Remove(picture, out var packed))
+            {
+                _unpacking[picture] = (packed, Task.Run(packed.Unpack));
+                ahead -= (long)packed.Info.Width * packed.Info.Height;
+            }
+        }
         var pixels = ComingPixelsPerFrame;
         for (var i = 0; i < _coming.Count && pixels > 0;)
         {
             var picture = _coming[i];
             if (_unpacking.TryGetValue(picture, out var job) && !job.Pixels.IsCompleted)
             {
+                i++;
+                continue;
+            }
+            if (!_unpacking.ContainsKey(picture) && _resting.ContainsKey(picture))
+            {
+                // its unpacking is not started yet: it comes in a later frame
                 i++;
                 continue;
             }
@@ -319,7 +345,10 @@ public sealed class GpuPictures
         }
     }
 
-    /// <summary>Makes the texture of unpacked pixels and frees them and the packed bytes.</summary>
+    /// <summary>
+    /// Makes the texture of unpacked pixels and frees them and the packed bytes; the unpacked pixels count as freed,
+    /// so that the heap they were taken from (often a worker's) is handed back soon rather than held until a scene goes.
+    /// </summary>
     private SKImage Upload(PackedPixels packed, IntPtr pixels)
     {
         packed.Dispose();
@@ -331,6 +360,7 @@ public sealed class GpuPictures
         finally
         {
             PackedPixels.Free(pixels);
+            FreedBytes += packed.Info.BytesSize64;
         }
     }
 
@@ -355,12 +385,16 @@ public sealed class GpuPictures
         }
     }
 
-    /// <summary>Called once a drawn frame: lets the world's still pictures that are not drawn rest (see below).</summary>
+    /// <summary>
+    /// Called once a drawn frame: lets the world's still pictures that are not drawn rest (see below). A scene that
+    /// comes, goes or starts loading counts as a change of scene: the map's pictures, hidden behind the loader, rest
+    /// while the game loads, rather than beside its pictures for its first second of play.
+    /// </summary>
     public void Rest(Core.World world)
     {
-        if (world.LoadedScenes.Count != _scenes)
+        if ((world.LoadedScenes.Count, world.Scenes.Loading) != _scenes)
         {
-            _scenes = world.LoadedScenes.Count;
+            _scenes = (world.LoadedScenes.Count, world.Scenes.Loading);
             SceneChanged();
         }
         Rest(() => world.LoadedScenes.SelectMany(s => s.Pictures()));

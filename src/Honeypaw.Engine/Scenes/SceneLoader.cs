@@ -22,6 +22,9 @@ public sealed class SceneLoader
 
     public IEnumerable<string> Names => _definitions.Keys;
 
+    /// <summary>How many scenes are being loaded now, not yet live.</summary>
+    internal int Loading => _pending.Count;
+
     public void Register(SceneDefinition definition) => _definitions[definition.Name] = definition;
 
     public bool IsRegistered(string name) => _definitions.ContainsKey(name);
