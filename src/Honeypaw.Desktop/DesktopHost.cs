@@ -24,6 +24,7 @@ internal sealed unsafe class DesktopHost : IDisposable
     private readonly ScreenLog? _screenLog;
     private const long TrimAfterFreedBytes = 4 << 20;
     private int _scenes;
+    private int _purgeAfter;
     private long _freedAtTrim;
     private long _letGo;
     private bool _minimised;
@@ -134,6 +135,7 @@ internal sealed unsafe class DesktopHost : IDisposable
                 if (_world.LoadedScenes.Count != _scenes)
                 {
                     // a scene came or went: what its loading or its pictures used is handed back
+                    _purgeAfter = _world.LoadedScenes.Count < _scenes ? 2 : _purgeAfter;
                     _scenes = _world.LoadedScenes.Count;
                     HeapTuning.TrimSoon();
                 }
@@ -141,6 +143,13 @@ internal sealed unsafe class DesktopHost : IDisposable
             if (!_minimised && steps > 0)
             {
                 var picture = Draw();
+                if (_purgeAfter > 0 && --_purgeAfter == 0 && _target is GlDrawTarget gl)
+                {
+                    // the textures of a scene that went leave the GPU in the frame after, not a second later beside the
+                    // map's as they come back, and the heap they came from is handed back
+                    gl.LetGoUnused();
+                    HeapTuning.TrimSoon();
+                }
                 _world.Gpu?.Rest(_world);
                 var let = _world.Gpu?.FreedBytes ?? 0;
                 if (let != _letGo)

@@ -171,6 +171,15 @@ internal sealed unsafe class GlDrawTarget : IDrawTarget
     /// <summary>Pictures were let go: for the next second, what the cache holds unused goes soon.</summary>
     public void LetGo() => _soonUntil = _frames + 60;
 
+    /// <summary>A scene went: whatever the cache holds that nothing uses (its textures) is freed now.</summary>
+    public void LetGoUnused()
+    {
+        var before = CachedBytes;
+        _gr.PurgeUnlockedResources(false);
+        FreedBytes += Math.Max(0, before - CachedBytes);
+        LetGo();
+    }
+
     public void Dispose()
     {
         _kept?.Dispose();

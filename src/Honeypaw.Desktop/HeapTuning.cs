@@ -13,7 +13,7 @@ internal static partial class HeapTuning
     private const int TrimThreshold = -1;
     private const int MmapThreshold = -3;
     private const int ArenaMax = -8;
-    private static int _trimming;
+    private static readonly OneAtATime Trims = new(() => MallocTrim(0));
     private static bool _tuned;
 
     public static void Apply()
@@ -35,24 +35,16 @@ internal static partial class HeapTuning
         }
     }
 
-    /// <summary>Returns the heap's free memory to the system on a worker thread; one trim at a time.</summary>
+    /// <summary>
+    /// Returns the heap's free memory to the system on a worker thread; one trim at a time, and one asked for while
+    /// another runs runs after it: what was freed meanwhile (a left game's textures, just after it went) stayed otherwise.
+    /// </summary>
     public static void TrimSoon()
     {
-        if (!_tuned || Interlocked.Exchange(ref _trimming, 1) == 1)
+        if (_tuned)
         {
-            return;
+            Trims.Ask();
         }
-        _ = Task.Run(() =>
-        {
-            try
-            {
-                _ = MallocTrim(0);
-            }
-            finally
-            {
-                Volatile.Write(ref _trimming, 0);
-            }
-        });
     }
 
     [LibraryImport("libc", EntryPoint = "malloc_trim")]
