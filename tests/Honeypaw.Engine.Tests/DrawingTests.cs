@@ -553,14 +553,16 @@ public class DrawingTests
     }
 
     /// <summary>
-    /// Five movers far apart: drawn a rectangle at a time, each gets its own, handed to the GPU before the next; with a
-    /// mask in the frame, which is clipped to them all at once, they are joined into four at most, and the frame is the
-    /// frame drawn whole either way.
+    /// Five movers far apart, drawn a rectangle at a time, each handed to the GPU before the next. With the two on the
+    /// left shown through a mask, those two are drawn in one rectangle (a masked run drawn in two came out otherwise at
+    /// its mask's edges), the others apart; a mask that no mover goes through changes nothing. The frame is the frame
+    /// drawn whole either way.
     /// </summary>
     [Theory]
-    [InlineData(false, 5)]
-    [InlineData(true, 4)]
-    public void A_frame_with_a_mask_is_joined_into_few_rectangles(bool withMask, int rectangles)
+    [InlineData(false, false, 5)]
+    [InlineData(true, false, 5)]
+    [InlineData(true, true, 4)]
+    public void A_frame_with_masked_movers_draws_them_in_one_rectangle(bool withMask, bool masked, int rectangles)
     {
         var movers = new List<Node>();
         using var host = SceneWith(ctx =>
@@ -568,13 +570,18 @@ public class DrawingTests
             foreach (var (x, y) in new[] { (-6f, 4f), (6f, -4f), (6f, 4f), (-6f, -4f), (0f, 0f) })
             {
                 var mover = new Node("mover") { LocalPosition = new Vector3(x, y, 0) };
-                mover.AddComponent(new SpriteRenderer(Square(ctx, SKColors.Red)));
+                var inside = masked && x < 0;
+                mover.AddComponent(new SpriteRenderer(Square(ctx, SKColors.Red))
+                {
+                    MaskInteraction = inside ? MaskInteraction.VisibleInsideMask : MaskInteraction.None,
+                    SortingOrder = inside ? 1 : 0,
+                });
                 ctx.Add(mover);
                 movers.Add(mover);
             }
             if (withMask)
             {
-                var mask = new Node("mask") { LocalPosition = new Vector3(-3f, 0, 0) };
+                var mask = new Node("mask") { LocalPosition = new Vector3(-6f, 0, 0), LocalScale = new Vector3(2f, 9f, 1f) };
                 mask.AddComponent(new SpriteMask { Sprite = Square(ctx, SKColors.White) });
                 ctx.Add(mask);
             }
@@ -593,8 +600,13 @@ public class DrawingTests
         var drawn = painter.RenderChanges(surface, host.Screen.Width, host.Screen.Height, rectangles: 8);
 
         Assert.Equal(rectangles, drawn.Count);
-        // what is recorded goes ahead between rectangles drawn apart, never within a frame clipped to them all at once
-        Assert.Equal(withMask ? 0 : rectangles - 1, sent);
+        Assert.Equal(rectangles - 1, sent);
+        if (masked)
+        {
+            // the two masked movers, one above the other, in one rectangle that reaches no other mover
+            var left = Assert.Single(drawn, r => r.Left < host.Screen.Width / 4);
+            Assert.True(left.Top < host.Screen.Height / 4 && left.Bottom > host.Screen.Height * 3 / 4, $"{left} holds one masked mover");
+        }
         using var whole = host.Render();
         using var kept = surface.Snapshot();
         using var keptBitmap = SKBitmap.FromImage(kept);

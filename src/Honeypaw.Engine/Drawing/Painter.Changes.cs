@@ -94,8 +94,12 @@ public sealed partial class Painter
             masked = rectangles > 0 && HasMasks();
             if (rectangles > 0 && share <= WholeAbove)
             {
-                share = JoinInto(masked ? Math.Min(rectangles, AtOnceAtMost) : rectangles, full);
-                share = OneWhereClose(share, full, masked ? AtOnceSpanCost : SpanCost);
+                share = JoinInto(rectangles, full);
+                share = OneWhereClose(share, full, SpanCost);
+                if (masked)
+                {
+                    share = MaskedInOne(full);
+                }
             }
             under = Underlay(letterbox, full, target, sameSize, share > WholeAbove);
         }
@@ -108,9 +112,9 @@ public sealed partial class Painter
         }
         canvas.Save();
         canvas.ResetMatrix();
-        // a masked run drawn a rectangle at a time came out otherwise at its mask's edges on the GPU (up to 13 of 255
-        // off): a frame with masks is clipped to all its rectangles at once
-        var apart = share <= WholeAbove && rectangles > 0 && _changed.Count > 1 && !masked;
+        // a masked run drawn in two rectangles came out otherwise at its mask's edges on the GPU (up to 13 of 255 off),
+        // and clipped to several at once, or drawn in each, it costs a layer's wait each time: each is drawn in one
+        var apart = share <= WholeAbove && rectangles > 0 && _changed.Count > 1;
         if (share > WholeAbove)
         {
             _changed.Clear();
@@ -199,6 +203,50 @@ public sealed partial class Painter
     }
 
     /// <summary>
+    /// Joins into one the rectangles that reach a masked renderer, and those that overlap that one, so that each masked
+    /// run is drawn in one rectangle, through one pair of layers; returns the share of the target drawn then.
+    /// </summary>
+    private float MaskedInOne(SKRectI full)
+    {
+        var group = SKRectI.Empty;
+        for (var grew = true; grew;)
+        {
+            grew = false;
+            for (var i = _changed.Count - 1; i >= 0; i--)
+            {
+                var r = _changed[i];
+                if (group.IsEmpty ? ReachesMasked(r) : r.IntersectsWith(group) || ReachesMasked(r))
+                {
+                    group = group.IsEmpty ? r : SKRectI.Union(group, r);
+                    _changed.RemoveAt(i);
+                    grew = true;
+                }
+            }
+        }
+        if (!group.IsEmpty)
+        {
+            _changed.Add(group);
+        }
+        return DrawnShare(full);
+    }
+
+    // a masked run's layers reach a little beyond the pixels its renderers cover
+    private const int MaskedReach = 4;
+
+    private bool ReachesMasked(SKRectI r)
+    {
+        r.Inflate(MaskedReach, MaskedReach);
+        foreach (var e in _entries)
+        {
+            if (e.Key.Owner is Renderer { MaskInteraction: not MaskInteraction.None } && !e.Pixels.IsEmpty && r.IntersectsWith(e.Pixels))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
     /// Joins the rectangles to be drawn, two at a time, those that their join adds the fewest pixels to first, until
     /// there are at most <paramref name="most"/>; returns the share of the target they cover then, overlaps counted twice.
     /// </summary>
@@ -230,6 +278,14 @@ public sealed partial class Painter
             _changed[bi] = SKRectI.Union(_changed[bi], _changed[bj]);
             _changed.RemoveAt(bj);
         }
+        return DrawnShare(full);
+    }
+
+    private static long Area(SKRectI r) => (long)r.Width * r.Height;
+
+    /// <summary>The share of the target that the rectangles to be drawn cover, overlaps counted twice.</summary>
+    private float DrawnShare(SKRectI full)
+    {
         long area = 0;
         foreach (var r in _changed)
         {
@@ -238,17 +294,9 @@ public sealed partial class Painter
         return area / (float)Area(full);
     }
 
-    private static long Area(SKRectI r) => (long)r.Width * r.Height;
-
     // the rectangles are drawn one at a time, each going through all that the frame draws there: one rectangle around
     // them all draws faster on the software renderer when they fill this share of it or more
     private const float SpanCost = 0.5f;
-
-    // clipped to all at once, a GPU's clip of several rectangles costs its drawings over all that they span, and one of
-    // more than a few a mask that every drawing goes through: one around them all draws faster unless they fill less
-    // than this share of it
-    private const int AtOnceAtMost = 4;
-    private const float AtOnceSpanCost = 0.25f;
 
     /// <summary>
     /// Draws the rectangles as the one that holds them all when they fill much of it, and returns the share of the
