@@ -30,30 +30,85 @@ public sealed partial class Painter
     private bool DrawInBands(SKImage image, SKSamplingOptions sampling, SKRegion? held)
     {
         // while the second core draws an underlay, it has no room for a band
-        if (!DrawsAside || _stillTarget is null || _aside is { IsCompleted: false } || _layers > 0 || !ReferenceEquals(_canvas, _stillTarget.Canvas) || !_canvas.IsClipRect)
+        if (!DrawsAside || _stillTarget is null || _aside is { IsCompleted: false } || _layers > 0 || !ReferenceEquals(_canvas, _stillTarget.Canvas))
         {
             return false;
         }
-        var clip = _canvas.DeviceClipBounds;
+        // clipped to several rectangles, the frame's changes, the second canvas is clipped to them as well
+        var several = !_canvas.IsClipRect;
+        if (several && (!_clipKnown || _frameClip is null))
+        {
+            return false;
+        }
+        var matrix = _canvas.TotalMatrix;
+        // only the rows and columns the picture reaches: a wide one over the bottom of a frame that changed above it too
+        var clip = Reached(_canvas.DeviceClipBounds, matrix.MapRect(new SKRect(0, 0, image.Width, image.Height)));
         var (w, h) = _kept;
         if (clip.Height < 2 || (long)clip.Width * clip.Height < BandsFrom * w * h)
         {
             return false;
         }
-        var matrix = _canvas.TotalMatrix;
         var mid = clip.Top + (int)(clip.Height * _bandSplit);
-        if (!Covers(matrix, image.Width, image.Height, new SKRectI(clip.Left, mid - BandMargin, clip.Right, mid + BandMargin)))
+        if (!Splits(matrix, image, clip, mid))
         {
             mid = clip.Top + clip.Height / 2;
         }
-        if (!Covers(matrix, image.Width, image.Height, new SKRectI(clip.Left, mid - BandMargin, clip.Right, mid + BandMargin)) || BandCanvas() is not { } band)
+        if (!Splits(matrix, image, clip, mid) || BandCanvas() is not { } band)
         {
             return false;
         }
+        band.Save();
+        if (several && !ClipAsFrame(band))
+        {
+            band.Restore();
+            return false;
+        }
         DrawBands(image, sampling, band, matrix, clip, mid, held);
+        band.Restore();
         BandsDrawn++;
         HeldDrawn += held is null ? 0 : 1;
         return true;
+    }
+
+    /// <summary>The pixels of the clip that a picture whose pixels lie in <paramref name="bounds"/> may change.</summary>
+    private static SKRectI Reached(SKRectI clip, SKRect bounds)
+    {
+        var reached = SKRectI.Intersect(clip, SKRectI.Ceiling(bounds, true));
+        reached.Inflate(1, 1);
+        return SKRectI.Intersect(clip, reached);
+    }
+
+    /// <summary>
+    /// Whether the picture may be drawn in bands that meet at row <paramref name="mid"/>: none of its edges crosses the
+    /// rows around it, or, drawn straight, only its upright edges do, whose smoothing is the same in every row.
+    /// </summary>
+    private static bool Splits(SKMatrix matrix, SKImage image, SKRectI clip, int mid)
+    {
+        var rows = new SKRectI(clip.Left, mid - BandMargin, clip.Right, mid + BandMargin);
+        if (Covers(matrix, image.Width, image.Height, rows))
+        {
+            return true;
+        }
+        if (matrix.SkewX != 0 || matrix.SkewY != 0 || matrix.Persp0 != 0 || matrix.Persp1 != 0)
+        {
+            return false;
+        }
+        // the columns within its upright edges, a pixel in from each
+        var inside = SKRectI.Floor(matrix.MapRect(new SKRect(0, 0, image.Width, image.Height)), true);
+        var left = Math.Max(rows.Left, inside.Left + 1);
+        var right = Math.Min(rows.Right, inside.Right - 1);
+        return left < right && Covers(matrix, image.Width, image.Height, new SKRectI(left, rows.Top, right, rows.Bottom));
+    }
+
+    /// <summary>Clips the second canvas as this one was clipped for the frame, and tells whether it came out the same.</summary>
+    private bool ClipAsFrame(SKCanvas band)
+    {
+        band.ResetMatrix();
+        band.ClipRegion(_frameClip!);
+        band.SetMatrix(_frameLetterbox);
+        var screen = _world.Screen;
+        band.ClipRect(new SKRect(0, 0, screen.Width, screen.Height));
+        return band.DeviceClipBounds == _canvas.DeviceClipBounds && band.IsClipRect == _canvas.IsClipRect;
     }
 
     // apart, so that a frame drawn by one canvas makes no closure
