@@ -348,6 +348,36 @@ public class StillPictureTests
         Assert.True(painter.BandsDrawn > 10, $"drawn in two bands {painter.BandsDrawn} times");
     }
 
+    private sealed class Squasher : Behaviour
+    {
+        private int _frame;
+
+        protected internal override void Update() => Node.LocalScale = new Vector3(1.3f, 1.3f * (1f + 0.1f * MathF.Sin(++_frame * 0.3f)), 1f);
+    }
+
+    /// <summary>
+    /// A picture upright over a sixth of the screen, squashed and stretched, drawn in two bands though its upright
+    /// edges cross the rows where they meet, byte for byte as one canvas draws the frame whole.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1440, 720)]
+    [InlineData(1024, 768)]
+    public void A_picture_upright_over_a_sixth_of_the_screen_is_drawn_in_two_bands_as_one_canvas_draws_it(int width, int height)
+    {
+        using var host = DrawingTests.SceneWith(ctx =>
+        {
+            var bear = new Node("bear") { LocalPosition = new Vector3(0.13f, -3.3f, 0) };
+            bear.SetScale(1.3f);
+            bear.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/bear.svg")) { Color = new Color(1f, 1f, 1f, 0.9f) });
+            bear.AddComponent(new Squasher());
+            ctx.Add(bear);
+        }, width, height);
+        var painter = new Painter(host.World) { DrawsAside = true };
+        EveryThirdAsDrawnWhole(host, painter, width, height, 40);
+        Assert.True(painter.BandsDrawn > 10, $"drawn in two bands {painter.BandsDrawn} times");
+    }
+
     /// <summary>
     /// A large turning picture that is clear between its rays is drawn only over the tiles its rays' samples reach, by
     /// one core and in two bands, and the frames are the frames drawn whole, byte for byte: where its edges lie off the

@@ -11,8 +11,11 @@ namespace Honeypaw.Engine.Drawing;
 /// </summary>
 public sealed partial class Painter
 {
-    // a picture is drawn in two bands when what the frame draws covers at least this share of the target
+    // a picture is looked over for its clear tiles when what the frame draws covers at least this share of the target
     private const float BandsFrom = 0.25f;
+
+    // a picture is drawn in two bands when what it reaches of the frame covers at least this share of the target
+    private const float BandsFromPicture = 0.1f;
 
     // the rows around the bands' meeting that the picture must cover: its edges may show elsewhere, where both draw
     // them as one canvas would
@@ -44,7 +47,7 @@ public sealed partial class Painter
         // only the rows and columns the picture reaches: a wide one over the bottom of a frame that changed above it too
         var clip = Reached(_canvas.DeviceClipBounds, matrix.MapRect(new SKRect(0, 0, image.Width, image.Height)));
         var (w, h) = _kept;
-        if (clip.Height < 2 || (long)clip.Width * clip.Height < BandsFrom * w * h)
+        if (clip.Height < 2 || (long)clip.Width * clip.Height < BandsFromPicture * w * h)
         {
             return false;
         }
