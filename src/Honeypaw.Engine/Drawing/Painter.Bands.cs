@@ -4,10 +4,11 @@ using SkiaSharp;
 namespace Honeypaw.Engine.Drawing;
 
 /// <summary>
-/// A large picture that covers all that a frame draws, drawn on the CPU by two cores: this one draws the upper rows of
-/// the window's pixels and a second one the lower rows, through a canvas of its own over the same pixels with the same
+/// A large picture, drawn on the CPU by two cores: this one draws the upper rows of what it reaches of the window's
+/// pixels and a second one the lower rows, through a canvas of its own over the same pixels with the same clip and
 /// matrix, so that every pixel comes out as one canvas draws it. Only a picture none of whose edges crosses the rows where
-/// the bands meet is split so: where a band's edge cut a smoothed edge, its clip would cut that edge again.
+/// the bands meet is split so, or one drawn straight whose upright edges alone do: where a band's edge cut a smoothed
+/// slanting edge, its clip would cut that edge again.
 /// </summary>
 public sealed partial class Painter
 {
