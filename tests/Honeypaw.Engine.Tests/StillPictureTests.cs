@@ -314,6 +314,70 @@ public class StillPictureTests
         Assert.Equal(banded, painter.BandsDrawn > 0);
     }
 
+    private sealed class Drifter(float step) : Behaviour
+    {
+        protected internal override void Update() => Node.LocalPosition += new Vector3(step, 0, 0);
+    }
+
+    /// <summary>
+    /// A wide picture sliding along the bottom of the screen by a fraction of a pixel a frame, while a bear moves above
+    /// it: the frame is clipped to several rectangles, and the picture is drawn in two bands over the rows it covers,
+    /// with its upright edge on the screen or off it, byte for byte as one canvas draws the frame whole.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, -4f)]
+    [InlineData(1024, 768, -4f)]
+    [InlineData(1440, 720, -4f)]
+    [InlineData(1280, 720, 0f)]
+    public void A_wide_picture_sliding_under_a_frame_of_several_changes_is_drawn_in_two_bands_as_one_canvas_draws_it(int width, int height, float x)
+    {
+        using var host = DrawingTests.SceneWith(ctx =>
+        {
+            var ground = new Node("ground") { LocalPosition = new Vector3(x, -6.3f, 0) };
+            ground.SetScale(0.6f);
+            ground.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/meadow.svg")));
+            ground.AddComponent(new Drifter(-0.0173f));
+            ctx.Add(ground);
+            var bear = new Node("bear") { LocalPosition = new Vector3(-3f, 4f, 0) };
+            bear.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/bear.svg")) { SortingOrder = 1 });
+            bear.AddComponent(new Drifter(0.031f));
+            ctx.Add(bear);
+        }, width, height);
+        var painter = new Painter(host.World) { DrawsAside = true };
+        EveryThirdAsDrawnWhole(host, painter, width, height, 40);
+        Assert.True(painter.BandsDrawn > 10, $"drawn in two bands {painter.BandsDrawn} times");
+    }
+
+    private sealed class Squasher : Behaviour
+    {
+        private int _frame;
+
+        protected internal override void Update() => Node.LocalScale = new Vector3(1.3f, 1.3f * (1f + 0.1f * MathF.Sin(++_frame * 0.3f)), 1f);
+    }
+
+    /// <summary>
+    /// A picture upright over a sixth of the screen, squashed and stretched, drawn in two bands though its upright
+    /// edges cross the rows where they meet, byte for byte as one canvas draws the frame whole.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1440, 720)]
+    [InlineData(1024, 768)]
+    public void A_picture_upright_over_a_sixth_of_the_screen_is_drawn_in_two_bands_as_one_canvas_draws_it(int width, int height)
+    {
+        using var host = DrawingTests.SceneWith(ctx =>
+        {
+            var bear = new Node("bear") { LocalPosition = new Vector3(0.13f, -3.3f, 0) };
+            bear.SetScale(1.3f);
+            bear.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/bear.svg")) { Color = new Color(1f, 1f, 1f, 0.9f) });
+            bear.AddComponent(new Squasher());
+            ctx.Add(bear);
+        }, width, height);
+        var painter = new Painter(host.World) { DrawsAside = true };
+        EveryThirdAsDrawnWhole(host, painter, width, height, 40);
+        Assert.True(painter.BandsDrawn > 10, $"drawn in two bands {painter.BandsDrawn} times");
+    }
+
     /// <summary>
     /// A large turning picture that is clear between its rays is drawn only over the tiles its rays' samples reach, by
     /// one core and in two bands, and the frames are the frames drawn whole, byte for byte: where its edges lie off the

@@ -4,15 +4,19 @@ using SkiaSharp;
 namespace Honeypaw.Engine.Drawing;
 
 /// <summary>
-/// A large picture that covers all that a frame draws, drawn on the CPU by two cores: this one draws the upper rows of
-/// the window's pixels and a second one the lower rows, through a canvas of its own over the same pixels with the same
+/// A large picture, drawn on the CPU by two cores: this one draws the upper rows of what it reaches of the window's
+/// pixels and a second one the lower rows, through a canvas of its own over the same pixels with the same clip and
 /// matrix, so that every pixel comes out as one canvas draws it. Only a picture none of whose edges crosses the rows where
-/// the bands meet is split so: where a band's edge cut a smoothed edge, its clip would cut that edge again.
+/// the bands meet is split so, or one drawn straight whose upright edges alone do: where a band's edge cut a smoothed
+/// slanting edge, its clip would cut that edge again.
 /// </summary>
 public sealed partial class Painter
 {
-    // a picture is drawn in two bands when what the frame draws covers at least this share of the target
+    // a picture is looked over for its clear tiles when what the frame draws covers at least this share of the target
     private const float BandsFrom = 0.25f;
+
+    // a picture is drawn in two bands when what it reaches of the frame covers at least this share of the target
+    private const float BandsFromPicture = 0.1f;
 
     // the rows around the bands' meeting that the picture must cover: its edges may show elsewhere, where both draw
     // them as one canvas would
@@ -30,30 +34,85 @@ public sealed partial class Painter
     private bool DrawInBands(SKImage image, SKSamplingOptions sampling, SKRegion? held)
     {
         // while the second core draws an underlay, it has no room for a band
-        if (!DrawsAside || _stillTarget is null || _aside is { IsCompleted: false } || _layers > 0 || !ReferenceEquals(_canvas, _stillTarget.Canvas) || !_canvas.IsClipRect)
+        if (!DrawsAside || _stillTarget is null || _aside is { IsCompleted: false } || _layers > 0 || !ReferenceEquals(_canvas, _stillTarget.Canvas))
         {
             return false;
         }
-        var clip = _canvas.DeviceClipBounds;
-        var (w, h) = _kept;
-        if (clip.Height < 2 || (long)clip.Width * clip.Height < BandsFrom * w * h)
+        // clipped to several rectangles, the frame's changes, the second canvas is clipped to them as well
+        var several = !_canvas.IsClipRect;
+        if (several && (!_clipKnown || _frameClip is null))
         {
             return false;
         }
         var matrix = _canvas.TotalMatrix;
-        var mid = clip.Top + (int)(clip.Height * _bandSplit);
-        if (!Covers(matrix, image.Width, image.Height, new SKRectI(clip.Left, mid - BandMargin, clip.Right, mid + BandMargin)))
-        {
-            mid = clip.Top + clip.Height / 2;
-        }
-        if (!Covers(matrix, image.Width, image.Height, new SKRectI(clip.Left, mid - BandMargin, clip.Right, mid + BandMargin)) || BandCanvas() is not { } band)
+        // only the rows and columns the picture reaches: a wide one over the bottom of a frame that changed above it too
+        var clip = Reached(_canvas.DeviceClipBounds, matrix.MapRect(new SKRect(0, 0, image.Width, image.Height)));
+        var (w, h) = _kept;
+        if (clip.Height < 2 || (long)clip.Width * clip.Height < BandsFromPicture * w * h)
         {
             return false;
         }
+        var mid = clip.Top + (int)(clip.Height * _bandSplit);
+        if (!Splits(matrix, image, clip, mid))
+        {
+            mid = clip.Top + clip.Height / 2;
+        }
+        if (!Splits(matrix, image, clip, mid) || BandCanvas() is not { } band)
+        {
+            return false;
+        }
+        band.Save();
+        if (several && !ClipAsFrame(band))
+        {
+            band.Restore();
+            return false;
+        }
         DrawBands(image, sampling, band, matrix, clip, mid, held);
+        band.Restore();
         BandsDrawn++;
         HeldDrawn += held is null ? 0 : 1;
         return true;
+    }
+
+    /// <summary>The pixels of the clip that a picture whose pixels lie in <paramref name="bounds"/> may change.</summary>
+    private static SKRectI Reached(SKRectI clip, SKRect bounds)
+    {
+        var reached = SKRectI.Intersect(clip, SKRectI.Ceiling(bounds, true));
+        reached.Inflate(1, 1);
+        return SKRectI.Intersect(clip, reached);
+    }
+
+    /// <summary>
+    /// Whether the picture may be drawn in bands that meet at row <paramref name="mid"/>: none of its edges crosses the
+    /// rows around it, or, drawn straight, only its upright edges do, whose smoothing is the same in every row.
+    /// </summary>
+    private static bool Splits(SKMatrix matrix, SKImage image, SKRectI clip, int mid)
+    {
+        var rows = new SKRectI(clip.Left, mid - BandMargin, clip.Right, mid + BandMargin);
+        if (Covers(matrix, image.Width, image.Height, rows))
+        {
+            return true;
+        }
+        if (matrix.SkewX != 0 || matrix.SkewY != 0 || matrix.Persp0 != 0 || matrix.Persp1 != 0)
+        {
+            return false;
+        }
+        // the columns within its upright edges, a pixel in from each
+        var inside = SKRectI.Floor(matrix.MapRect(new SKRect(0, 0, image.Width, image.Height)), true);
+        var left = Math.Max(rows.Left, inside.Left + 1);
+        var right = Math.Min(rows.Right, inside.Right - 1);
+        return left < right && Covers(matrix, image.Width, image.Height, new SKRectI(left, rows.Top, right, rows.Bottom));
+    }
+
+    /// <summary>Clips the second canvas as this one was clipped for the frame, and tells whether it came out the same.</summary>
+    private bool ClipAsFrame(SKCanvas band)
+    {
+        band.ResetMatrix();
+        band.ClipRegion(_frameClip!);
+        band.SetMatrix(_frameLetterbox);
+        var screen = _world.Screen;
+        band.ClipRect(new SKRect(0, 0, screen.Width, screen.Height));
+        return band.DeviceClipBounds == _canvas.DeviceClipBounds && band.IsClipRect == _canvas.IsClipRect;
     }
 
     // apart, so that a frame drawn by one canvas makes no closure
