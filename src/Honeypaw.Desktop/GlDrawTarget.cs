@@ -59,6 +59,9 @@ internal sealed unsafe class GlDrawTarget : IDrawTarget
         }
     }
 
+    /// <summary>Hands the driver all that is recorded and waits until it has been drawn.</summary>
+    public void Finish() => _gr.Flush(submit: true, synchronous: true);
+
     public string Name => "OpenGL";
 
     public GRContext Context => _gr;
