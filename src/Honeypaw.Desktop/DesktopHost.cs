@@ -38,13 +38,10 @@ internal sealed unsafe class DesktopHost : IDisposable
     private readonly Stopwatch _presentWatch = new();
 
     // while a kept launch picture shows, the world's first frame waits behind it, the world held, until the pictures it
-    // shows are on the GPU, a frame's share at a time (for at most this many frames), and it has been drawn unseen in as
-    // many frames as the painter takes to keep its still parts aside and read them back
+    // shows are on the GPU, a frame's share at a time (for at most this many frames), and it has been drawn unseen
     private const int SendAheadAtMostFrames = 30;
     private const long ReadyPixelsPerFrame = 1_000_000;
-    private const int UnseenFrames = 3;
     private int _readying;
-    private int _unseen;
     private bool _ready;
     private bool _held;
     private (int W, int H) _keptAt;
@@ -221,13 +218,15 @@ internal sealed unsafe class DesktopHost : IDisposable
             }
             // the window keeps the kept picture it was shown until it is shown another size or has lost it
             drawn = [];
+            // what the painter drew unseen is the world's first frame, which the window is then shown whole
+            _painterHolds = _ready;
             if (_keptAt != (w, h) || _exposed || !_target.HoldsLastFrame)
             {
                 DrawKept(canvas, kept!, w, h);
                 drawn = [new SKRectI(0, 0, w, h)];
                 _keptAt = (w, h);
+                _painterHolds = false;
             }
-            _painterHolds = false;
         }
         else
         {
@@ -235,7 +234,8 @@ internal sealed unsafe class DesktopHost : IDisposable
             drawn = _painter.RenderChanges(_target.Surface, w, h, whole: !_painterHolds || !_target.HoldsLastFrame, _target.Rectangles);
             _painterHolds = true;
         }
-        if (own && !_sceneShown)
+        var first = own && !_sceneShown;
+        if (first)
         {
             _sceneShown = true;
             _held = false;
@@ -247,7 +247,7 @@ internal sealed unsafe class DesktopHost : IDisposable
         }
         // what the GPU still had to do for the frame is done as it is shown: the frame log tells it apart
         _presentWatch.Restart();
-        _target.Present(drawn, _exposed);
+        _target.Present(drawn, _exposed || first);
         _presentWatch.Stop();
         _exposed = false;
         return shows;
@@ -256,9 +256,9 @@ internal sealed unsafe class DesktopHost : IDisposable
     /// <summary>
     /// A frame of the world's first ones behind the kept launch picture: some of the pictures the world's first frame
     /// shows go to the GPU, or once they all are there, the frame is drawn whole and unseen into the window's target,
-    /// and waited for, one such a frame, so that the frames shown first make no texture, no code for the GPU and no
-    /// picture kept aside, nor read one back. The world takes no step meanwhile, nor in the frame that then shows it:
-    /// its first frame is shown as it was when it came.
+    /// and waited for, so that the frame that shows it only shows it: the GPU made its textures and the code for its
+    /// drawing behind the kept picture, where nothing moves. The world takes no step meanwhile, nor in the frame that
+    /// then shows it: its first frame is shown as it was when it came.
     /// </summary>
     private void Ready(int w, int h)
     {
@@ -269,7 +269,7 @@ internal sealed unsafe class DesktopHost : IDisposable
         }
         _painter.RenderChanges(_target.Surface, w, h, whole: true, _target.Rectangles);
         ((GlDrawTarget)_target).Finish();
-        _ready = ++_unseen == UnseenFrames;
+        _ready = true;
     }
 
     /// <summary>
