@@ -37,6 +37,15 @@ internal sealed unsafe class DesktopHost : IDisposable
     private bool _sceneShown;
     private readonly Stopwatch _presentWatch = new();
 
+    // while a kept launch picture shows, the world's first frame waits behind it, the world held, until the pictures it
+    // shows are on the GPU, a frame's share at a time (for at most this many frames), and it has been drawn unseen
+    private const int SendAheadAtMostFrames = 30;
+    private const long ReadyPixelsPerFrame = 1_000_000;
+    private int _readying;
+    private bool _ready;
+    private bool _held;
+    private (int W, int H) _keptAt;
+
     private DesktopHost(SDL_Window* window, IDrawTarget target, World world, LaunchPicture? launch)
     {
         _launch = launch;
@@ -124,7 +133,7 @@ internal sealed unsafe class DesktopHost : IDisposable
             var steps = _clock.StepsFor(now - last);
             last = now;
             var t0 = watch.Elapsed.TotalMilliseconds;
-            for (var i = 0; i < steps; i++)
+            for (var i = 0; i < steps && !_held; i++)
             {
                 _world.Step();
             }
@@ -166,7 +175,9 @@ internal sealed unsafe class DesktopHost : IDisposable
                     HeapTuning.TrimSoon();
                 }
                 var end = watch.Elapsed.TotalMilliseconds;
-                _frameLog?.Frame(SinceLaunch.TotalMilliseconds, end - frameStart, t1 - t0, end - t1, _presentWatch.Elapsed.TotalMilliseconds, Loader.IsShowing, picture, SceneController.Instance?.CurrentScene?.sceneID.ToString());
+                // a frame that shows the kept launch picture is none of a screen's, though the world may have one behind it
+                var screen = picture == FramePicture.Kept ? null : SceneController.Instance?.CurrentScene?.sceneID.ToString();
+                _frameLog?.Frame(SinceLaunch.TotalMilliseconds, end - frameStart, t1 - t0, end - t1, _presentWatch.Elapsed.TotalMilliseconds, Loader.IsShowing, picture, screen);
             }
             var spare = GameTime.FrameSeconds - (watch.Elapsed.TotalSeconds - now);
             if (spare > 0.002 || _minimised)
@@ -187,6 +198,8 @@ internal sealed unsafe class DesktopHost : IDisposable
             return FramePicture.None;
         }
         var own = _painter.HasContent;
+        var readying = own && !_sceneShown && !_ready && _launch?.Picture is not null && _target is GlDrawTarget;
+        own &= !readying;
         var kept = own || _sceneShown ? null : _launch?.Picture;
         var shows = own ? FramePicture.Own : kept is not null ? FramePicture.Kept : FramePicture.None;
         if (shows != FramePicture.None && !_shown)
@@ -199,9 +212,21 @@ internal sealed unsafe class DesktopHost : IDisposable
         IReadOnlyList<SKRectI> drawn;
         if (shows == FramePicture.Kept)
         {
-            DrawKept(canvas, kept!, w, h);
-            drawn = [new SKRectI(0, 0, w, h)];
-            _painterHolds = false;
+            if (readying)
+            {
+                Ready(w, h);
+            }
+            // the window keeps the kept picture it was shown until it is shown another size or has lost it
+            drawn = [];
+            // what the painter drew unseen is the world's first frame, which the window is then shown whole
+            _painterHolds = _ready;
+            if (_keptAt != (w, h) || _exposed || !_target.HoldsLastFrame)
+            {
+                DrawKept(canvas, kept!, w, h);
+                drawn = [new SKRectI(0, 0, w, h)];
+                _keptAt = (w, h);
+                _painterHolds = false;
+            }
         }
         else
         {
@@ -209,9 +234,11 @@ internal sealed unsafe class DesktopHost : IDisposable
             drawn = _painter.RenderChanges(_target.Surface, w, h, whole: !_painterHolds || !_target.HoldsLastFrame, _target.Rectangles);
             _painterHolds = true;
         }
-        if (own && !_sceneShown)
+        var first = own && !_sceneShown;
+        if (first)
         {
             _sceneShown = true;
+            _held = false;
             if (_launch?.WantedFor(w, h) == true)
             {
                 _ = _launch.Keep(_target.Surface, w, h);
@@ -220,10 +247,32 @@ internal sealed unsafe class DesktopHost : IDisposable
         }
         // what the GPU still had to do for the frame is done as it is shown: the frame log tells it apart
         _presentWatch.Restart();
-        _target.Present(drawn, _exposed);
+        _target.Present(drawn, _exposed || first);
         _presentWatch.Stop();
         _exposed = false;
         return shows;
+    }
+
+    /// <summary>
+    /// A frame of the world's first ones behind the kept launch picture: some of the pictures the world's first frame
+    /// shows go to the GPU, or once they all are there, the frame is drawn whole and unseen into the window's target,
+    /// and waited for, so that the frame that shows it only shows it: the GPU made its textures and the code for its
+    /// drawing behind the kept picture, where nothing moves, and, the frame drawn once more into a picture aside, the
+    /// code for drawing the painter's kept pictures too. The world takes no step meanwhile, nor in the frame that
+    /// then shows it: its first frame is shown as it was when it came.
+    /// </summary>
+    private void Ready(int w, int h)
+    {
+        _held = true;
+        if (++_readying < SendAheadAtMostFrames && !_painter.SendAhead(w, h, ReadyPixelsPerFrame))
+        {
+            return;
+        }
+        _painter.RenderChanges(_target.Surface, w, h, whole: true, _target.Rectangles);
+        var gl = (GlDrawTarget)_target;
+        gl.DrawAside(w, h, canvas => _painter.RenderFrame(canvas, w, h));
+        gl.Finish();
+        _ready = true;
     }
 
     /// <summary>

@@ -59,6 +59,26 @@ internal sealed unsafe class GlDrawTarget : IDrawTarget
         }
     }
 
+    /// <summary>Hands the driver all that is recorded and waits until it has been drawn.</summary>
+    public void Finish() => _gr.Flush(submit: true, synchronous: true);
+
+    /// <summary>
+    /// Draws into a picture on the GPU of the kind that still parts of the frames are kept in, reads one of its pixels
+    /// back and lets it go: the driver makes the code for drawing into such pictures and reading them now, not in the
+    /// frame that first keeps one.
+    /// </summary>
+    public void DrawAside(int width, int height, Action<SKCanvas> draw)
+    {
+        using var aside = SKSurface.Create(_gr, false, new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        if (aside is null)
+        {
+            return;
+        }
+        draw(aside.Canvas);
+        var pixel = 0u;
+        aside.ReadPixels(new SKImageInfo(1, 1, SKColorType.Rgba8888, SKAlphaType.Premul), (IntPtr)(&pixel), 4, 0, 0);
+    }
+
     public string Name => "OpenGL";
 
     public GRContext Context => _gr;

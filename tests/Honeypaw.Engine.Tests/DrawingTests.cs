@@ -614,6 +614,48 @@ public class DrawingTests
         Assert.Equal(wholeBitmap.Bytes, keptBitmap.Bytes);
     }
 
+    /// <summary>
+    /// The pictures that a frame would show go to the GPU ahead of it, a share of their pixels at a time, and only
+    /// those: the frame drawn then makes no texture, and a hidden picture has none made.
+    /// </summary>
+    [Fact]
+    public void Pictures_sent_ahead_of_a_frame_are_the_ones_it_shows_a_share_at_a_time()
+    {
+        using var host = SceneWith(ctx =>
+        {
+            for (var i = 0; i < 4; i++)
+            {
+                var shown = new Node("shown") { LocalPosition = new Vector3(i * 2f - 3f, 0, 0) };
+                shown.AddComponent(new SpriteRenderer(Square(ctx, SKColors.Teal, pixels: 100)));
+                ctx.Add(shown);
+            }
+            var hidden = new Node("hidden");
+            hidden.AddComponent(new SpriteRenderer(Square(ctx, SKColors.Red, pixels: 100)));
+            hidden.SetActive(false);
+            ctx.Add(hidden);
+        });
+        var made = 0;
+        host.World.Gpu = new GpuPictures(picture =>
+        {
+            made++;
+            using var surface = SKSurface.Create(picture.Info);
+            surface.Canvas.DrawImage(picture, 0, 0, SKSamplingOptions.Default);
+            return surface.Snapshot();
+        }, _ => null);
+        var painter = new Painter(host.World);
+        var (w, h) = (host.Screen.Width, host.Screen.Height);
+        // 15,000 pixels a call: two pictures of 10,000 each, the second going over
+        var sent = new List<(bool All, int Made)>();
+        for (var call = 0; call < 3; call++)
+        {
+            sent.Add((painter.SendAhead(w, h, 15_000), made));
+        }
+        Assert.Equal([(false, 2), (true, 4), (true, 4)], sent);
+        using var target = SKSurface.Create(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+        painter.RenderChanges(target, w, h, whole: true);
+        Assert.Equal(4, made);
+    }
+
     /// <summary>A square of one unit, of <paramref name="pixels"/> on a side (as many as a unit covers by default).</summary>
     private static Sprite Square(SceneBuildContext ctx, SKColor colour, int pixels = 0)
     {

@@ -366,23 +366,25 @@ public sealed class GpuPictures
 
     /// <summary>
     /// Sends a built scene's still pictures to the GPU ahead of their first showing, up to <paramref name="pixels"/>
-    /// pixels a call, so that the frames that first show them do not wait for it.
+    /// pixels a call, so that the frames that first show them do not wait for it; whether none is left to send.
     /// </summary>
-    internal void Prepare(IEnumerable<SKImage> pictures, long pixels)
+    internal bool Prepare(IEnumerable<SKImage> pictures, long pixels)
     {
         foreach (var picture in pictures)
         {
-            if (pixels <= 0)
-            {
-                return;
-            }
-            if (_textures.ContainsKey(picture) || _resting.ContainsKey(picture) || !Stills.TryGetValue(picture, out _))
+            if (_textures.ContainsKey(picture) || _resting.ContainsKey(picture) || !Stills.TryGetValue(picture, out _)
+                || picture.Handle == IntPtr.Zero || picture.IsTextureBacked)
             {
                 continue;
+            }
+            if (pixels <= 0)
+            {
+                return false;
             }
             pixels -= (long)picture.Width * picture.Height;
             OnGpu(picture);
         }
+        return true;
     }
 
     /// <summary>

@@ -690,6 +690,44 @@ public sealed partial class Painter
         gpu.Wake(_shown);
     }
 
+    /// <summary>
+    /// Sends the still pictures that a frame drawn now would show to the GPU, up to <paramref name="pixels"/> of their
+    /// pixels, ahead of that frame; whether all of them are there. Without a GPU there is nothing to send.
+    /// </summary>
+    public bool SendAhead(int targetWidth, int targetHeight, long pixels)
+    {
+        if (_world.Gpu is not { } gpu)
+        {
+            return true;
+        }
+        CollectPasses(Letterbox(targetWidth, targetHeight));
+        _shown.Clear();
+        for (var p = 0; p < _passCount; p++)
+        {
+            foreach (var item in _passes[p].Items)
+            {
+                var image = item switch
+                {
+                    SpriteRenderer sprite => sprite.Sprite?.Image,
+                    MeshRenderer mesh => mesh.Material?.MainTexture?.Image,
+                    _ => null,
+                };
+                if (image is not null)
+                {
+                    _shown.Add(image);
+                }
+            }
+            foreach (var mask in _passes[p].Masks)
+            {
+                if (mask.Sprite?.Image is { } image)
+                {
+                    _shown.Add(image);
+                }
+            }
+        }
+        return gpu.Prepare(_shown, pixels);
+    }
+
     /// <summary>What the canvas draws for a picture: on the window's GPU, a still picture's texture.</summary>
     private SKImage OnGpu(SKImage image) => _world.Gpu?.OnGpu(image) ?? image;
 
