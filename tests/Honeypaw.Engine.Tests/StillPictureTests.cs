@@ -299,19 +299,54 @@ public class StillPictureTests
     /// <summary>
     /// A turning picture over the whole screen, whose edges lie off the screen or show only away from the middle rows, is
     /// drawn in two bands by two cores, and the frames are the frames drawn whole by one canvas, byte for byte, at every
-    /// turn; a smaller one, whose edges cross the middle, is drawn by one.
+    /// turn; so is a smaller one, whose slanting edges cross the middle, clipped with the corners of the frame's clip.
     /// </summary>
     [Theory]
-    [InlineData(1280, 720, 12f, true)]
-    [InlineData(1024, 768, 12f, true)]
-    [InlineData(1440, 720, 12f, true)]
-    [InlineData(1280, 720, 1.1f, true)]
-    [InlineData(1024, 768, 1.1f, true)]
-    [InlineData(1280, 720, 0.4f, false)]
-    public void A_turning_picture_over_the_whole_screen_is_drawn_in_two_bands_as_one_canvas_draws_it(int width, int height, float scale, bool banded)
+    [InlineData(1280, 720, 12f, false)]
+    [InlineData(1024, 768, 12f, false)]
+    [InlineData(1440, 720, 12f, false)]
+    [InlineData(1280, 720, 1.1f, false)]
+    [InlineData(1024, 768, 1.1f, false)]
+    [InlineData(1280, 720, 0.4f, true)]
+    [InlineData(1024, 768, 0.4f, true)]
+    [InlineData(1440, 720, 0.4f, true)]
+    public void A_turning_picture_over_the_whole_screen_is_drawn_in_two_bands_as_one_canvas_draws_it(int width, int height, float scale, bool edgesCross)
     {
         var painter = TurningAsDrawnWhole(width, height, "Fixtures/meadow.svg", new Vector3(0.13f, 0.29f, 0), scale, new Color(1f, 0.9f, 0.7f, 0.9f), false, true, 52);
-        Assert.Equal(banded, painter.BandsDrawn > 0);
+        Assert.True(painter.BandsDrawn > 10, $"drawn in two bands {painter.BandsDrawn} times");
+        if (edgesCross)
+        {
+            Assert.True(painter.CorneredDrawn > 10, $"drawn with the clip's corners {painter.CorneredDrawn} times");
+        }
+    }
+
+    /// <summary>
+    /// A turning and squashed picture whose slanting edges cross the middle rows, in frames clipped to several changes
+    /// (a bear drifts in a corner), and where what it holds is known, is drawn in two bands, each clipped to its rows of
+    /// the frame's clip and to the corners of that clip's bounds, byte for byte as one canvas draws the frame whole.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(1440, 720)]
+    public void A_turning_picture_in_a_frame_of_several_changes_is_drawn_in_two_bands_as_one_canvas_draws_it(int width, int height)
+    {
+        using var host = DrawingTests.SceneWith(ctx =>
+        {
+            var turning = new Node("turning") { LocalPosition = new Vector3(-1.3f, 0.21f, 0), LocalScale = new Vector3(0.7f, 0.62f, 1f) };
+            turning.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/rays.svg")) { Color = new Color(1f, 0.95f, 0.8f, 0.95f) });
+            turning.AddComponent(new FastSpinner());
+            ctx.Add(turning);
+            var bear = new Node("bear") { LocalPosition = new Vector3(6f, 3.5f, 0) };
+            bear.SetScale(0.3f);
+            bear.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/bear.svg")) { SortingOrder = 1 });
+            bear.AddComponent(new Drifter(-0.021f));
+            ctx.Add(bear);
+        }, width, height);
+        var painter = new Painter(host.World) { DrawsAside = true };
+        EveryThirdAsDrawnWhole(host, painter, width, height, 40);
+        Assert.True(painter.CorneredDrawn > 10, $"drawn with the clip's corners {painter.CorneredDrawn} times");
+        Assert.True(painter.HeldDrawn > 5, $"drawn where it holds anything {painter.HeldDrawn} times");
     }
 
     private sealed class Drifter(float step) : Behaviour

@@ -55,9 +55,14 @@ public sealed partial class Painter
         var mid = clip.Top + (int)(clip.Height * _bandSplit);
         if (!Splits(matrix, image, clip, mid))
         {
-            mid = clip.Top + clip.Height / 2;
+            var half = clip.Top + clip.Height / 2;
+            if (!Splits(matrix, image, clip, half))
+            {
+                return DrawCornered(image, sampling, matrix, clip, mid, held, several);
+            }
+            mid = half;
         }
-        if (!Splits(matrix, image, clip, mid) || BandCanvas() is not { } band)
+        if (BandCanvas() is not { } band)
         {
             return false;
         }
@@ -67,11 +72,118 @@ public sealed partial class Painter
             band.Restore();
             return false;
         }
-        DrawBands(image, sampling, band, matrix, clip, mid, held);
+        DrawBands(image, sampling, _canvas, band, matrix, clip, mid, held, null, null);
         band.Restore();
         BandsDrawn++;
         HeldDrawn += held is null ? 0 : 1;
         return true;
+    }
+
+    /// <summary>
+    /// Draws in two bands a picture whose slanting edges cross the rows where they meet. A clip whose bounds cut such an
+    /// edge chops it there and smooths it from the cut, which moves it by a little all along, so each band is clipped to
+    /// its rows of the frame's clip and to the pixels at the corners of that clip's bounds, which the picture comes
+    /// nowhere near: its bounds are the frame's, the edges are chopped where one canvas chops them, and the corners are
+    /// never drawn. Only where the corners lie apart from the picture.
+    /// </summary>
+    private bool DrawCornered(SKImage image, SKSamplingOptions sampling, SKMatrix matrix, SKRectI clip, int mid, SKRegion? held, bool several)
+    {
+        if (matrix.Persp0 != 0 || matrix.Persp1 != 0 || !matrix.TryInvert(out var inverse))
+        {
+            return false;
+        }
+        using var frame = FrameRegion(several);
+        if (frame is null)
+        {
+            return false;
+        }
+        if (held is not null)
+        {
+            frame.Op(held, SKRegionOperation.Intersect);
+        }
+        var bounds = frame.Bounds;
+        if (mid <= bounds.Top || mid >= bounds.Bottom)
+        {
+            return false;
+        }
+        var corners = new SKRectI[]
+        {
+            new(bounds.Left, bounds.Top, bounds.Left + 1, bounds.Top + 1), new(bounds.Right - 1, bounds.Top, bounds.Right, bounds.Top + 1),
+            new(bounds.Left, bounds.Bottom - 1, bounds.Left + 1, bounds.Bottom), new(bounds.Right - 1, bounds.Bottom - 1, bounds.Right, bounds.Bottom),
+        };
+        foreach (var corner in corners)
+        {
+            if (!Apart(inverse, image, corner))
+            {
+                return false;
+            }
+        }
+        using var upper = BandRegion(frame, new SKRectI(bounds.Left, bounds.Top, bounds.Right, mid), corners);
+        using var lower = BandRegion(frame, new SKRectI(bounds.Left, mid, bounds.Right, bounds.Bottom), corners);
+        if (upper.Bounds != bounds || lower.Bounds != bounds || BandCanvas() is not { } band || SecondBandCanvas() is not { } second)
+        {
+            return false;
+        }
+        DrawBands(image, sampling, second, band, matrix, clip, mid, null, upper, lower);
+        BandsDrawn++;
+        CorneredDrawn++;
+        HeldDrawn += held is null ? 0 : 1;
+        return true;
+    }
+
+    /// <summary>How many turned pictures were drawn in two bands clipped with the corners of the frame's clip so far.</summary>
+    internal int CorneredDrawn { get; private set; }
+
+    /// <summary>The clip this canvas was given for the frame, as a region, or none when it cannot be told.</summary>
+    private SKRegion? FrameRegion(bool several)
+    {
+        if (!several)
+        {
+            return new SKRegion(_canvas.DeviceClipBounds);
+        }
+        if (!_clipKnown || _frameClip is null)
+        {
+            return null;
+        }
+        // the frame's changes, then the screen through the letterbox, its edges rounded to pixels as a clip rounds them
+        var screen = _world.Screen;
+        var r = _frameLetterbox.MapRect(new SKRect(0, 0, screen.Width, screen.Height));
+        static int Round(float v) => (int)MathF.Floor(v + 0.5f);
+        var region = new SKRegion(_frameClip);
+        region.Op(new SKRectI(Round(r.Left), Round(r.Top), Round(r.Right), Round(r.Bottom)), SKRegionOperation.Intersect);
+        if (region.Bounds != _canvas.DeviceClipBounds || region.IsRect != _canvas.IsClipRect)
+        {
+            region.Dispose();
+            return null;
+        }
+        return region;
+    }
+
+    /// <summary>The band's rows of the frame's clip, and the corners of that clip's bounds.</summary>
+    private static SKRegion BandRegion(SKRegion frame, SKRectI rows, SKRectI[] corners)
+    {
+        var region = new SKRegion(frame);
+        region.Op(rows, SKRegionOperation.Intersect);
+        foreach (var corner in corners)
+        {
+            region.Op(corner, SKRegionOperation.Union);
+        }
+        return region;
+    }
+
+    /// <summary>
+    /// Whether the pixels, and two around them, lie wholly beyond one side of the picture drawn through the matrix whose
+    /// inverse is given, by a pixel of its own: neither its smoothed edge nor its samples reach them.
+    /// </summary>
+    private static bool Apart(SKMatrix inverse, SKImage image, SKRectI pixels)
+    {
+        var corners = new SKPoint[]
+        {
+            inverse.MapPoint(pixels.Left - 2, pixels.Top - 2), inverse.MapPoint(pixels.Right + 2, pixels.Top - 2),
+            inverse.MapPoint(pixels.Left - 2, pixels.Bottom + 2), inverse.MapPoint(pixels.Right + 2, pixels.Bottom + 2),
+        };
+        bool All(Func<SKPoint, bool> beyond) => corners.All(beyond);
+        return All(p => p.X < -1) || All(p => p.Y < -1) || All(p => p.X > image.Width + 1) || All(p => p.Y > image.Height + 1);
     }
 
     /// <summary>The pixels of the clip that a picture whose pixels lie in <paramref name="bounds"/> may change.</summary>
@@ -116,7 +228,9 @@ public sealed partial class Painter
     }
 
     // apart, so that a frame drawn by one canvas makes no closure
-    private void DrawBands(SKImage image, SKSamplingOptions sampling, SKCanvas band, SKMatrix matrix, SKRectI clip, int mid, SKRegion? held)
+    // the upper band on one canvas and the lower on the other, each clipped to its rows, or to its region where given
+    private void DrawBands(SKImage image, SKSamplingOptions sampling, SKCanvas upperCanvas, SKCanvas band, SKMatrix matrix, SKRectI clip, int mid,
+        SKRegion? held, SKRegion? upperRegion, SKRegion? lowerRegion)
     {
         var lower = new SKRect(clip.Left, mid, clip.Right, clip.Bottom);
         using var paint = _paint.Clone();
@@ -129,16 +243,16 @@ public sealed partial class Painter
             if (Interlocked.Exchange(ref taken[0], 1) == 0)
             {
                 var start = Stopwatch.GetTimestamp();
-                DrawBand(band, lower, matrix, image, sampling, paint, heldToo);
+                DrawBand(band, lower, matrix, image, sampling, paint, heldToo, lowerRegion);
                 lowerTook[0] = Stopwatch.GetTimestamp() - start;
             }
         });
         var upperStart = Stopwatch.GetTimestamp();
-        DrawBand(_canvas, new SKRect(clip.Left, clip.Top, clip.Right, mid), matrix, image, sampling, _paint, held);
+        DrawBand(upperCanvas, new SKRect(clip.Left, clip.Top, clip.Right, mid), matrix, image, sampling, _paint, held, upperRegion);
         var upperTook = Stopwatch.GetTimestamp() - upperStart;
         if (Interlocked.Exchange(ref taken[0], 1) == 0)
         {
-            DrawBand(_canvas, lower, matrix, image, sampling, _paint, held);
+            DrawBand(lowerRegion is null ? _canvas : band, lower, matrix, image, sampling, _paint, held, lowerRegion);
         }
         else
         {
@@ -168,11 +282,18 @@ public sealed partial class Painter
     private const float BalanceGain = 0.25f;
     private const float SplitAtLeast = 0.25f;
 
-    private static void DrawBand(SKCanvas canvas, SKRect rows, SKMatrix matrix, SKImage image, SKSamplingOptions sampling, SKPaint paint, SKRegion? held)
+    private static void DrawBand(SKCanvas canvas, SKRect rows, SKMatrix matrix, SKImage image, SKSamplingOptions sampling, SKPaint paint, SKRegion? held, SKRegion? region)
     {
         canvas.Save();
         canvas.ResetMatrix();
-        canvas.ClipRect(rows);
+        if (region is not null)
+        {
+            canvas.ClipRegion(region);
+        }
+        else
+        {
+            canvas.ClipRect(rows);
+        }
         if (held is not null)
         {
             canvas.ClipRegion(held);
@@ -206,7 +327,16 @@ public sealed partial class Painter
     }
 
     /// <summary>A second canvas over the target's own pixels, made again when they move.</summary>
-    private SKCanvas? BandCanvas()
+    private SKCanvas? BandCanvas() => OverTarget(ref _band, ref _bandPixels, ref _bandInfo);
+
+    /// <summary>A third canvas over the target's own pixels, for a band this canvas's clip would cut.</summary>
+    private SKCanvas? SecondBandCanvas() => OverTarget(ref _secondBand, ref _secondBandPixels, ref _secondBandInfo);
+
+    private SKSurface? _secondBand;
+    private nint _secondBandPixels;
+    private SKImageInfo _secondBandInfo;
+
+    private SKCanvas? OverTarget(ref SKSurface? surface, ref nint at, ref SKImageInfo info)
     {
         using var pixmap = _stillTarget!.PeekPixels();
         if (pixmap is null)
@@ -214,12 +344,12 @@ public sealed partial class Painter
             return null;
         }
         var pixels = pixmap.GetPixels();
-        if (_band is null || pixels != _bandPixels || pixmap.Info != _bandInfo)
+        if (surface is null || pixels != at || pixmap.Info != info)
         {
-            _band?.Dispose();
-            _band = SKSurface.Create(pixmap.Info, pixels, pixmap.RowBytes);
-            (_bandPixels, _bandInfo) = (pixels, pixmap.Info);
+            surface?.Dispose();
+            surface = SKSurface.Create(pixmap.Info, pixels, pixmap.RowBytes);
+            (at, info) = (pixels, pixmap.Info);
         }
-        return _band?.Canvas;
+        return surface?.Canvas;
     }
 }
