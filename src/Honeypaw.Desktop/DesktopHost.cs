@@ -59,6 +59,7 @@ internal sealed unsafe class DesktopHost : IDisposable
             world.Gpu = new GpuPictures(gl.Context);
             _painter.SendsAhead = gl.SendAhead;
         }
+        world.Scenes.CollectsAfterBuild = true;
         // the kept underlay is drawn on a second core, where there is one, so that no frame waits for it
         _painter.DrawsAside = target is CpuDrawTarget && Environment.ProcessorCount > 1;
         if (Environment.GetEnvironmentVariable("HONEYPAW_LOG_FRAMES") == "1" || Environment.GetEnvironmentVariable("HONEYPAW_BENCHMARK") == "1")

@@ -261,6 +261,37 @@ public class RestingPictureTests
     }
 
     [Fact]
+    public void A_scene_built_behind_the_loader_has_its_build_collected_once_in_a_frame_that_sends_none_of_its_pictures()
+    {
+        using var host = new HeadlessHost();
+        var world = host.World;
+        var uploads = 0;
+        world.Gpu = Gpu(() => uploads++);
+        var collections = 0;
+        world.Scenes.CollectsAfterBuild = true;
+        world.Scenes.Collect = () => collections++;
+        world.Scenes.Register(new Scenes.SceneFunction("game", ctx => ctx.Scene.Own(Still(160))));
+        world.Scenes.Register(new Scenes.SceneFunction("at-once", ctx => ctx.Scene.Own(Still(160))));
+
+        var op = world.Scenes.LoadAdditiveAsync("game");
+        op.AllowSceneActivation = false;
+        host.Step();
+        Assert.Equal((1, 0), (collections, uploads));
+        host.Step(3);
+        Assert.Equal(1, collections);
+        Assert.Equal(1, uploads);
+        op.AllowSceneActivation = true;
+        host.Step();
+        Assert.True(op.IsDone);
+
+        // a scene that goes live as soon as it is built waits for no collection
+        var atOnce = world.Scenes.LoadAdditiveAsync("at-once");
+        host.Step();
+        Assert.True(atOnce.IsDone);
+        Assert.Equal(1, collections);
+    }
+
+    [Fact]
     public void Resting_pictures_told_to_come_are_unpacked_a_few_frames_ahead_of_their_turn_and_count_as_freed_once_sent()
     {
         var uploads = 0;

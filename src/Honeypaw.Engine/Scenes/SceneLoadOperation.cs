@@ -23,4 +23,7 @@ public sealed class SceneLoadOperation
     public LoadedScene? Scene { get; internal set; }
 
     internal Task? Build { get; set; }
+
+    /// <summary>Whether the memory its build took was collected.</summary>
+    internal bool Collected { get; set; }
 }

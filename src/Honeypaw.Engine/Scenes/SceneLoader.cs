@@ -17,6 +17,16 @@ public sealed class SceneLoader
     /// <summary>Build scenes on the calling thread at once (for deterministic headless runs).</summary>
     public bool BuildInline { get; set; }
 
+    /// <summary>
+    /// Whether the memory a scene's build took is collected and handed back once it is built and waits behind the loader:
+    /// the collector otherwise keeps the heap the build grew to (a tenth of the game's resident memory) for the whole
+    /// play, in which it hardly runs.
+    /// </summary>
+    public bool CollectsAfterBuild { get; set; }
+
+    /// <summary>The collection run after a build (a stand-in in tests).</summary>
+    internal Action Collect { get; set; } = static () => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+
     /// <summary>The clips of all scenes, kept for the run.</summary>
     public ClipCache Clips { get; } = new();
 
@@ -119,6 +129,14 @@ public sealed class SceneLoader
             op.Progress = 0.9f;
             if (!op.AllowSceneActivation)
             {
+                if (CollectsAfterBuild && !op.Collected)
+                {
+                    // in a frame of its own, before its pictures go to the GPU: behind the loader, whose frames cost
+                    // little, the collection fits in the frame
+                    op.Collected = true;
+                    Collect();
+                    continue;
+                }
                 // while it waits, as behind the loader, its pictures go to the GPU a few at a time
                 _world.Gpu?.Prepare(op.Scene!.Pictures(), PreparePixelsPerFrame);
                 continue;
