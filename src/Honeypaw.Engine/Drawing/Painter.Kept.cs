@@ -315,8 +315,7 @@ public sealed partial class Painter
         {
             if (kept.Surface is { } surface)
             {
-                var inMemory = surface.Context is null;
-                kept.Parts = PartsHolding(surface, kept.Pixels, inMemory ? kept : null) ?? [new SKRectI(0, 0, kept.Pixels.Width, kept.Pixels.Height)];
+                kept.Parts = PartsHolding(surface, kept.Pixels, kept) ?? [new SKRectI(0, 0, kept.Pixels.Width, kept.Pixels.Height)];
                 kept.Surface = null;
                 surface.Dispose();
             }
@@ -381,6 +380,77 @@ public sealed partial class Painter
             HiddenDrawn++;
         }
         return held;
+    }
+
+    // a picture drawn on the GPU without what a kept one above hides is drawn once for each of at most this many rectangles
+    private const int UnhiddenAtMost = 4;
+
+    /// <summary>
+    /// On the GPU, a few rectangles of the frame's clip, apart, that hold every pixel a large picture drawn now may
+    /// change when a kept picture above it covers the rest of the clip wholly opaque (the splash's meadow across the
+    /// bottom rows under its turning rays): none when they would be the clip itself, or too many. The pixels beyond them
+    /// would be drawn over, whatever they were: the opaque pixels are copied as they are.
+    /// </summary>
+    private List<SKRectI>? UnhiddenOnGpu(SKImage image)
+    {
+        if (!image.IsTextureBacked || _opaqueAbove.Count == 0)
+        {
+            return null;
+        }
+        var clip = _canvas.DeviceClipBounds;
+        var (w, h) = _kept;
+        if ((long)clip.Width * clip.Height < BandsFrom * w * h)
+        {
+            return null;
+        }
+        using var unhidden = HiddenAbove(null, clip);
+        if (unhidden is null)
+        {
+            return null;
+        }
+        _unhidden.Clear();
+        using var rects = unhidden.CreateRectIterator();
+        while (rects.Next(out var r))
+        {
+            // the region's rectangles come in bands of rows, left to right: a band's are taken as one (what lies
+            // between them is hidden), and then bands below one another joined while that draws few pixels more than
+            // the two apart; so the rectangles never share a row, and no pixel is drawn twice
+            if (_unhidden.Count > 0 && _unhidden[^1] is var last && last.Top == r.Top && last.Bottom == r.Bottom)
+            {
+                _unhidden[^1] = SKRectI.Union(last, r);
+                continue;
+            }
+            _unhidden.Add(r);
+        }
+        JoinBands(_unhidden);
+        if (_unhidden.Count > UnhiddenAtMost || (_unhidden.Count == 1 && _unhidden[0] == clip))
+        {
+            return null;
+        }
+        return _unhidden;
+    }
+
+    private readonly List<SKRectI> _unhidden = [];
+
+    /// <summary>Rectangles of bands of rows below one another, each joined to the one above while that costs little.</summary>
+    private static void JoinBands(List<SKRectI> bands)
+    {
+        var at = 0;
+        for (var i = 0; i < bands.Count; i++)
+        {
+            var band = bands[i];
+            if (at > 0 && bands[at - 1] is var last && last.Bottom == band.Top)
+            {
+                var joined = SKRectI.Union(last, band);
+                if ((long)joined.Width * joined.Height * 8 <= ((long)last.Width * last.Height + (long)band.Width * band.Height) * 9)
+                {
+                    bands[at - 1] = joined;
+                    continue;
+                }
+            }
+            bands[at++] = band;
+        }
+        bands.RemoveRange(at, bands.Count - at);
     }
 
     /// <summary>
