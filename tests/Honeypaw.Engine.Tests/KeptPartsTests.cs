@@ -25,6 +25,8 @@ public class KeptPartsTests
         { "corners and a meadow", [new SKRectI(0, 0, 150, 130), new SKRectI(650, 0, 800, 130), new SKRectI(0, 330, 800, 400)], 2 * 150 * 144 + 800 * 80 },
         // a wide band above two narrow ones that part below it: the parts must not overlap where they are joined
         { "a bar over two legs", [new SKRectI(0, 0, 800, 20), new SKRectI(0, 20, 100, 200), new SKRectI(700, 20, 800, 200)], 800 * 32 + 2 * 100 * 192 },
+        // a wide band that narrows over a run of its own just below: joined, it would reach over that run
+        { "a wide band over a run beside it", [new SKRectI(0, 0, 800, 24), new SKRectI(0, 24, 544, 40), new SKRectI(680, 32, 760, 40)], 800 * 32 + 544 * 16 + 80 * 16 },
         // a gap narrower than the cells that part runs is drawn over
         { "a narrow gap", [new SKRectI(0, 0, 100, 50), new SKRectI(140, 0, 300, 50)], 300 * 64 },
         // one pixel alone at the far corner

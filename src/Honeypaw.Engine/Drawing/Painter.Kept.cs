@@ -493,6 +493,7 @@ public sealed partial class Painter
         // the parts that end where this band begins, which it may be joined to, and those it makes
         var above = new List<int>();
         var made = new List<int>();
+        var runs = new List<SKRectI>();
         var cells = (w + PartColumns - 1) / PartColumns;
         var held = new bool[cells];
         for (var top = 0; top < h; top += PartRows)
@@ -537,9 +538,13 @@ public sealed partial class Painter
                     }
                 }
                 c = to;
-                var band = Extent(pixels, w, top, bottom, from * PartColumns, Math.Min(w, to * PartColumns));
-                made.Add(JoinOrAdd(parts, above, band));
+                runs.Add(Extent(pixels, w, top, bottom, from * PartColumns, Math.Min(w, to * PartColumns)));
             }
+            foreach (var run in runs)
+            {
+                made.Add(JoinOrAdd(parts, above, run, runs));
+            }
+            runs.Clear();
             (above, made) = (made, above);
         }
         return [.. parts];
@@ -564,9 +569,9 @@ public sealed partial class Painter
 
     /// <summary>
     /// The band joined to a part of those just above it that it overlaps, while that draws few pixels more than the two
-    /// apart, or added as a part of its own; where it went.
+    /// apart and reaches neither another part nor another run of its rows, or added as a part of its own; where it went.
     /// </summary>
-    private static int JoinOrAdd(List<SKRectI> parts, List<int> above, SKRectI band)
+    private static int JoinOrAdd(List<SKRectI> parts, List<int> above, SKRectI band, List<SKRectI> runs)
     {
         for (var i = 0; i < above.Count; i++)
         {
@@ -578,7 +583,7 @@ public sealed partial class Painter
             var joined = SKRectI.Union(last, band);
             // the parts never overlap: a pixel drawn twice from the picture would be blended twice
             if ((long)joined.Width * joined.Height * 8 <= ((long)last.Width * last.Height + (long)band.Width * band.Height) * 9
-                && !Overlaps(parts, joined, above[i]))
+                && !Overlaps(parts, joined, above[i]) && !Overlaps(runs, joined, runs.IndexOf(band)))
             {
                 parts[above[i]] = joined;
                 var at = above[i];
