@@ -35,7 +35,7 @@ public class KeptPartsTests
 
     /// <summary>
     /// The parts of a kept picture hold every pixel of it that is not clear, each in one part only (a pixel copied twice
-    /// would be blended twice), and leave out the wide clear gaps between what it holds.
+    /// would be blended twice), and on the GPU leave out the wide clear gaps between what it holds.
     /// </summary>
     [Theory]
     [MemberData(nameof(Shapes))]
@@ -43,7 +43,13 @@ public class KeptPartsTests
     {
         const int w = 800, h = 400;
         var pixels = Picture(w, h, filled);
-        var parts = Painter.PartsHolding(pixels, w, h);
+        // in memory, one part a band, as many as the rows need
+        Check(shape, pixels, w, h, Painter.PartsHolding(pixels, w, h, apart: false), long.MaxValue);
+        Check(shape, pixels, w, h, Painter.PartsHolding(pixels, w, h, apart: true), mostArea);
+    }
+
+    private static void Check(string shape, uint[] pixels, int w, int h, SKRectI[] parts, long mostArea)
+    {
         for (var i = 0; i < parts.Length; i++)
         {
             for (var j = i + 1; j < parts.Length; j++)

@@ -455,9 +455,9 @@ public sealed partial class Painter
 
     /// <summary>
     /// The rectangles of a surface's picture that hold every pixel of it that is not clear: in each band of rows, one
-    /// for each run of what it holds that a wide clear gap parts from the next (a honeycomb in either top corner), from
-    /// its first such pixel to its last, and those of bands below one another of about the same span joined. None when
-    /// its pixels cannot be read.
+    /// (on the GPU, one for each run of what it holds that a wide clear gap parts from the next: a honeycomb in either
+    /// top corner) from its first such pixel to its last, and those of bands below one another of about the same span
+    /// joined. None when its pixels cannot be read.
     /// </summary>
     private static SKRectI[]? PartsHolding(SKSurface surface, SKRectI at, Still? opaqueOf)
     {
@@ -473,7 +473,8 @@ public sealed partial class Painter
                 }
             }
         }
-        var parts = PartsHolding(pixels, w, h);
+        // in memory a part costs a drawing's setting up, which the gaps measured there did not pay for
+        var parts = PartsHolding(pixels, w, h, apart: surface.Context is not null);
         if (opaqueOf is not null)
         {
             opaqueOf.Opaque = OpaqueTiles(pixels, at);
@@ -486,9 +487,13 @@ public sealed partial class Painter
     private const int PartColumns = 32;
     private const int PartGapCells = 4;
 
-    /// <summary>The rectangles that hold every pixel not clear of premultiplied pixels of <paramref name="w"/> by <paramref name="h"/>.</summary>
-    internal static SKRectI[] PartsHolding(uint[] pixels, int w, int h)
+    /// <summary>
+    /// The rectangles that hold every pixel not clear of premultiplied pixels of <paramref name="w"/> by
+    /// <paramref name="h"/>; <paramref name="apart"/>, a band's runs that a wide clear gap parts are parts of their own.
+    /// </summary>
+    internal static SKRectI[] PartsHolding(uint[] pixels, int w, int h, bool apart)
     {
+        var gapCells = apart ? PartGapCells : int.MaxValue;
         var parts = new List<SKRectI>();
         // the parts that end where this band begins, which it may be joined to, and those it makes
         var above = new List<int>();
@@ -526,7 +531,7 @@ public sealed partial class Painter
                 }
                 // a run of cells that hold anything, with the narrow clear gaps within it
                 var (from, to, clear) = (c, c + 1, 0);
-                for (var k = c + 1; k < cells && clear < PartGapCells; k++)
+                for (var k = c + 1; k < cells && clear < gapCells; k++)
                 {
                     if (held[k])
                     {
