@@ -49,6 +49,20 @@ public class DrawingChangesTests
         Check(game, width, height, gl.Context);
     }
 
+    /// <summary>
+    /// The splash's turning rays with OpenGL at 16:9 and 2:1, where they are drawn without the rows its kept meadow covers
+    /// wholly opaque, every other frame compared.
+    /// </summary>
+    [Theory]
+    [InlineData(1024, 576)]
+    [InlineData(1440, 720)]
+    public void The_splash_drawn_by_its_changes_with_opengl_is_the_splash_drawn_whole(int width, int height)
+    {
+        using var gl = HeadlessGl.TryCreate();
+        Assert.True(gl is not null, "no OpenGL context without a display here: the system's EGL (Mesa's libegl1) gives none");
+        Check("launch", width, height, gl.Context, every: 2);
+    }
+
     /// <summary>A game reached from the map and left by the exit slider: the map's return, on the CPU and with OpenGL.</summary>
     [Theory]
     [InlineData("BearFamily", 1024, 576, false)]

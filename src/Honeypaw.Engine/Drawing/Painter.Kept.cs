@@ -315,8 +315,7 @@ public sealed partial class Painter
         {
             if (kept.Surface is { } surface)
             {
-                var inMemory = surface.Context is null;
-                kept.Parts = PartsHolding(surface, kept.Pixels, inMemory ? kept : null) ?? [new SKRectI(0, 0, kept.Pixels.Width, kept.Pixels.Height)];
+                kept.Parts = PartsHolding(surface, kept.Pixels, kept) ?? [new SKRectI(0, 0, kept.Pixels.Width, kept.Pixels.Height)];
                 kept.Surface = null;
                 surface.Dispose();
             }
@@ -383,9 +382,82 @@ public sealed partial class Painter
         return held;
     }
 
+    // a picture drawn on the GPU without what a kept one above hides is drawn once for each of at most this many rectangles
+    private const int UnhiddenAtMost = 4;
+
     /// <summary>
-    /// The rectangles of a surface's picture that hold every pixel of it that is not clear: a band of rows each, from the
-    /// first such pixel to the last, bands of about the same span joined. None when its pixels cannot be read.
+    /// On the GPU, a few rectangles of the frame's clip, apart, that hold every pixel a large picture drawn now may
+    /// change when a kept picture above it covers the rest of the clip wholly opaque (the splash's meadow across the
+    /// bottom rows under its turning rays): none when they would be the clip itself, or too many. The pixels beyond them
+    /// would be drawn over, whatever they were: the opaque pixels are copied as they are.
+    /// </summary>
+    private List<SKRectI>? UnhiddenOnGpu(SKImage image)
+    {
+        if (!image.IsTextureBacked || _opaqueAbove.Count == 0)
+        {
+            return null;
+        }
+        var clip = _canvas.DeviceClipBounds;
+        var (w, h) = _kept;
+        if ((long)clip.Width * clip.Height < BandsFrom * w * h)
+        {
+            return null;
+        }
+        using var unhidden = HiddenAbove(null, clip);
+        if (unhidden is null)
+        {
+            return null;
+        }
+        _unhidden.Clear();
+        using var rects = unhidden.CreateRectIterator();
+        while (rects.Next(out var r))
+        {
+            // the region's rectangles come in bands of rows, left to right: a band's are taken as one (what lies
+            // between them is hidden), and then bands below one another joined while that draws few pixels more than
+            // the two apart; so the rectangles never share a row, and no pixel is drawn twice
+            if (_unhidden.Count > 0 && _unhidden[^1] is var last && last.Top == r.Top && last.Bottom == r.Bottom)
+            {
+                _unhidden[^1] = SKRectI.Union(last, r);
+                continue;
+            }
+            _unhidden.Add(r);
+        }
+        JoinBands(_unhidden);
+        if (_unhidden.Count > UnhiddenAtMost || (_unhidden.Count == 1 && _unhidden[0] == clip))
+        {
+            return null;
+        }
+        return _unhidden;
+    }
+
+    private readonly List<SKRectI> _unhidden = [];
+
+    /// <summary>Rectangles of bands of rows below one another, each joined to the one above while that costs little.</summary>
+    private static void JoinBands(List<SKRectI> bands)
+    {
+        var at = 0;
+        for (var i = 0; i < bands.Count; i++)
+        {
+            var band = bands[i];
+            if (at > 0 && bands[at - 1] is var last && last.Bottom == band.Top)
+            {
+                var joined = SKRectI.Union(last, band);
+                if ((long)joined.Width * joined.Height * 8 <= ((long)last.Width * last.Height + (long)band.Width * band.Height) * 9)
+                {
+                    bands[at - 1] = joined;
+                    continue;
+                }
+            }
+            bands[at++] = band;
+        }
+        bands.RemoveRange(at, bands.Count - at);
+    }
+
+    /// <summary>
+    /// The rectangles of a surface's picture that hold every pixel of it that is not clear: in each band of rows, one
+    /// (on the GPU, one for each run of what it holds that a wide clear gap parts from the next: a honeycomb in either
+    /// top corner) from its first such pixel to its last, and those of bands below one another of about the same span
+    /// joined. None when its pixels cannot be read.
     /// </summary>
     private static SKRectI[]? PartsHolding(SKSurface surface, SKRectI at, Still? opaqueOf)
     {
@@ -401,44 +473,143 @@ public sealed partial class Painter
                 }
             }
         }
-        var parts = new List<SKRectI>();
-        for (var top = 0; top < h; top += PartRows)
-        {
-            var bottom = Math.Min(h, top + PartRows);
-            var (left, right) = (w, 0);
-            for (var y = top; y < bottom; y++)
-            {
-                // premultiplied, a clear pixel is all naught
-                var row = pixels.AsSpan(y * w, w);
-                var first = row.IndexOfAnyExcept(0u);
-                if (first >= 0)
-                {
-                    left = Math.Min(left, first);
-                    right = Math.Max(right, row.LastIndexOfAnyExcept(0u) + 1);
-                }
-            }
-            if (left >= right)
-            {
-                continue;
-            }
-            var band = new SKRectI(left, top, right, bottom);
-            if (parts.Count > 0 && parts[^1] is var last && last.Bottom == top)
-            {
-                var joined = SKRectI.Union(last, band);
-                // joined while that draws few pixels more than the two apart
-                if ((long)joined.Width * joined.Height * 8 <= ((long)last.Width * last.Height + (long)band.Width * band.Height) * 9)
-                {
-                    parts[^1] = joined;
-                    continue;
-                }
-            }
-            parts.Add(band);
-        }
+        // in memory a part costs a drawing's setting up, which the gaps measured there did not pay for
+        var parts = PartsHolding(pixels, w, h, apart: surface.Context is not null);
         if (opaqueOf is not null)
         {
             opaqueOf.Opaque = OpaqueTiles(pixels, at);
         }
+        return parts;
+    }
+
+    // the columns of a band are looked over in cells of this many pixels, and a run of clear cells this wide or wider
+    // parts what lies on either side of it
+    private const int PartColumns = 32;
+    private const int PartGapCells = 4;
+
+    /// <summary>
+    /// The rectangles that hold every pixel not clear of premultiplied pixels of <paramref name="w"/> by
+    /// <paramref name="h"/>; <paramref name="apart"/>, a band's runs that a wide clear gap parts are parts of their own.
+    /// </summary>
+    internal static SKRectI[] PartsHolding(uint[] pixels, int w, int h, bool apart)
+    {
+        var gapCells = apart ? PartGapCells : int.MaxValue;
+        var parts = new List<SKRectI>();
+        // the parts that end where this band begins, which it may be joined to, and those it makes
+        var above = new List<int>();
+        var made = new List<int>();
+        var runs = new List<SKRectI>();
+        var cells = (w + PartColumns - 1) / PartColumns;
+        var held = new bool[cells];
+        for (var top = 0; top < h; top += PartRows)
+        {
+            var bottom = Math.Min(h, top + PartRows);
+            Array.Clear(held);
+            for (var y = top; y < bottom; y++)
+            {
+                // premultiplied, a clear pixel is all naught
+                var row = pixels.AsSpan(y * w, w);
+                for (var x = row.IndexOfAnyExcept(0u); x >= 0 && x < w;)
+                {
+                    held[x / PartColumns] = true;
+                    var next = (x / PartColumns + 1) * PartColumns;
+                    if (next >= w)
+                    {
+                        break;
+                    }
+                    var more = row[next..].IndexOfAnyExcept(0u);
+                    x = more < 0 ? -1 : next + more;
+                }
+            }
+            made.Clear();
+            for (var c = 0; c < cells;)
+            {
+                if (!held[c])
+                {
+                    c++;
+                    continue;
+                }
+                // a run of cells that hold anything, with the narrow clear gaps within it
+                var (from, to, clear) = (c, c + 1, 0);
+                for (var k = c + 1; k < cells && clear < gapCells; k++)
+                {
+                    if (held[k])
+                    {
+                        (to, clear) = (k + 1, 0);
+                    }
+                    else
+                    {
+                        clear++;
+                    }
+                }
+                c = to;
+                runs.Add(Extent(pixels, w, top, bottom, from * PartColumns, Math.Min(w, to * PartColumns)));
+            }
+            foreach (var run in runs)
+            {
+                made.Add(JoinOrAdd(parts, above, run, runs));
+            }
+            runs.Clear();
+            (above, made) = (made, above);
+        }
         return [.. parts];
+    }
+
+    /// <summary>The band's rows from the first pixel not clear to the last, within the columns given.</summary>
+    private static SKRectI Extent(uint[] pixels, int w, int top, int bottom, int from, int to)
+    {
+        var (left, right) = (to, from);
+        for (var y = top; y < bottom; y++)
+        {
+            var row = pixels.AsSpan(y * w + from, to - from);
+            var first = row.IndexOfAnyExcept(0u);
+            if (first >= 0)
+            {
+                left = Math.Min(left, from + first);
+                right = Math.Max(right, from + row.LastIndexOfAnyExcept(0u) + 1);
+            }
+        }
+        return new SKRectI(left, top, right, bottom);
+    }
+
+    /// <summary>
+    /// The band joined to a part of those just above it that it overlaps, while that draws few pixels more than the two
+    /// apart and reaches neither another part nor another run of its rows, or added as a part of its own; where it went.
+    /// </summary>
+    private static int JoinOrAdd(List<SKRectI> parts, List<int> above, SKRectI band, List<SKRectI> runs)
+    {
+        for (var i = 0; i < above.Count; i++)
+        {
+            var last = parts[above[i]];
+            if (last.Left >= band.Right || band.Left >= last.Right)
+            {
+                continue;
+            }
+            var joined = SKRectI.Union(last, band);
+            // the parts never overlap: a pixel drawn twice from the picture would be blended twice
+            if ((long)joined.Width * joined.Height * 8 <= ((long)last.Width * last.Height + (long)band.Width * band.Height) * 9
+                && !Overlaps(parts, joined, above[i]) && !Overlaps(runs, joined, runs.IndexOf(band)))
+            {
+                parts[above[i]] = joined;
+                var at = above[i];
+                above.RemoveAt(i);
+                return at;
+            }
+        }
+        parts.Add(band);
+        return parts.Count - 1;
+    }
+
+    private static bool Overlaps(List<SKRectI> parts, SKRectI rect, int besides)
+    {
+        for (var i = 0; i < parts.Count; i++)
+        {
+            if (i != besides && parts[i].IntersectsWith(rect))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>The screen's tiles wholly inside a picture of <paramref name="at"/>'s pixels where each of them is opaque.</summary>

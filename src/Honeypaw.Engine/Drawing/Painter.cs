@@ -780,6 +780,21 @@ public sealed partial class Painter
         {
             return;
         }
+        if (held is null && UnhiddenOnGpu(image) is { } unhidden)
+        {
+            // each clipped to one rectangle: the software renderer skips the pixels outside it, and draws those inside
+            // as it would without it
+            foreach (var r in unhidden)
+            {
+                _canvas.Save();
+                _canvas.ResetMatrix();
+                _canvas.ClipRect(r);
+                _canvas.SetMatrix(matrix);
+                _canvas.DrawImage(image, 0, 0, SamplingOf(image), _paint);
+                _canvas.Restore();
+            }
+            return;
+        }
         if (held is null)
         {
             _canvas.DrawImage(image, 0, 0, SamplingOf(image), _paint);
