@@ -295,6 +295,8 @@ public sealed partial class Painter
         for (var joined = true; joined && _changed.Count > 1;)
         {
             joined = false;
+            // from the top down: a rectangle touches none of those that start below its bottom
+            _changed.Sort(ByTop);
             var n = _changed.Count;
             if (_joinedInto.Length < n)
             {
@@ -306,7 +308,7 @@ public sealed partial class Painter
             }
             for (var i = 0; i < n; i++)
             {
-                for (var j = i + 1; j < n; j++)
+                for (var j = i + 1; j < n && _changed[j].Top <= _changed[i].Bottom; j++)
                 {
                     if (Touch(_changed[i], _changed[j]))
                     {
@@ -343,6 +345,8 @@ public sealed partial class Painter
             _changed.RemoveRange(kept, n - kept);
         }
     }
+
+    private static readonly Comparison<SKRectI> ByTop = (a, b) => a.Top.CompareTo(b.Top);
 
     private int Root(int i)
     {
