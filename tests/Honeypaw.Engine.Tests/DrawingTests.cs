@@ -553,6 +553,54 @@ public class DrawingTests
     }
 
     /// <summary>
+    /// Eight movers spread over the screen, each of five squares in a stair (as a rig's parts lie), whose changes are many
+    /// runs of tiles: each mover is drawn in a rectangle of its own, not joined with runs of the others into one over
+    /// most of the screen, and the frames are the frames drawn whole.
+    /// </summary>
+    [Fact]
+    public void Many_runs_of_changes_far_apart_are_joined_near_each_other_and_not_into_the_whole_screen()
+    {
+        var parts = new List<Node>();
+        using var host = SceneWith(ctx =>
+        {
+            foreach (var x in new[] { -10f, -4f, 2f, 8f })
+            {
+                foreach (var y in new[] { 6f, -3f })
+                {
+                    for (var k = 0; k < 5; k++)
+                    {
+                        var part = new Node("part") { LocalPosition = new Vector3(x + 0.6f * k, y - 0.6f * k, 0) };
+                        part.AddComponent(new SpriteRenderer(Square(ctx, SKColors.Red)));
+                        ctx.Add(part);
+                        parts.Add(part);
+                    }
+                }
+            }
+        });
+        var painter = new Painter(host.World);
+        var (w, h) = (host.Screen.Width, host.Screen.Height);
+        using var kept = SKSurface.Create(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+        painter.RenderChanges(kept, w, h, rectangles: 8);
+        for (var i = 0; i < 5; i++)
+        {
+            foreach (var part in parts)
+            {
+                part.LocalPosition += new Vector3(0.05f, 0.03f, 0);
+            }
+            host.Step();
+            var drawn = painter.RenderChanges(kept, w, h, rectangles: 8);
+
+            Assert.Equal(8, drawn.Count);
+            Assert.All(drawn, r => Assert.True(r.Width <= 200 && r.Height <= 200, $"{r} spans more than a mover"));
+            using var shown = kept.Snapshot();
+            using var whole = host.Render();
+            using var a = SKBitmap.FromImage(shown);
+            using var b = SKBitmap.FromImage(whole);
+            Assert.Equal(b.Bytes, a.Bytes);
+        }
+    }
+
+    /// <summary>
     /// Five movers far apart, drawn a rectangle at a time, each handed to the GPU before the next. With the two on the
     /// left shown through a mask, those two are drawn in one rectangle (a masked run drawn in two came out otherwise at
     /// its mask's edges), the others apart; a mask that no mover goes through changes nothing. The frame is the frame

@@ -252,6 +252,7 @@ public sealed partial class Painter
     /// </summary>
     private float JoinInto(int most, SKRectI full)
     {
+        JoinTouching();
         while (_changed.Count > 32)
         {
             // many: neighbours in the list, which lie near each other, are joined first, so that the search stays short
@@ -282,6 +283,81 @@ public sealed partial class Painter
     }
 
     private static long Area(SKRectI r) => (long)r.Width * r.Height;
+
+    private int[] _joinedInto = [];
+
+    /// <summary>
+    /// Joins the rectangles that touch or overlap into the one around them, until none do: the runs of tiles of one
+    /// change (a turned picture's rows) become its rectangle, and no join then spans two changes far apart.
+    /// </summary>
+    private void JoinTouching()
+    {
+        for (var joined = true; joined && _changed.Count > 1;)
+        {
+            joined = false;
+            // from the top down: a rectangle touches none of those that start below its bottom
+            _changed.Sort(ByTop);
+            var n = _changed.Count;
+            if (_joinedInto.Length < n)
+            {
+                _joinedInto = new int[n];
+            }
+            for (var i = 0; i < n; i++)
+            {
+                _joinedInto[i] = i;
+            }
+            for (var i = 0; i < n; i++)
+            {
+                for (var j = i + 1; j < n && _changed[j].Top <= _changed[i].Bottom; j++)
+                {
+                    if (Touch(_changed[i], _changed[j]))
+                    {
+                        var (a, b) = (Root(i), Root(j));
+                        if (a != b)
+                        {
+                            _joinedInto[Math.Max(a, b)] = Math.Min(a, b);
+                            joined = true;
+                        }
+                    }
+                }
+            }
+            if (!joined)
+            {
+                return;
+            }
+            // each group's rectangle in the place of its first; the rest go
+            for (var i = 0; i < n; i++)
+            {
+                var root = Root(i);
+                if (root != i)
+                {
+                    _changed[root] = SKRectI.Union(_changed[root], _changed[i]);
+                }
+            }
+            var kept = 0;
+            for (var i = 0; i < n; i++)
+            {
+                if (Root(i) == i)
+                {
+                    _changed[kept++] = _changed[i];
+                }
+            }
+            _changed.RemoveRange(kept, n - kept);
+        }
+    }
+
+    private static readonly Comparison<SKRectI> ByTop = (a, b) => a.Top.CompareTo(b.Top);
+
+    private int Root(int i)
+    {
+        while (_joinedInto[i] != i)
+        {
+            i = _joinedInto[i] = _joinedInto[_joinedInto[i]];
+        }
+        return i;
+    }
+
+    private static bool Touch(SKRectI a, SKRectI b) => a.Left <= b.Right && b.Left <= a.Right && a.Top <= b.Bottom && b.Top <= a.Bottom;
 
     /// <summary>The share of the target that the rectangles to be drawn cover, overlaps counted twice.</summary>
     private float DrawnShare(SKRectI full)
