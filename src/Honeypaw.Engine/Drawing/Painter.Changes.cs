@@ -941,6 +941,7 @@ public sealed partial class Painter
                 foreach (var mask in _masks)
                 {
                     StartItem();
+                    _plainItem = false;
                     Mix(mask.IsCustomRangeActive ? 1UL : 0UL);
                     Mix((ulong)SortingLayers.IndexOf(mask.FrontSortingLayerName));
                     Mix((ulong)mask.FrontSortingOrder);
@@ -954,6 +955,7 @@ public sealed partial class Painter
                 {
                     StartItem();
                     Mix((ulong)item.MaskInteraction);
+                    _plainItem = item.MaskInteraction == MaskInteraction.None;
                     try
                     {
                         item.Draw(this);
@@ -971,6 +973,7 @@ public sealed partial class Painter
         finally
         {
             _measuring = false;
+            _plainItem = false;
         }
     }
 
@@ -1013,6 +1016,50 @@ public sealed partial class Painter
         }
         _cover = _cover.IsEmpty ? area : SKRect.Union(_cover, area);
     }
+
+    /// <summary>
+    /// Whether the item being measured is a plain one, through no mask: a turned picture of such an item covers only its
+    /// turned hull. A masked run's layers, and a mask, cover the rectangle of its turned corners still.
+    /// </summary>
+    private bool _plainItem;
+
+    /// <summary>
+    /// Covers what a picture drawn through the matrix may change: when it is turned, the rectangle of its turned hull
+    /// (its pixels that hold anything, and as far as the smoothing's samples reach past them, also from a smaller copy),
+    /// otherwise that of its corners.
+    /// </summary>
+    private void CoverPicture(SKImage picture, SKImage shown, SKMatrix matrix, Material material)
+    {
+        var whole = new SKRect(0, 0, shown.Width, shown.Height);
+        if (!_plainItem || material.Shading == Shading.Outline || (matrix.SkewX == 0f && matrix.SkewY == 0f)
+            || matrix.Persp0 != 0f || matrix.Persp1 != 0f || PictureHull.Of(picture) is not { } hull
+            || hull.Width != shown.Width || hull.Height != shown.Height)
+        {
+            Cover(matrix, whole, material);
+            return;
+        }
+        // the least the matrix stretches a picture's pixel: below one, a smaller copy's pixel reaches over several
+        var (a, b, c, d) = (matrix.ScaleX, matrix.SkewX, matrix.SkewY, matrix.ScaleY);
+        var squares = a * a + b * b + c * c + d * d;
+        var determinant = MathF.Abs(a * d - b * c);
+        var least = (MathF.Sqrt(squares + 2 * determinant) - MathF.Sqrt(MathF.Max(0, squares - 2 * determinant))) / 2;
+        if (least < 1f / 64)
+        {
+            Cover(matrix, whole, material);
+            return;
+        }
+        var area = hull.Covered(matrix, HullReach + HullReachShrunk / least);
+        if (!area.IsEmpty)
+        {
+            _cover = _cover.IsEmpty ? area : SKRect.Union(_cover, area);
+        }
+    }
+
+    // how far past a picture's pixels that hold anything its drawing may change the target, in the picture's pixels: the
+    // smoothing's samples, and over as many pixels of the target again those of a smaller copy, whose pixels each stand
+    // for several of the picture's and are smoothed in their turn
+    private const float HullReach = 2f;
+    private const float HullReachShrunk = 4f;
 
     private void MeasurePicture(SKImage picture, SKImage shown, SKMatrix matrix, Color tint, Material material)
     {
