@@ -375,8 +375,8 @@ public sealed partial class Painter
         {
             held = FallBack(full, held);
         }
-        // in parts only while no other screen's is kept aside: the GPU's memory holds two screens of them at most then
-        var inParts = !aside && !drawnWhole && target.Context is GRRecordingContext && _stashed.Count == 0;
+        // in parts only while one other at most is kept, held or aside: the GPU's memory holds two screens of them then
+        var inParts = !aside && !drawnWhole && target.Context is GRRecordingContext && RoomForParts();
         if (_parts is not null && GoOnInParts(letterbox, full) is var made and >= 0)
         {
             held = made;
@@ -404,6 +404,7 @@ public sealed partial class Painter
         }
         if (inParts)
         {
+            MakeRoomForParts();
             StartInParts(letterbox, (GRRecordingContext)target.Context!, info, stable);
             return Math.Max(0, held);
         }
@@ -622,6 +623,30 @@ public sealed partial class Painter
     private long _partsAt = long.MinValue / 2;
     private (int W, int H) _partsSize;
     private int _partsDone;
+
+    /// <summary>
+    /// Whether an underlay may be made in parts beside those kept: one other at most, held or another screen's kept
+    /// aside. This screen's own kept aside make room: they stopped holding as an item of theirs moved (belts that came
+    /// in, a traveller's legs as she jumps), and waiting for a frame drawn whole to make another left every frame until
+    /// then drawing the backdrop or the belts again.
+    /// </summary>
+    private bool RoomForParts() => _stashed.Count(s => !IsOwn(s.Entries)) + (_underlay is null ? 0 : 1) <= 1;
+
+    /// <summary>Whether an underlay kept aside is this screen's own: its bottom item shows now.</summary>
+    private bool IsOwn(List<Entry> entries) => entries.Count > 1 && _entriesAt.ContainsKey(entries[1].Key);
+
+    /// <summary>Lets go of this screen's own underlays kept aside while the one about to be made in parts needs their room.</summary>
+    private void MakeRoomForParts()
+    {
+        for (var k = _stashed.Count - 1; k >= 0 && _stashed.Count + (_underlay is null ? 0 : 1) > 1; k--)
+        {
+            if (IsOwn(_stashed[k].Entries))
+            {
+                _stashed[k].Picture.Dispose();
+                _stashed.RemoveAt(k);
+            }
+        }
+    }
 
     private void StartInParts(SKMatrix letterbox, GRRecordingContext gpu, SKImageInfo info, int stable)
     {
