@@ -406,58 +406,6 @@ public class DrawingTests
     }
 
     /// <summary>
-    /// A round picture, clear in its corners, turning over a backdrop (a carousel's ring): drawn at full size and shrunk
-    /// (from a smaller copy), on the CPU and as for a GPU, a rectangle at a time. Each frame is the frame drawn whole, and
-    /// what is drawn again keeps to the round's own square, not that of the picture's turned corners.
-    /// </summary>
-    [Theory]
-    [InlineData(1f, 0)]
-    [InlineData(1f, 8)]
-    [InlineData(0.3f, 0)]
-    [InlineData(0.3f, 8)]
-    public void A_turning_round_picture_draws_again_only_its_round_and_frames_stay_as_drawn_whole(float scale, int rectangles)
-    {
-        const int side = 256;
-        Node? wheel = null;
-        using var host = SceneWith(ctx =>
-        {
-            var backdrop = new Node("backdrop") { LocalScale = new Vector3(40, 30, 1) };
-            backdrop.AddComponent(new SpriteRenderer(Square(ctx, SKColors.Olive)));
-            ctx.Add(backdrop);
-            using var surface = SKSurface.Create(new SKImageInfo(side, side, SKColorType.Rgba8888, SKAlphaType.Premul));
-            surface.Canvas.Clear(SKColors.Transparent);
-            using var paint = new SKPaint { Color = SKColors.Purple, IsAntialias = true };
-            surface.Canvas.DrawCircle(side / 2f, side / 2f, side / 2f - 8, paint);
-            // a spoke, so that its turning shows
-            paint.Color = SKColors.Yellow;
-            surface.Canvas.DrawRect(side / 2f - 6, 8, 12, side / 2f, paint);
-            var disc = ctx.Scene.Own(surface.Snapshot());
-            wheel = new Node("wheel") { LocalScale = new Vector3(scale, scale, 1), LocalEulerAngles = new Vector3(0, 0, 40) };
-            wheel.AddComponent(new SpriteRenderer(new Sprite("disc", disc, new Vector2(side / 2f, side / 2f), ctx.Art.PixelsPerUnit)) { SortingOrder = 1 });
-            ctx.Add(wheel);
-        });
-        var (w, h) = (host.Screen.Width, host.Screen.Height);
-        using var kept = SKSurface.Create(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
-        var painter = new Painter(host.World);
-        painter.RenderChanges(kept, w, h, rectangles: rectangles);
-        // its square on the screen, with the smoothing's reach and the tiles' rounding
-        var most = side * scale + 48;
-        for (var i = 0; i < 10; i++)
-        {
-            wheel!.LocalEulerAngles = new Vector3(0, 0, 41 + i * 0.7f);
-            host.Step();
-            var drawn = painter.RenderChanges(kept, w, h, rectangles: rectangles);
-            var span = drawn.Aggregate(SKRectI.Union);
-            Assert.True(span.Width <= most && span.Height <= most, $"{span} drawn again for a round of {side * scale} pixels");
-            using var shown = kept.Snapshot();
-            using var whole = host.Render();
-            using var a = SKBitmap.FromImage(shown);
-            using var b = SKBitmap.FromImage(whole);
-            Assert.Equal(b.Bytes, a.Bytes);
-        }
-    }
-
-    /// <summary>
     /// Two screens of one camera, as the map and a game: a backdrop with a still icon, and another backdrop, hidden; a
     /// moving item above both; drawn by their changes with the underlay made aside.
     /// </summary>

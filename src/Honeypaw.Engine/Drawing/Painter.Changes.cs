@@ -70,6 +70,7 @@ public sealed partial class Painter
         _frames++;
         var letterbox = Letterbox(targetWidth, targetHeight);
         CollectPasses(letterbox);
+        _turnedHulls = target.Context is not null;
         Measure(letterbox);
         var full = new SKRectI(0, 0, targetWidth, targetHeight);
         _changed.Clear();
@@ -1049,6 +1050,13 @@ public sealed partial class Painter
     private bool _plainItem;
 
     /// <summary>
+    /// Whether this frame's turned pictures cover only their turned hulls: on a GPU, whose clip cuts no picture's
+    /// smoothed edge otherwise. In memory a clip that cuts a turned picture's edge changes the pixels along it, and a
+    /// large turned picture is drawn there only over the tiles its contents reach anyway.
+    /// </summary>
+    private bool _turnedHulls;
+
+    /// <summary>
     /// Covers what a picture drawn through the matrix may change: when it is turned, the rectangle of its turned hull
     /// (its pixels that hold anything, and as far as the smoothing's samples reach past them, also from a smaller copy),
     /// otherwise that of its corners.
@@ -1056,7 +1064,7 @@ public sealed partial class Painter
     private void CoverPicture(SKImage picture, SKImage shown, SKMatrix matrix, Material material)
     {
         var whole = new SKRect(0, 0, shown.Width, shown.Height);
-        if (!_plainItem || material.Shading == Shading.Outline || (matrix.SkewX == 0f && matrix.SkewY == 0f)
+        if (!_plainItem || !_turnedHulls || material.Shading == Shading.Outline || (matrix.SkewX == 0f && matrix.SkewY == 0f)
             || matrix.Persp0 != 0f || matrix.Persp1 != 0f || PictureHull.Of(picture) is not { } hull
             || hull.Width != shown.Width || hull.Height != shown.Height)
         {

@@ -8,8 +8,71 @@ using SkiaSharp;
 
 namespace Honeypaw.Games.Tests;
 
-public class UnderlayInPartsTests
+public class OpenGlChangesTests
 {
+    /// <summary>
+    /// A round picture, clear in its corners, turning over a backdrop (a carousel's ring), with OpenGL, a rectangle at a
+    /// time: drawn at full size and shrunk (from a smaller copy). What is drawn again keeps to the round's own square,
+    /// not that of the picture's turned corners, and each frame is the frame drawn whole.
+    /// </summary>
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.3f)]
+    public void A_turning_round_picture_draws_again_only_its_round(float scale)
+    {
+        using var gl = HeadlessGl.TryCreate();
+        Assert.True(gl is not null, "no OpenGL context without a display here: the system's EGL (Mesa's libegl1) gives none");
+        const int side = 256;
+        Node? wheel = null;
+        using var host = new HeadlessHost(1024, 768);
+        host.World.Scenes.Register(new SceneFunction("T", ctx =>
+        {
+            var camera = new Node("camera") { LocalPosition = new Vector3(0, 0, -10) };
+            camera.AddComponent(new Camera { BackgroundColor = Color.White });
+            ctx.Add(camera);
+            Put(ctx, null, "backdrop", SKColors.Olive, 0, 0, 40, 30, 0);
+            using var surface = SKSurface.Create(new SKImageInfo(side, side, SKColorType.Rgba8888, SKAlphaType.Premul));
+            surface.Canvas.Clear(SKColors.Transparent);
+            using var paint = new SKPaint { Color = SKColors.Purple, IsAntialias = true };
+            surface.Canvas.DrawCircle(side / 2f, side / 2f, side / 2f - 8, paint);
+            // a spoke, so that its turning shows
+            paint.Color = SKColors.Yellow;
+            surface.Canvas.DrawRect(side / 2f - 6, 8, 12, side / 2f, paint);
+            var disc = ctx.Scene.Own(surface.Snapshot());
+            wheel = new Node("wheel") { LocalScale = new Vector3(scale, scale, 1), LocalEulerAngles = new Vector3(0, 0, 40) };
+            wheel.AddComponent(new SpriteRenderer(new Sprite("disc", disc, new Vector2(side / 2f, side / 2f), ctx.Art.PixelsPerUnit)) { SortingOrder = 1 });
+            ctx.Add(wheel);
+        }));
+        host.World.Scenes.LoadAdditiveAsync("T");
+        host.Step();
+        var (w, h) = (host.Screen.Width, host.Screen.Height);
+        var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var kept = SKSurface.Create(gl.Context, false, info);
+        var painter = new Painter(host.World) { SendsAhead = () => HeadlessGl.SendAhead(gl.Context) };
+        painter.RenderChanges(kept, w, h, rectangles: 8);
+        // its square on the screen, with the smoothing's reach and the tiles' rounding
+        var most = side * scale + 48;
+        for (var i = 0; i < 10; i++)
+        {
+            wheel!.LocalEulerAngles = new Vector3(0, 0, 41 + i * 0.7f);
+            host.Step();
+            var span = painter.RenderChanges(kept, w, h, rectangles: 8).Aggregate(SKRectI.Union);
+            Assert.True(span.Width <= most && span.Height <= most, $"{span} drawn again for a round of {side * scale} pixels");
+            AsDrawnWhole(gl.Context, host, kept, info, $"frame {i}");
+        }
+    }
+
+    /// <summary>The kept picture is the frame drawn whole by a painter of its own, but for the GPU's rounding.</summary>
+    private static void AsDrawnWhole(GRContext gpu, HeadlessHost host, SKSurface kept, SKImageInfo info, string frame)
+    {
+        using var whole = SKSurface.Create(gpu, false, info);
+        new Painter(host.World).RenderFrame(whole.Canvas, info.Width, info.Height);
+        using var a = kept.Snapshot();
+        using var b = whole.Snapshot();
+        var (worst, _, where) = DrawingCheck.Difference(a, b);
+        Assert.True(worst <= 2, $"{frame}: {worst} of 255 off within {where}");
+    }
+
     /// <summary>
     /// With OpenGL, a game's screen after the map's, whose backdrop is kept aside meanwhile: the game's still backdrop and
     /// belt come to be held in an underlay made in parts, with a mover going over them and no frame drawn whole; and
@@ -55,12 +118,7 @@ public class UnderlayInPartsTests
                 painter.RenderChanges(kept, w, h, rectangles: 8);
                 if (frame % 10 == 0)
                 {
-                    using var whole = SKSurface.Create(gl.Context, false, info);
-                    new Painter(host.World).RenderFrame(whole.Canvas, w, h);
-                    using var a = kept.Snapshot();
-                    using var b = whole.Snapshot();
-                    var (worst, _, where) = DrawingCheck.Difference(a, b);
-                    Assert.True(worst <= 2, $"frame {frame}: {worst} of 255 off within {where}");
+                    AsDrawnWhole(gl.Context, host, kept, info, $"frame {frame}");
                 }
             }
         }
