@@ -24,12 +24,8 @@ public class OpenGlChangesTests
         Assert.True(gl is not null, "no OpenGL context without a display here: the system's EGL (Mesa's libegl1) gives none");
         const int side = 256;
         Node? wheel = null;
-        using var host = new HeadlessHost(1024, 768);
-        host.World.Scenes.Register(new SceneFunction("T", ctx =>
+        using var host = SceneWith(1024, 768, ctx =>
         {
-            var camera = new Node("camera") { LocalPosition = new Vector3(0, 0, -10) };
-            camera.AddComponent(new Camera { BackgroundColor = Color.White });
-            ctx.Add(camera);
             Put(ctx, null, "backdrop", SKColors.Olive, 0, 0, 40, 30, 0);
             using var surface = SKSurface.Create(new SKImageInfo(side, side, SKColorType.Rgba8888, SKAlphaType.Premul));
             surface.Canvas.Clear(SKColors.Transparent);
@@ -42,9 +38,7 @@ public class OpenGlChangesTests
             wheel = new Node("wheel") { LocalScale = new Vector3(scale, scale, 1), LocalEulerAngles = new Vector3(0, 0, 40) };
             wheel.AddComponent(new SpriteRenderer(new Sprite("disc", disc, new Vector2(side / 2f, side / 2f), ctx.Art.PixelsPerUnit)) { SortingOrder = 1 });
             ctx.Add(wheel);
-        }));
-        host.World.Scenes.LoadAdditiveAsync("T");
-        host.Step();
+        });
         var (w, h) = (host.Screen.Width, host.Screen.Height);
         var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var kept = SKSurface.Create(gl.Context, false, info);
@@ -84,12 +78,8 @@ public class OpenGlChangesTests
         using var gl = HeadlessGl.TryCreate();
         Assert.True(gl is not null, "no OpenGL context without a display here: the system's EGL (Mesa's libegl1) gives none");
         Node? map = null, game = null, leg = null, mover = null;
-        using var host = new HeadlessHost(800, 600);
-        host.World.Scenes.Register(new SceneFunction("T", ctx =>
+        using var host = SceneWith(800, 600, ctx =>
         {
-            var camera = new Node("camera") { LocalPosition = new Vector3(0, 0, -10) };
-            camera.AddComponent(new Camera { BackgroundColor = Color.White });
-            ctx.Add(camera);
             map = new Node("map");
             Put(ctx, map, "map backdrop", SKColors.Olive, 0, 0, 40, 30, 0);
             ctx.Add(map);
@@ -101,9 +91,7 @@ public class OpenGlChangesTests
             ctx.Add(game);
             mover = Put(ctx, null, "mover", SKColors.Red, 0, 0, 1, 1, 3);
             ctx.Add(mover);
-        }));
-        host.World.Scenes.LoadAdditiveAsync("T");
-        host.Step();
+        });
         var (w, h) = (host.Screen.Width, host.Screen.Height);
         var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var kept = SKSurface.Create(gl.Context, false, info);
@@ -134,6 +122,22 @@ public class OpenGlChangesTests
         Frames(80);
         Assert.Equal(1, painter.StashedUnderlays);
         Assert.True(painter.UnderlayItems >= 2, $"{painter.UnderlayItems} items held after the leg moved: the backdrop and belt are still");
+    }
+
+    /// <summary>A host showing a scene of a white camera and what <paramref name="build"/> adds.</summary>
+    private static HeadlessHost SceneWith(int width, int height, Action<SceneBuildContext> build)
+    {
+        var host = new HeadlessHost(width, height);
+        var camera = new Node("camera") { LocalPosition = new Vector3(0, 0, -10) };
+        camera.AddComponent(new Camera { BackgroundColor = Color.White });
+        host.World.Scenes.Register(new SceneFunction("T", ctx =>
+        {
+            ctx.Add(camera);
+            build(ctx);
+        }));
+        host.World.Scenes.LoadAdditiveAsync("T");
+        host.Step();
+        return host;
     }
 
     /// <summary>A square of one colour at (x, y), of w by h units, in sorting order <paramref name="order"/>.</summary>
