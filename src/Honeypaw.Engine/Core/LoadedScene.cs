@@ -51,6 +51,8 @@ public sealed class LoadedScene
     {
         if (resource is SkiaSharp.SKImage picture)
         {
+            // found while its pixels are there: once still, it may go to a GPU at its first drawing and its pixels be freed
+            Drawing.PictureHull.Of(picture);
             Drawing.GpuPictures.MarkStill(picture);
         }
         lock (_owned)

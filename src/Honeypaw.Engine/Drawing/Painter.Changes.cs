@@ -70,6 +70,7 @@ public sealed partial class Painter
         _frames++;
         var letterbox = Letterbox(targetWidth, targetHeight);
         CollectPasses(letterbox);
+        _turnedHulls = target.Context is not null;
         Measure(letterbox);
         var full = new SKRectI(0, 0, targetWidth, targetHeight);
         _changed.Clear();
@@ -451,8 +452,8 @@ public sealed partial class Painter
         {
             held = FallBack(full, held);
         }
-        // in parts only while no other screen's is kept aside: the GPU's memory holds two screens of them at most then
-        var inParts = !aside && !drawnWhole && target.Context is GRRecordingContext && _stashed.Count == 0;
+        // in parts only while one other at most is kept, held or aside: the GPU's memory holds two screens of them then
+        var inParts = !aside && !drawnWhole && target.Context is GRRecordingContext && RoomForParts();
         if (_parts is not null && GoOnInParts(letterbox, full) is var made and >= 0)
         {
             held = made;
@@ -480,6 +481,7 @@ public sealed partial class Painter
         }
         if (inParts)
         {
+            MakeRoomForParts();
             StartInParts(letterbox, (GRRecordingContext)target.Context!, info, stable);
             return Math.Max(0, held);
         }
@@ -698,6 +700,30 @@ public sealed partial class Painter
     private long _partsAt = long.MinValue / 2;
     private (int W, int H) _partsSize;
     private int _partsDone;
+
+    /// <summary>
+    /// Whether an underlay may be made in parts beside those kept: one other at most, held or another screen's kept
+    /// aside. This screen's own kept aside make room: they stopped holding as an item of theirs moved (belts that came
+    /// in, a traveller's legs as she jumps), and waiting for a frame drawn whole to make another left every frame until
+    /// then drawing the backdrop or the belts again.
+    /// </summary>
+    private bool RoomForParts() => _stashed.Count(s => !IsOwn(s.Entries)) + (_underlay is null ? 0 : 1) <= 1;
+
+    /// <summary>Whether an underlay kept aside is this screen's own: its bottom item shows now.</summary>
+    private bool IsOwn(List<Entry> entries) => entries.Count > 1 && _entriesAt.ContainsKey(entries[1].Key);
+
+    /// <summary>Lets go of this screen's own underlays kept aside while the one about to be made in parts needs their room.</summary>
+    private void MakeRoomForParts()
+    {
+        for (var k = _stashed.Count - 1; k >= 0 && _stashed.Count + (_underlay is null ? 0 : 1) > 1; k--)
+        {
+            if (IsOwn(_stashed[k].Entries))
+            {
+                _stashed[k].Picture.Dispose();
+                _stashed.RemoveAt(k);
+            }
+        }
+    }
 
     private void StartInParts(SKMatrix letterbox, GRRecordingContext gpu, SKImageInfo info, int stable)
     {
@@ -1017,6 +1043,7 @@ public sealed partial class Painter
                 foreach (var mask in _masks)
                 {
                     StartItem();
+                    _plainItem = false;
                     Mix(mask.IsCustomRangeActive ? 1UL : 0UL);
                     Mix((ulong)SortingLayers.IndexOf(mask.FrontSortingLayerName));
                     Mix((ulong)mask.FrontSortingOrder);
@@ -1030,6 +1057,7 @@ public sealed partial class Painter
                 {
                     StartItem();
                     Mix((ulong)item.MaskInteraction);
+                    _plainItem = item.MaskInteraction == MaskInteraction.None;
                     try
                     {
                         item.Draw(this);
@@ -1047,6 +1075,7 @@ public sealed partial class Painter
         finally
         {
             _measuring = false;
+            _plainItem = false;
         }
     }
 
@@ -1089,6 +1118,57 @@ public sealed partial class Painter
         }
         _cover = _cover.IsEmpty ? area : SKRect.Union(_cover, area);
     }
+
+    /// <summary>
+    /// Whether the item being measured is a plain one, through no mask: a turned picture of such an item covers only its
+    /// turned hull. A masked run's layers, and a mask, cover the rectangle of its turned corners still.
+    /// </summary>
+    private bool _plainItem;
+
+    /// <summary>
+    /// Whether this frame's turned pictures cover only their turned hulls: on a GPU, whose clip cuts no picture's
+    /// smoothed edge otherwise. In memory a clip that cuts a turned picture's edge changes the pixels along it, and a
+    /// large turned picture is drawn there only over the tiles its contents reach anyway.
+    /// </summary>
+    private bool _turnedHulls;
+
+    /// <summary>
+    /// Covers what a picture drawn through the matrix may change: when it is turned, the rectangle of its turned hull
+    /// (its pixels that hold anything, and as far as the smoothing's samples reach past them, also from a smaller copy),
+    /// otherwise that of its corners.
+    /// </summary>
+    private void CoverPicture(SKImage picture, SKImage shown, SKMatrix matrix, Material material)
+    {
+        var whole = new SKRect(0, 0, shown.Width, shown.Height);
+        if (!_plainItem || !_turnedHulls || material.Shading == Shading.Outline || (matrix.SkewX == 0f && matrix.SkewY == 0f)
+            || matrix.Persp0 != 0f || matrix.Persp1 != 0f || PictureHull.Of(picture) is not { } hull
+            || hull.Width != shown.Width || hull.Height != shown.Height)
+        {
+            Cover(matrix, whole, material);
+            return;
+        }
+        // the least the matrix stretches a picture's pixel: below one, a smaller copy's pixel reaches over several
+        var (a, b, c, d) = (matrix.ScaleX, matrix.SkewX, matrix.SkewY, matrix.ScaleY);
+        var squares = a * a + b * b + c * c + d * d;
+        var determinant = MathF.Abs(a * d - b * c);
+        var least = (MathF.Sqrt(squares + 2 * determinant) - MathF.Sqrt(MathF.Max(0, squares - 2 * determinant))) / 2;
+        if (least < 1f / 64)
+        {
+            Cover(matrix, whole, material);
+            return;
+        }
+        var area = hull.Covered(matrix, HullReach + HullReachShrunk / least);
+        if (!area.IsEmpty)
+        {
+            _cover = _cover.IsEmpty ? area : SKRect.Union(_cover, area);
+        }
+    }
+
+    // how far past a picture's pixels that hold anything its drawing may change the target, in the picture's pixels: the
+    // smoothing's samples, and over as many pixels of the target again those of a smaller copy, whose pixels each stand
+    // for several of the picture's and are smoothed in their turn
+    private const float HullReach = 2f;
+    private const float HullReachShrunk = 4f;
 
     private void MeasurePicture(SKImage picture, SKImage shown, SKMatrix matrix, Color tint, Material material)
     {

@@ -742,7 +742,7 @@ public sealed partial class Painter
         if (_measuring)
         {
             MeasurePicture(image, shown, matrix, tint, material);
-            Cover(matrix, new SKRect(0, 0, shown.Width, shown.Height), material);
+            CoverPicture(image, shown, matrix, material);
             return;
         }
         image = shown;

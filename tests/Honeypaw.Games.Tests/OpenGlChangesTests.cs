@@ -1,0 +1,154 @@
+using System.Numerics;
+using Honeypaw.Engine.Core;
+using Honeypaw.Engine.Drawing;
+using Honeypaw.Engine.Hosting;
+using Honeypaw.Engine.Scenes;
+using Honeypaw.Playtest;
+using SkiaSharp;
+
+namespace Honeypaw.Games.Tests;
+
+public class OpenGlChangesTests
+{
+    /// <summary>
+    /// A round picture, clear in its corners, turning over a backdrop (a carousel's ring), with OpenGL, a rectangle at a
+    /// time: drawn at full size and shrunk (from a smaller copy). What is drawn again keeps to the round's own square,
+    /// not that of the picture's turned corners, and each frame is the frame drawn whole.
+    /// </summary>
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.3f)]
+    public void A_turning_round_picture_draws_again_only_its_round(float scale)
+    {
+        using var gl = HeadlessGl.TryCreate();
+        Assert.True(gl is not null, "no OpenGL context without a display here: the system's EGL (Mesa's libegl1) gives none");
+        const int side = 256;
+        Node? wheel = null;
+        using var host = SceneWith(1024, 768, ctx =>
+        {
+            Put(ctx, null, "backdrop", SKColors.Olive, 0, 0, 40, 30, 0);
+            using var surface = SKSurface.Create(new SKImageInfo(side, side, SKColorType.Rgba8888, SKAlphaType.Premul));
+            surface.Canvas.Clear(SKColors.Transparent);
+            using var paint = new SKPaint { Color = SKColors.Purple, IsAntialias = true };
+            surface.Canvas.DrawCircle(side / 2f, side / 2f, side / 2f - 8, paint);
+            // a spoke, so that its turning shows
+            paint.Color = SKColors.Yellow;
+            surface.Canvas.DrawRect(side / 2f - 6, 8, 12, side / 2f, paint);
+            var disc = ctx.Scene.Own(surface.Snapshot());
+            wheel = new Node("wheel") { LocalScale = new Vector3(scale, scale, 1), LocalEulerAngles = new Vector3(0, 0, 40) };
+            wheel.AddComponent(new SpriteRenderer(new Sprite("disc", disc, new Vector2(side / 2f, side / 2f), ctx.Art.PixelsPerUnit)) { SortingOrder = 1 });
+            ctx.Add(wheel);
+        });
+        var (w, h) = (host.Screen.Width, host.Screen.Height);
+        var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var kept = SKSurface.Create(gl.Context, false, info);
+        var painter = new Painter(host.World) { SendsAhead = () => HeadlessGl.SendAhead(gl.Context) };
+        painter.RenderChanges(kept, w, h, rectangles: 8);
+        // its square on the screen, with the smoothing's reach and the tiles' rounding
+        var most = side * scale + 48;
+        for (var i = 0; i < 10; i++)
+        {
+            wheel!.LocalEulerAngles = new Vector3(0, 0, 41 + i * 0.7f);
+            host.Step();
+            var span = painter.RenderChanges(kept, w, h, rectangles: 8).Aggregate(SKRectI.Union);
+            Assert.True(span.Width <= most && span.Height <= most, $"{span} drawn again for a round of {side * scale} pixels");
+            AsDrawnWhole(gl.Context, host, kept, info, $"frame {i}");
+        }
+    }
+
+    /// <summary>The kept picture is the frame drawn whole by a painter of its own, but for the GPU's rounding.</summary>
+    private static void AsDrawnWhole(GRContext gpu, HeadlessHost host, SKSurface kept, SKImageInfo info, string frame)
+    {
+        using var whole = SKSurface.Create(gpu, false, info);
+        new Painter(host.World).RenderFrame(whole.Canvas, info.Width, info.Height);
+        using var a = kept.Snapshot();
+        using var b = whole.Snapshot();
+        var (worst, _, where) = DrawingCheck.Difference(a, b);
+        Assert.True(worst <= 2, $"{frame}: {worst} of 255 off within {where}");
+    }
+
+    /// <summary>
+    /// With OpenGL, a game's screen after the map's, whose backdrop is kept aside meanwhile: the game's still backdrop and
+    /// belt come to be held in an underlay made in parts, with a mover going over them and no frame drawn whole; and
+    /// again after a still item of it (a traveller's leg) moved once and rests. Every frame is the frame drawn whole.
+    /// </summary>
+    [Fact]
+    public void A_screen_beside_another_kept_aside_holds_its_still_items_again_after_one_moved()
+    {
+        using var gl = HeadlessGl.TryCreate();
+        Assert.True(gl is not null, "no OpenGL context without a display here: the system's EGL (Mesa's libegl1) gives none");
+        Node? map = null, game = null, leg = null, mover = null;
+        using var host = SceneWith(800, 600, ctx =>
+        {
+            map = new Node("map");
+            Put(ctx, map, "map backdrop", SKColors.Olive, 0, 0, 40, 30, 0);
+            ctx.Add(map);
+            game = new Node("game");
+            Put(ctx, game, "game backdrop", SKColors.Teal, 0, 0, 40, 30, 0);
+            Put(ctx, game, "belt", SKColors.Gray, 3, 0, 6, 8, 1);
+            leg = Put(ctx, game, "leg", SKColors.Navy, -5, -3, 1, 2, 2);
+            game.SetActive(false);
+            ctx.Add(game);
+            mover = Put(ctx, null, "mover", SKColors.Red, 0, 0, 1, 1, 3);
+            ctx.Add(mover);
+        });
+        var (w, h) = (host.Screen.Width, host.Screen.Height);
+        var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var kept = SKSurface.Create(gl.Context, false, info);
+        var painter = new Painter(host.World) { SendsAhead = () => HeadlessGl.SendAhead(gl.Context) };
+        var frame = 0;
+        void Frames(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                mover!.LocalPosition = new Vector3(frame++ % 40 * 0.1f - 2f, 1, 0);
+                host.Step();
+                painter.RenderChanges(kept, w, h, rectangles: 8);
+                if (frame % 10 == 0)
+                {
+                    AsDrawnWhole(gl.Context, host, kept, info, $"frame {frame}");
+                }
+            }
+        }
+
+        Frames(60);
+        Assert.True(painter.HoldsUnderlay, "the map's backdrop is held");
+        map!.SetActive(false);
+        game!.SetActive(true);
+        Frames(80);
+        Assert.Equal(1, painter.StashedUnderlays);
+        Assert.True(painter.UnderlayItems >= 3, $"{painter.UnderlayItems} items held: the game's backdrop, belt and leg are still");
+        leg!.LocalPosition += new Vector3(0.5f, 0, 0);
+        Frames(80);
+        Assert.Equal(1, painter.StashedUnderlays);
+        Assert.True(painter.UnderlayItems >= 2, $"{painter.UnderlayItems} items held after the leg moved: the backdrop and belt are still");
+    }
+
+    /// <summary>A host showing a scene of a white camera and what <paramref name="build"/> adds.</summary>
+    private static HeadlessHost SceneWith(int width, int height, Action<SceneBuildContext> build)
+    {
+        var host = new HeadlessHost(width, height);
+        var camera = new Node("camera") { LocalPosition = new Vector3(0, 0, -10) };
+        camera.AddComponent(new Camera { BackgroundColor = Color.White });
+        host.World.Scenes.Register(new SceneFunction("T", ctx =>
+        {
+            ctx.Add(camera);
+            build(ctx);
+        }));
+        host.World.Scenes.LoadAdditiveAsync("T");
+        host.Step();
+        return host;
+    }
+
+    /// <summary>A square of one colour at (x, y), of w by h units, in sorting order <paramref name="order"/>.</summary>
+    private static Node Put(SceneBuildContext ctx, Node? parent, string name, SKColor colour, float x, float y, float w, float h, int order)
+    {
+        var node = new Node(name, parent) { LocalPosition = new Vector3(x, y, 0), LocalScale = new Vector3(w, h, 1) };
+        var px = (int)ctx.Art.PixelsPerUnit;
+        using var surface = SKSurface.Create(new SKImageInfo(px, px));
+        surface.Canvas.Clear(colour);
+        var image = ctx.Scene.Own(surface.Snapshot());
+        node.AddComponent(new SpriteRenderer(new Sprite(name, image, new Vector2(px / 2f, px / 2f), px)) { SortingOrder = order });
+        return node;
+    }
+}
