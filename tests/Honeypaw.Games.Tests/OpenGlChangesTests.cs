@@ -75,53 +75,118 @@ public class OpenGlChangesTests
     [Fact]
     public void A_screen_beside_another_kept_aside_holds_its_still_items_again_after_one_moved()
     {
-        using var gl = HeadlessGl.TryCreate();
-        Assert.True(gl is not null, "no OpenGL context without a display here: the system's EGL (Mesa's libegl1) gives none");
-        Node? map = null, game = null, leg = null, mover = null;
-        using var host = SceneWith(800, 600, ctx =>
+        Node? leg = null;
+        using var screens = new MapThenGame((ctx, game) =>
         {
-            map = new Node("map");
-            Put(ctx, map, "map backdrop", SKColors.Olive, 0, 0, 40, 30, 0);
-            ctx.Add(map);
-            game = new Node("game");
-            Put(ctx, game, "game backdrop", SKColors.Teal, 0, 0, 40, 30, 0);
             Put(ctx, game, "belt", SKColors.Gray, 3, 0, 6, 8, 1);
             leg = Put(ctx, game, "leg", SKColors.Navy, -5, -3, 1, 2, 2);
-            game.SetActive(false);
-            ctx.Add(game);
-            mover = Put(ctx, null, "mover", SKColors.Red, 0, 0, 1, 1, 3);
-            ctx.Add(mover);
         });
-        var (w, h) = (host.Screen.Width, host.Screen.Height);
-        var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var kept = SKSurface.Create(gl.Context, false, info);
-        var painter = new Painter(host.World) { SendsAhead = () => HeadlessGl.SendAhead(gl.Context) };
-        var frame = 0;
-        void Frames(int count)
+        screens.Frames(60);
+        Assert.True(screens.Painter.HoldsUnderlay, "the map's backdrop is held");
+        screens.ToGame();
+        screens.Frames(80);
+        Assert.Equal(1, screens.Painter.StashedUnderlays);
+        Assert.True(screens.Painter.UnderlayItems >= 3, $"{screens.Painter.UnderlayItems} items held: the game's backdrop, belt and leg are still");
+        leg!.LocalPosition += new Vector3(0.5f, 0, 0);
+        screens.Frames(80);
+        Assert.Equal(1, screens.Painter.StashedUnderlays);
+        Assert.True(screens.Painter.UnderlayItems >= 2, $"{screens.Painter.UnderlayItems} items held after the leg moved: the backdrop and belt are still");
+    }
+
+    /// <summary>
+    /// With OpenGL, a game's screen after the map's, whose backdrop is kept aside meanwhile: the game's backdrop is held,
+    /// then its belts slide in over it and rest. The held underlay is made again with the belts, in parts and with no
+    /// frame drawn whole, rather than the belts drawn again at every frame; every frame is the frame drawn whole.
+    /// </summary>
+    [Fact]
+    public void A_screen_beside_another_kept_aside_holds_belts_that_came_to_rest_over_its_held_backdrop()
+    {
+        Node? belts = null;
+        // off the screen until they slide in
+        using var screens = new MapThenGame((ctx, game) => belts = Put(ctx, game, "belts", SKColors.Gray, 40, -2, 20, 20, 1));
+        screens.Frames(60);
+        screens.ToGame();
+        screens.Frames(80);
+        Assert.True(screens.Painter.HoldsUnderlay, "the game's backdrop is held");
+        // half a unit a frame: each frame draws again a part of the screen only
+        screens.Frames(60, () => belts!.LocalPosition = new Vector3(Math.Max(8f, belts.LocalPosition.X - 0.5f), -2, 0));
+        Assert.Equal(0, screens.Frames(80));
+        Assert.Equal(1, screens.Painter.StashedUnderlays);
+        Assert.True(screens.Painter.UnderlayItems >= 2, $"{screens.Painter.UnderlayItems} items held: the game's backdrop and its belts rest");
+    }
+
+    /// <summary>
+    /// The map's backdrop, and a game's hidden at first, with what <c>build</c> adds to the game, and a small mover over
+    /// both, drawn with OpenGL a rectangle at a time into a kept picture.
+    /// </summary>
+    private sealed class MapThenGame : IDisposable
+    {
+        private readonly HeadlessGl _gl;
+        private readonly HeadlessHost _host;
+        private readonly SKSurface _kept;
+        private readonly SKImageInfo _info;
+        private readonly Node _map, _game, _mover;
+        private int _frame;
+
+        public MapThenGame(Action<SceneBuildContext, Node> build)
         {
-            for (var i = 0; i < count; i++)
+            var gl = HeadlessGl.TryCreate();
+            Assert.True(gl is not null, "no OpenGL context without a display here: the system's EGL (Mesa's libegl1) gives none");
+            _gl = gl;
+            Node? map = null, game = null, mover = null;
+            _host = SceneWith(800, 600, ctx =>
             {
-                mover!.LocalPosition = new Vector3(frame++ % 40 * 0.1f - 2f, 1, 0);
-                host.Step();
-                painter.RenderChanges(kept, w, h, rectangles: 8);
-                if (frame % 10 == 0)
-                {
-                    AsDrawnWhole(gl.Context, host, kept, info, $"frame {frame}");
-                }
-            }
+                map = new Node("map");
+                Put(ctx, map, "map backdrop", SKColors.Olive, 0, 0, 40, 30, 0);
+                ctx.Add(map);
+                game = new Node("game");
+                Put(ctx, game, "game backdrop", SKColors.Teal, 0, 0, 40, 30, 0);
+                build(ctx, game);
+                game.SetActive(false);
+                ctx.Add(game);
+                mover = Put(ctx, null, "mover", SKColors.Red, 0, 0, 1, 1, 3);
+                ctx.Add(mover);
+            });
+            (_map, _game, _mover) = (map!, game!, mover!);
+            _info = new SKImageInfo(_host.Screen.Width, _host.Screen.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+            _kept = SKSurface.Create(gl.Context, false, _info);
+            Painter = new Painter(_host.World) { SendsAhead = () => HeadlessGl.SendAhead(gl.Context) };
         }
 
-        Frames(60);
-        Assert.True(painter.HoldsUnderlay, "the map's backdrop is held");
-        map!.SetActive(false);
-        game!.SetActive(true);
-        Frames(80);
-        Assert.Equal(1, painter.StashedUnderlays);
-        Assert.True(painter.UnderlayItems >= 3, $"{painter.UnderlayItems} items held: the game's backdrop, belt and leg are still");
-        leg!.LocalPosition += new Vector3(0.5f, 0, 0);
-        Frames(80);
-        Assert.Equal(1, painter.StashedUnderlays);
-        Assert.True(painter.UnderlayItems >= 2, $"{painter.UnderlayItems} items held after the leg moved: the backdrop and belt are still");
+        public Painter Painter { get; }
+
+        /// <summary>The map goes and the game shows.</summary>
+        public void ToGame()
+        {
+            _map.SetActive(false);
+            _game.SetActive(true);
+        }
+
+        /// <summary>Draws <paramref name="count"/> frames, each after <paramref name="step"/>, and tells how many were drawn whole.</summary>
+        public int Frames(int count, Action? step = null)
+        {
+            var whole = 0;
+            for (var i = 0; i < count; i++)
+            {
+                _mover.LocalPosition = new Vector3(_frame++ % 40 * 0.1f - 2f, 1, 0);
+                step?.Invoke();
+                _host.Step();
+                var drawn = Painter.RenderChanges(_kept, _info.Width, _info.Height, rectangles: 8);
+                whole += drawn.Count == 1 && drawn[0] == new SKRectI(0, 0, _info.Width, _info.Height) ? 1 : 0;
+                if (_frame % 10 == 0)
+                {
+                    AsDrawnWhole(_gl.Context, _host, _kept, _info, $"frame {_frame}");
+                }
+            }
+            return whole;
+        }
+
+        public void Dispose()
+        {
+            _kept.Dispose();
+            _host.Dispose();
+            _gl.Dispose();
+        }
     }
 
     /// <summary>A host showing a scene of a white camera and what <paramref name="build"/> adds.</summary>

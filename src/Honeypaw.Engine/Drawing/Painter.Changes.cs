@@ -452,8 +452,9 @@ public sealed partial class Painter
         {
             held = FallBack(full, held);
         }
-        // in parts only while one other at most is kept, held or aside: the GPU's memory holds two screens of them then
-        var inParts = !aside && !drawnWhole && target.Context is GRRecordingContext && RoomForParts();
+        // in parts only while one other at most is kept, held or aside: the GPU's memory holds two screens of them then,
+        // and a third for the frames it takes where the one made replaces the held one for a large part of the screen more
+        var inParts = !aside && !drawnWhole && target.Context is GRRecordingContext && RoomForParts(held, full);
         if (_parts is not null && GoOnInParts(letterbox, full) is var made and >= 0)
         {
             held = made;
@@ -703,11 +704,27 @@ public sealed partial class Painter
 
     /// <summary>
     /// Whether an underlay may be made in parts beside those kept: one other at most, held or another screen's kept
-    /// aside. This screen's own kept aside make room: they stopped holding as an item of theirs moved (belts that came
+    /// aside, or beside one of another screen the held one that it replaces. This screen's own kept aside make room: they stopped holding as an item of theirs moved (belts that came
     /// in, a traveller's legs as she jumps), and waiting for a frame drawn whole to make another left every frame until
     /// then drawing the backdrop or the belts again.
     /// </summary>
-    private bool RoomForParts() => _stashed.Count(s => !IsOwn(s.Entries)) + (_underlay is null ? 0 : 1) <= 1;
+    private bool RoomForParts(int held, SKRectI full)
+    {
+        var others = _stashed.Count(s => !IsOwn(s.Entries));
+        if (others + (_underlay is null ? 0 : 1) <= 1)
+        {
+            return true;
+        }
+        // beside another screen's kept aside, the held one is made again with the items that came to rest over it only
+        // where they cover a large part of the screen (belts that came in): it is let go once the new one is done, and
+        // until a frame drawn whole came, every frame drew them again. A few small ones (a traveller's legs that rest a
+        // while) are not worth it, and the new one would stop holding as soon as they move again
+        return others <= 1 && held >= 0 && StableItems() is var stable && stable > held
+            && CoveredShare(stable, full) - CoveredShare(held, full) >= AddedFrom;
+    }
+
+    /// <summary>The share of the screen that the items an underlay made again in parts adds to the held one must cover.</summary>
+    private const float AddedFrom = 0.25f;
 
     /// <summary>Whether an underlay kept aside is this screen's own: its bottom item shows now.</summary>
     private bool IsOwn(List<Entry> entries) => entries.Count > 1 && _entriesAt.ContainsKey(entries[1].Key);
