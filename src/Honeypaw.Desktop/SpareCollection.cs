@@ -1,3 +1,5 @@
+using Honeypaw.Engine.Core;
+
 namespace Honeypaw.Desktop;
 
 /// <summary>
@@ -15,13 +17,14 @@ internal sealed class SpareCollection(Action collect)
     /// <summary>The least spare time of a frame that a collection runs in, and the margin left beside the longest one seen.</summary>
     internal const double LeastSpareMilliseconds = 12;
     private const double MarginMilliseconds = 3;
+    internal const double MostSpareMilliseconds = GameTime.FrameSeconds * 1000 - 1;
 
     private readonly Action _collect = collect;
     private (string? Screen, int Scenes) _seen = (null, -1);
     private double _changedAt;
     private bool _owed;
 
-    /// <summary>The spare time a frame must leave for the collection: more once one took longer than that.</summary>
+    /// <summary>The spare time a frame must leave for the collection: more after one that took longer than the least.</summary>
     public double NeededMilliseconds { get; private set; } = LeastSpareMilliseconds;
 
     /// <summary>
@@ -45,7 +48,8 @@ internal sealed class SpareCollection(Action collect)
         var watch = System.Diagnostics.Stopwatch.StartNew();
         _collect();
         var took = watch.Elapsed.TotalMilliseconds;
-        NeededMilliseconds = Math.Max(NeededMilliseconds, took + MarginMilliseconds);
+        // the next screen's heap is likely of the size of this one's: never more than a frame that draws nothing leaves
+        NeededMilliseconds = Math.Clamp(took + MarginMilliseconds, LeastSpareMilliseconds, MostSpareMilliseconds);
         return took;
     }
 }

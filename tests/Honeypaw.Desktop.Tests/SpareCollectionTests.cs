@@ -34,17 +34,36 @@ public sealed class SpareCollectionTests
     }
 
     [Fact]
-    public void A_collection_that_took_longer_than_the_least_spare_time_asks_for_as_much_and_more_the_next_time()
+    public void After_a_long_collection_the_next_waits_for_more_spare_time_but_never_more_than_a_frame_leaves()
     {
-        var collection = new SpareCollection(() => Thread.Sleep(TimeSpan.FromMilliseconds(Spare + 10)));
-        collection.AfterFrame(0, "MAP", 1, 16);
-        var took = collection.AfterFrame(Settled, "MAP", 1, 16);
-        Assert.True(took >= Spare + 10);
-        Assert.True(collection.NeededMilliseconds > took);
+        var sleep = 8;
+        var collection = new SpareCollection(() =>
+        {
+            if (sleep > 0)
+            {
+                Thread.Sleep(sleep);
+            }
+        });
+        var at = 0.0;
+        double Visit(string screen, double spare)
+        {
+            collection.AfterFrame(at, screen, 1, 16);
+            at += Settled;
+            return collection.AfterFrame(at++, screen, 1, spare);
+        }
 
-        // the next screen's collection waits for a frame that leaves that much
-        collection.AfterFrame(10, "FINISH", 1, 16);
-        Assert.Equal(0, collection.AfterFrame(10 + Settled, "FINISH", 1, took));
-        Assert.True(collection.AfterFrame(10 + Settled + 1, "FINISH", 1, collection.NeededMilliseconds) > 0);
+        // one that took longer than the least asks for as much and a margin, up to the spare time of a frame that draws nothing
+        sleep = 11;
+        Assert.True(Visit("MAP", Spare) >= 11);
+        Assert.InRange(collection.NeededMilliseconds, 14, SpareCollection.MostSpareMilliseconds);
+        Assert.Equal(0, Visit("GAME", Spare));
+        Assert.True(collection.AfterFrame(at, "GAME", 1, collection.NeededMilliseconds) > 0);
+        sleep = 30;
+        Visit("MAP", SpareCollection.MostSpareMilliseconds);
+        Assert.Equal(SpareCollection.MostSpareMilliseconds, collection.NeededMilliseconds);
+        // and a quick one brings it back to the least
+        sleep = 0;
+        Assert.True(Visit("GAME", SpareCollection.MostSpareMilliseconds) > 0);
+        Assert.Equal(Spare, collection.NeededMilliseconds);
     }
 }
