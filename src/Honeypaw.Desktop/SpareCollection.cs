@@ -14,9 +14,11 @@ internal sealed class SpareCollection(Action collect)
     /// <summary>How long a screen stays before its heap is collected: its pictures have come and its backdrop is kept.</summary>
     internal const double SettleSeconds = 2;
 
-    /// <summary>The least spare time of a frame that a collection runs in, and the margin left beside the longest one seen.</summary>
+    /// <summary>The least spare time of a frame that a collection runs in, and the margin left beside the last one's time.</summary>
     internal const double LeastSpareMilliseconds = 12;
     private const double MarginMilliseconds = 3;
+
+    /// <summary>The most spare time a collection waits for: what a frame that draws nothing leaves.</summary>
     internal const double MostSpareMilliseconds = GameTime.FrameSeconds * 1000 - 1;
 
     private readonly Action _collect = collect;
