@@ -24,6 +24,7 @@ internal sealed unsafe class DesktopHost : IDisposable
     private readonly ScreenLog? _screenLog;
     private const long TrimAfterFreedBytes = 4 << 20;
     private int _scenes;
+    private readonly SpareCollection _spareCollection = new(static () => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true));
     private int _purgeAfter;
     private long _freedAtTrim;
     private long _letGo;
@@ -181,6 +182,17 @@ internal sealed unsafe class DesktopHost : IDisposable
                 _frameLog?.Frame(SinceLaunch.TotalMilliseconds, end - frameStart, t1 - t0, end - t1, _presentWatch.Elapsed.TotalMilliseconds, Loader.IsShowing, picture, screen);
             }
             var spare = GameTime.FrameSeconds - (watch.Elapsed.TotalSeconds - now);
+            if (!_minimised && steps > 0)
+            {
+                // the heap a screen's coming grew to goes back in the time its frames leave
+                var screen = SceneController.Instance?.CurrentScene?.sceneID.ToString();
+                var collected = _spareCollection.AfterFrame(watch.Elapsed.TotalSeconds, screen, _world.LoadedScenes.Count, spare * 1000);
+                if (collected > 0)
+                {
+                    _frameLog?.Collected(collected);
+                    spare = GameTime.FrameSeconds - (watch.Elapsed.TotalSeconds - now);
+                }
+            }
             if (spare > 0.002 || _minimised)
             {
                 Thread.Sleep(_minimised ? 16 : (int)(spare * 1000) - 1 > 0 ? (int)(spare * 1000) - 1 : 0);

@@ -36,6 +36,10 @@ internal sealed class FrameLog
     public FrameLog(Func<long> pictureBytes, Func<long> textureBytes, Func<long> soundBytes, Func<long> restingBytes) =>
         (_pictureBytes, _textureBytes, _soundBytes, _restingBytes) = (pictureBytes, textureBytes, soundBytes, restingBytes);
 
+    /// <summary>Tells of a collection of the heap run in a frame's spare time.</summary>
+    public void Collected(double ms) =>
+        Console.Error.WriteLine(FormattableString.Invariant($"frames: heap collected in spare time, {ms:0.0} ms, managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576} MB"));
+
     /// <summary>
     /// Notes a whole frame (events, steps, drawing) that ended at <paramref name="atMs"/> after launch, on the app's
     /// <paramref name="screen"/>; when the screen changes, the draw times of the one left are told. Of the draw,
