@@ -448,6 +448,13 @@ public sealed partial class Painter
         {
             held = TakeStashed(full, letterbox, target);
         }
+        if (!aside && held < 0 && _parts is null && target.Context is GRRecordingContext && RoomForParts()
+            && StableItems() is > 0 and var soon && CoveredShare(soon, full) >= UnderlayFrom)
+        {
+            // on a GPU with none held (one taken back that an item's change undid), what an underlay made in parts
+            // will hold once the wait after the last one is over
+            _underlayWillHold = soon;
+        }
         if (aside)
         {
             held = FallBack(full, held);
