@@ -655,7 +655,7 @@ public sealed partial class Painter
                     var part = SKRectI.Intersect(r, full);
                     if (!part.IsEmpty)
                     {
-                        _mend.Add(part);
+                        AddMend(part);
                         area += Area(part);
                     }
                 }
@@ -667,6 +667,25 @@ public sealed partial class Painter
             }
         }
         return true;
+    }
+
+    /// <summary>
+    /// Adds a rectangle to be drawn again, joined to one it overlaps where the join covers no more pixels than the two
+    /// (an item's pixels then and now, as it pops): each is drawn again with every item over it.
+    /// </summary>
+    private void AddMend(SKRectI part)
+    {
+        for (var i = 0; i < _mend.Count; i++)
+        {
+            var joined = SKRectI.Union(_mend[i], part);
+            if (_mend[i].IntersectsWith(part) && Area(joined) <= Area(_mend[i]) + Area(part))
+            {
+                _mend.RemoveAt(i);
+                AddMend(joined);
+                return;
+            }
+        }
+        _mend.Add(part);
     }
 
     /// <summary>
