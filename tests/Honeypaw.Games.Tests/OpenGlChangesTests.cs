@@ -189,6 +189,66 @@ public class OpenGlChangesTests
         }
     }
 
+    /// <summary>
+    /// With OpenGL, a screen's still backdrop under a mover, as the screen comes and as it comes back after another
+    /// whose first frame moves a small item of it (the map's game that pops): the backdrop, soon held in an underlay
+    /// made in parts, is never kept in a picture of its own meanwhile, which would cost a frame its drawing and the next
+    /// its reading back. Every frame is the frame drawn whole.
+    /// </summary>
+    [Fact]
+    public void A_backdrop_soon_held_in_an_underlay_made_in_parts_is_not_kept_as_a_picture_too()
+    {
+        using var gl = HeadlessGl.TryCreate();
+        Assert.True(gl is not null, "no OpenGL context without a display here: the system's EGL (Mesa's libegl1) gives none");
+        Node? map = null, icon = null, game = null, mover = null;
+        using var host = SceneWith(800, 600, ctx =>
+        {
+            map = new Node("map");
+            Put(ctx, map, "map backdrop", SKColors.Olive, 0, 0, 40, 30, 0);
+            icon = Put(ctx, map, "icon", SKColors.Orange, 4, 3, 2, 2, 1);
+            ctx.Add(map);
+            game = new Node("game");
+            Put(ctx, game, "game backdrop", SKColors.Teal, 0, 0, 40, 30, 0);
+            game.SetActive(false);
+            ctx.Add(game);
+            mover = Put(ctx, null, "mover", SKColors.Red, 0, 0, 1, 1, 3);
+            ctx.Add(mover);
+        });
+        var backdrop = map!.GetComponentInChildren<SpriteRenderer>()!;
+        var (w, h) = (host.Screen.Width, host.Screen.Height);
+        var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var kept = SKSurface.Create(gl.Context, false, info);
+        var painter = new Painter(host.World) { SendsAhead = () => HeadlessGl.SendAhead(gl.Context) };
+        var frame = 0;
+        void Frames(int count, Action<int>? each = null)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                each?.Invoke(i);
+                mover!.LocalPosition = new Vector3(frame++ % 40 * 0.1f - 2f, 1, 0);
+                host.Step();
+                painter.RenderChanges(kept, w, h, rectangles: 8);
+                Assert.False(painter.Keeps(backdrop), $"the backdrop was kept at frame {frame}");
+                if (frame % 5 == 0 || i < 4)
+                {
+                    AsDrawnWhole(gl.Context, host, kept, info, $"frame {frame}");
+                }
+            }
+        }
+
+        Frames(40);
+        Assert.True(painter.HoldsUnderlay, "the map's backdrop is held");
+        map.SetActive(false);
+        game!.SetActive(true);
+        Frames(60);
+        game.SetActive(false);
+        map.SetActive(true);
+        // the icon pops over the screen's first frames back
+        Frames(20, i => icon!.LocalScale = new Vector3(2f + 0.05f * MathF.Min(i, 10), 2f + 0.05f * MathF.Min(i, 10), 1));
+        Frames(60);
+        Assert.True(painter.HoldsUnderlay, "the map's backdrop is held again");
+    }
+
     /// <summary>A host showing a scene of a white camera and what <paramref name="build"/> adds.</summary>
     private static HeadlessHost SceneWith(int width, int height, Action<SceneBuildContext> build)
     {

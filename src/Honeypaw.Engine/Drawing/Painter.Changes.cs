@@ -448,6 +448,13 @@ public sealed partial class Painter
         {
             held = TakeStashed(full, letterbox, target);
         }
+        if (!aside && held < 0 && _parts is null && target.Context is GRRecordingContext && RoomForParts()
+            && StableItems() is > 0 and var soon && CoveredShare(soon, full) >= UnderlayFrom)
+        {
+            // on a GPU with none held (one taken back that an item's change undid), what an underlay made in parts
+            // will hold once the wait after the last one is over
+            _underlayWillHold = soon;
+        }
         if (aside)
         {
             held = FallBack(full, held);
@@ -649,7 +656,7 @@ public sealed partial class Painter
                     var part = SKRectI.Intersect(r, full);
                     if (!part.IsEmpty)
                     {
-                        _mend.Add(part);
+                        AddMend(part);
                         area += Area(part);
                     }
                 }
@@ -661,6 +668,25 @@ public sealed partial class Painter
             }
         }
         return true;
+    }
+
+    /// <summary>
+    /// Adds a rectangle to be drawn again, joined to one it overlaps where the join covers no more pixels than the two
+    /// (an item's pixels then and now, as it pops): each is drawn again with every item over it.
+    /// </summary>
+    private void AddMend(SKRectI part)
+    {
+        for (var i = 0; i < _mend.Count; i++)
+        {
+            var joined = SKRectI.Union(_mend[i], part);
+            if (_mend[i].IntersectsWith(part) && Area(joined) <= Area(_mend[i]) + Area(part))
+            {
+                _mend.RemoveAt(i);
+                AddMend(joined);
+                return;
+            }
+        }
+        _mend.Add(part);
     }
 
     /// <summary>

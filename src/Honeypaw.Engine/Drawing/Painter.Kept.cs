@@ -122,12 +122,14 @@ public sealed partial class Painter
     }
 
     /// <summary>
-    /// Whether the item is one of those that an underlay drawn aside holds, is being drawn with, or soon will be: it is
-    /// drawn as it is until that comes, a frame or two later, as kept too it would cost a frame a drawing and hold a
-    /// picture that nothing draws from then (a backdrop drawn under the changes while its screen's underlay is made again).
+    /// Whether the item is one of those that an underlay drawn aside or in parts holds, is being drawn with, or soon will
+    /// be: it is drawn as it is until that comes, as kept too it would cost a frame a drawing, the next one reading it
+    /// back, and hold a picture that nothing draws from then (a backdrop drawn under the changes while its screen's
+    /// underlay is made again, the map's as it comes after the splash or back from a game).
     /// </summary>
     private bool HeldAside(int item) =>
-        _drawingPass == 0 && (item < _underlayWillHold || (_aside is not null && item < _asideKeys.Count - 1));
+        _drawingPass == 0 && (item < _underlayWillHold || (_aside is not null && item < _asideKeys.Count - 1)
+            || (_parts is not null && item < _partsKeys.Count - 1));
 
     /// <summary>
     /// The kept picture of a still mask that a run of masked renderers is drawn through (making it if need be), or none:
