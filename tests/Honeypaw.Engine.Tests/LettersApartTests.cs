@@ -1,6 +1,7 @@
 using System.Numerics;
 using Honeypaw.Engine.Core;
 using Honeypaw.Engine.Drawing;
+using Honeypaw.Engine.Hosting;
 using SkiaSharp;
 
 namespace Honeypaw.Engine.Tests;
@@ -77,6 +78,88 @@ public class LettersApartTests
         Assert.True(worst <= 2, $"worst difference from the frames drawn whole {worst} of 255");
         Assert.True(painter.RunsApart > 30, $"drawn by two cores {painter.RunsApart} times");
         Assert.Equal(0, single.RunsApart);
+    }
+
+    /// <summary>Scales a title in from nothing as a game's title does, then lets its letters fly apart.</summary>
+    private sealed class ScaleInAndFly : Behaviour
+    {
+        private int _frame;
+
+        protected internal override void Update()
+        {
+            _frame++;
+            Node.SetScale(MathF.Sin(Math.Min(_frame, 12) / 12f * MathF.PI / 2f));
+            var text = Node.GetComponent<TextRenderer>()!;
+            for (var i = 0; _frame > 14 && i < text.LetterCount; i++)
+            {
+                var way = new Vector2(MathF.Cos(i * 2.4f), MathF.Sin(i * 2.4f)) * 0.05f;
+                text.SetLetterPose(i, new LetterPose(way * (_frame - 14), (_frame - 14) * 6.1f, 1f, MathF.Max(0, 1 - (_frame - 14) * 0.03f)));
+            }
+        }
+    }
+
+    /// <summary>
+    /// A title scaling in, coloured in part, has its letters' pictures made again as it grows, on two cores, and every
+    /// frame is the frame drawn with them made on one, byte for byte, on the CPU and with the pictures on a GPU.
+    /// </summary>
+    [Theory]
+    [InlineData(1024, 768, false)]
+    [InlineData(1440, 720, true)]
+    public void A_title_scaling_in_has_its_letters_made_on_two_cores_as_on_one(int width, int height, bool onGpu)
+    {
+        HeadlessHost Scene(bool apart, out TextRenderer text)
+        {
+            TextRenderer? made = null;
+            var host = DrawingTests.SceneWith(ctx =>
+            {
+                var backdrop = new Node("backdrop");
+                backdrop.SetScale(40f);
+                backdrop.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/meadow.svg")) { SortingOrder = -1 });
+                ctx.Add(backdrop);
+                var title = new Node("title") { LocalPosition = new Vector3(0, 4.5f, 0) };
+                made = title.AddComponent(new TextRenderer("Rocket <color=#F0483E>Adventure</color>") { FontSize = 1.5f, SortingOrder = 2, MakesGlyphsApart = apart });
+                title.AddComponent(new ScaleInAndFly());
+                ctx.Add(title);
+            }, width, height);
+            if (onGpu)
+            {
+                // a stand-in for the GPU: a picture's texture is a copy of it
+                host.World.Gpu = new GpuPictures(picture =>
+                {
+                    using var surface = SKSurface.Create(picture.Info);
+                    surface.Canvas.DrawImage(picture, 0, 0, SKSamplingOptions.Default);
+                    return surface.Snapshot();
+                }, _ => null);
+            }
+            text = made!;
+            return host;
+        }
+        using var twoHost = Scene(apart: true, out var two);
+        using var oneHost = Scene(apart: false, out var one);
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var twoTarget = SKSurface.Create(info);
+        using var oneTarget = SKSurface.Create(info);
+        var twoPainter = new Painter(twoHost.World) { DrawsAside = true };
+        var onePainter = new Painter(oneHost.World) { DrawsAside = true };
+        for (var frame = 0; frame < 40; frame++)
+        {
+            foreach (var (host, painter, target) in (ReadOnlySpan<(HeadlessHost, Painter, SKSurface)>)[(twoHost, twoPainter, twoTarget), (oneHost, onePainter, oneTarget)])
+            {
+                host.Step();
+                painter.RenderChanges(target, width, height);
+            }
+            Assert.True(Pixels(twoTarget).SequenceEqual(Pixels(oneTarget)), $"frame {frame} differs from the frame with the letters made on one core");
+        }
+        // made again at most every few frames of the growth, at least once the screen's first frame drew them
+        Assert.InRange(two.GlyphsMadeApart, 5, 10);
+        Assert.Equal(0, one.GlyphsMadeApart);
+    }
+
+    private static byte[] Pixels(SKSurface surface)
+    {
+        using var image = surface.Snapshot();
+        using var bitmap = SKBitmap.FromImage(image);
+        return bitmap.Bytes;
     }
 
     private static int Worst(byte[] a, byte[] b)
