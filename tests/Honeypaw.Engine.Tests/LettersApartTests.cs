@@ -37,21 +37,7 @@ public class LettersApartTests
     [InlineData(1440, 720)]
     public void A_title_flying_apart_is_drawn_by_two_cores_as_one_draws_it(int width, int height)
     {
-        using var host = DrawingTests.SceneWith(ctx =>
-        {
-            var backdrop = new Node("backdrop");
-            backdrop.SetScale(40f);
-            backdrop.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/meadow.svg")) { SortingOrder = -1 });
-            ctx.Add(backdrop);
-            var bear = new Node("bear") { LocalPosition = new Vector3(-2f, 3.5f, 0) };
-            bear.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/bear.svg")) { SortingOrder = 1 });
-            bear.AddComponent(new Turning());
-            ctx.Add(bear);
-            var title = new Node("title") { LocalPosition = new Vector3(0, 4.5f, 0) };
-            title.AddComponent(new TextRenderer("Bees and Flowers") { FontSize = 1.5f, SortingOrder = 2 });
-            title.AddComponent(new FlyApart());
-            ctx.Add(title);
-        }, width, height);
+        using var host = TitleOverMeadow("Bees and Flowers", new FlyApart(), width, height);
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var apart = SKSurface.Create(info);
         using var one = SKSurface.Create(info);
@@ -78,6 +64,33 @@ public class LettersApartTests
         Assert.True(worst <= 2, $"worst difference from the frames drawn whole {worst} of 255");
         Assert.True(painter.RunsApart > 30, $"drawn by two cores {painter.RunsApart} times");
         Assert.Equal(0, single.RunsApart);
+    }
+
+    /// <summary>
+    /// A title scaling in and flying apart over a backdrop and a moving picture: its letters' fills, clear well in from
+    /// their pictures' edges, are drawn with their edges unsmoothed, and every frame is the frame drawn with every edge
+    /// smoothed, byte for byte.
+    /// </summary>
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1440, 720)]
+    public void A_title_drawn_with_its_clear_edges_unsmoothed_is_the_title_drawn_smoothed(int width, int height)
+    {
+        using var host = TitleOverMeadow("Bees and <color=#F0483E>Flowers</color>", new ScaleInAndFly(), width, height);
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var unsmoothed = SKSurface.Create(info);
+        using var smoothed = SKSurface.Create(info);
+        var painter = new Painter(host.World) { DrawsAside = true };
+        var smoothing = new Painter(host.World) { DrawsAside = true, LeavesClearEdgesUnsmoothed = false };
+        for (var frame = 0; frame < 50; frame++)
+        {
+            host.Step();
+            painter.RenderChanges(unsmoothed, width, height);
+            smoothing.RenderChanges(smoothed, width, height);
+            Assert.True(Pixels(unsmoothed).SequenceEqual(Pixels(smoothed)), $"frame {frame} differs from the frame drawn with every edge smoothed");
+        }
+        Assert.True(painter.DrawnUnsmoothed > 200, $"{painter.DrawnUnsmoothed} pictures drawn unsmoothed");
+        Assert.Equal(0, smoothing.DrawnUnsmoothed);
     }
 
     /// <summary>Scales a title in from nothing as a game's title does, then lets its letters fly apart.</summary>
@@ -154,6 +167,24 @@ public class LettersApartTests
         Assert.InRange(two.GlyphsMadeApart, 5, 10);
         Assert.Equal(0, one.GlyphsMadeApart);
     }
+
+    /// <summary>A title moved by <paramref name="motion"/> over a backdrop, beside a turning picture under it.</summary>
+    private static HeadlessHost TitleOverMeadow(string text, Behaviour motion, int width, int height) =>
+        DrawingTests.SceneWith(ctx =>
+        {
+            var backdrop = new Node("backdrop");
+            backdrop.SetScale(40f);
+            backdrop.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/meadow.svg")) { SortingOrder = -1 });
+            ctx.Add(backdrop);
+            var bear = new Node("bear") { LocalPosition = new Vector3(-2f, 3.5f, 0) };
+            bear.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/bear.svg")) { SortingOrder = 1 });
+            bear.AddComponent(new Turning());
+            ctx.Add(bear);
+            var title = new Node("title") { LocalPosition = new Vector3(0, 4.5f, 0) };
+            title.AddComponent(new TextRenderer(text) { FontSize = 1.5f, SortingOrder = 2 });
+            title.AddComponent(motion);
+            ctx.Add(title);
+        }, width, height);
 
     private static byte[] Pixels(SKSurface surface)
     {
