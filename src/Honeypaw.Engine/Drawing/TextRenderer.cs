@@ -332,7 +332,13 @@ public sealed partial class TextRenderer : Renderer
             _madeAside = new GlyphPictures[_missing.Count];
         }
         _asidePaints ??= (ClonePaint(_outline), ClonePaint(_fill));
-        var (aside, missing, made, px, paints) = (_missingAside, _missing, _madeAside, _cachePixels, _asidePaints.Value);
+        MakeApart();
+    }
+
+    // apart, so that a frame that makes no pictures on two cores makes no closure
+    private void MakeApart()
+    {
+        var (aside, missing, made, px, paints) = (_missingAside, _missing, _madeAside, _cachePixels, _asidePaints!.Value);
         // the second core's share is made by whichever comes to it first: this core too, when the other is busy
         var taken = new int[1];
         var worker = Task.Run(() =>
