@@ -1,6 +1,7 @@
 using System.Numerics;
 using Honeypaw.Engine.Core;
 using Honeypaw.Engine.Drawing;
+using Honeypaw.Engine.Hosting;
 using SkiaSharp;
 
 namespace Honeypaw.Engine.Tests;
@@ -36,21 +37,7 @@ public class LettersApartTests
     [InlineData(1440, 720)]
     public void A_title_flying_apart_is_drawn_by_two_cores_as_one_draws_it(int width, int height)
     {
-        using var host = DrawingTests.SceneWith(ctx =>
-        {
-            var backdrop = new Node("backdrop");
-            backdrop.SetScale(40f);
-            backdrop.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/meadow.svg")) { SortingOrder = -1 });
-            ctx.Add(backdrop);
-            var bear = new Node("bear") { LocalPosition = new Vector3(-2f, 3.5f, 0) };
-            bear.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/bear.svg")) { SortingOrder = 1 });
-            bear.AddComponent(new Turning());
-            ctx.Add(bear);
-            var title = new Node("title") { LocalPosition = new Vector3(0, 4.5f, 0) };
-            title.AddComponent(new TextRenderer("Bees and Flowers") { FontSize = 1.5f, SortingOrder = 2 });
-            title.AddComponent(new FlyApart());
-            ctx.Add(title);
-        }, width, height);
+        using var host = TitleOverMeadow("Bees and Flowers", new FlyApart(), width, height);
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var apart = SKSurface.Create(info);
         using var one = SKSurface.Create(info);
@@ -77,6 +64,133 @@ public class LettersApartTests
         Assert.True(worst <= 2, $"worst difference from the frames drawn whole {worst} of 255");
         Assert.True(painter.RunsApart > 30, $"drawn by two cores {painter.RunsApart} times");
         Assert.Equal(0, single.RunsApart);
+    }
+
+    /// <summary>
+    /// A title scaling in and flying apart over a backdrop and a moving picture: its letters' fills, clear well in from
+    /// their pictures' edges, are drawn with their edges unsmoothed, and every frame is the frame drawn with every edge
+    /// smoothed, byte for byte.
+    /// </summary>
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1440, 720)]
+    public void A_title_drawn_with_its_clear_edges_unsmoothed_is_the_title_drawn_smoothed(int width, int height)
+    {
+        using var host = TitleOverMeadow("Bees and <color=#F0483E>Flowers</color>", new ScaleInAndFly(), width, height);
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var unsmoothed = SKSurface.Create(info);
+        using var smoothed = SKSurface.Create(info);
+        var painter = new Painter(host.World) { DrawsAside = true };
+        var smoothing = new Painter(host.World) { DrawsAside = true, LeavesClearEdgesUnsmoothed = false };
+        for (var frame = 0; frame < 50; frame++)
+        {
+            host.Step();
+            painter.RenderChanges(unsmoothed, width, height);
+            smoothing.RenderChanges(smoothed, width, height);
+            Assert.True(Pixels(unsmoothed).SequenceEqual(Pixels(smoothed)), $"frame {frame} differs from the frame drawn with every edge smoothed");
+        }
+        Assert.True(painter.DrawnUnsmoothed > 200, $"{painter.DrawnUnsmoothed} pictures drawn unsmoothed");
+        Assert.Equal(0, smoothing.DrawnUnsmoothed);
+    }
+
+    /// <summary>Scales a title in from nothing as a game's title does, then lets its letters fly apart.</summary>
+    private sealed class ScaleInAndFly : Behaviour
+    {
+        private int _frame;
+
+        protected internal override void Update()
+        {
+            _frame++;
+            Node.SetScale(MathF.Sin(Math.Min(_frame, 12) / 12f * MathF.PI / 2f));
+            var text = Node.GetComponent<TextRenderer>()!;
+            for (var i = 0; _frame > 14 && i < text.LetterCount; i++)
+            {
+                var way = new Vector2(MathF.Cos(i * 2.4f), MathF.Sin(i * 2.4f)) * 0.05f;
+                text.SetLetterPose(i, new LetterPose(way * (_frame - 14), (_frame - 14) * 6.1f, 1f, MathF.Max(0, 1 - (_frame - 14) * 0.03f)));
+            }
+        }
+    }
+
+    /// <summary>
+    /// A title scaling in, coloured in part, has its letters' pictures made again as it grows, on two cores, and every
+    /// frame is the frame drawn with them made on one, byte for byte, on the CPU and with the pictures on a GPU.
+    /// </summary>
+    [Theory]
+    [InlineData(1024, 768, false)]
+    [InlineData(1440, 720, true)]
+    public void A_title_scaling_in_has_its_letters_made_on_two_cores_as_on_one(int width, int height, bool onGpu)
+    {
+        HeadlessHost Scene(bool apart, out TextRenderer text)
+        {
+            TextRenderer? made = null;
+            var host = DrawingTests.SceneWith(ctx =>
+            {
+                var backdrop = new Node("backdrop");
+                backdrop.SetScale(40f);
+                backdrop.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/meadow.svg")) { SortingOrder = -1 });
+                ctx.Add(backdrop);
+                var title = new Node("title") { LocalPosition = new Vector3(0, 4.5f, 0) };
+                made = title.AddComponent(new TextRenderer("Rocket <color=#F0483E>Adventure</color>") { FontSize = 1.5f, SortingOrder = 2, MakesGlyphsApart = apart });
+                title.AddComponent(new ScaleInAndFly());
+                ctx.Add(title);
+            }, width, height);
+            if (onGpu)
+            {
+                // a stand-in for the GPU: a picture's texture is a copy of it
+                host.World.Gpu = new GpuPictures(picture =>
+                {
+                    using var surface = SKSurface.Create(picture.Info);
+                    surface.Canvas.DrawImage(picture, 0, 0, SKSamplingOptions.Default);
+                    return surface.Snapshot();
+                }, _ => null);
+            }
+            text = made!;
+            return host;
+        }
+        using var twoHost = Scene(apart: true, out var two);
+        using var oneHost = Scene(apart: false, out var one);
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var twoTarget = SKSurface.Create(info);
+        using var oneTarget = SKSurface.Create(info);
+        var twoPainter = new Painter(twoHost.World) { DrawsAside = true };
+        var onePainter = new Painter(oneHost.World) { DrawsAside = true };
+        for (var frame = 0; frame < 40; frame++)
+        {
+            foreach (var (host, painter, target) in (ReadOnlySpan<(HeadlessHost, Painter, SKSurface)>)[(twoHost, twoPainter, twoTarget), (oneHost, onePainter, oneTarget)])
+            {
+                host.Step();
+                painter.RenderChanges(target, width, height);
+            }
+            Assert.True(Pixels(twoTarget).SequenceEqual(Pixels(oneTarget)), $"frame {frame} differs from the frame with the letters made on one core");
+        }
+        // made again at most every few frames of the growth, at least once the screen's first frame drew them
+        Assert.InRange(two.GlyphsMadeApart, 5, 10);
+        Assert.Equal(0, one.GlyphsMadeApart);
+    }
+
+    /// <summary>A title moved by <paramref name="motion"/> over a backdrop, beside a turning picture under it.</summary>
+    private static HeadlessHost TitleOverMeadow(string text, Behaviour motion, int width, int height) =>
+        DrawingTests.SceneWith(ctx =>
+        {
+            var backdrop = new Node("backdrop");
+            backdrop.SetScale(40f);
+            backdrop.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/meadow.svg")) { SortingOrder = -1 });
+            ctx.Add(backdrop);
+            var bear = new Node("bear") { LocalPosition = new Vector3(-2f, 3.5f, 0) };
+            bear.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/bear.svg")) { SortingOrder = 1 });
+            bear.AddComponent(new Turning());
+            ctx.Add(bear);
+            var title = new Node("title") { LocalPosition = new Vector3(0, 4.5f, 0) };
+            title.AddComponent(new TextRenderer(text) { FontSize = 1.5f, SortingOrder = 2 });
+            title.AddComponent(motion);
+            ctx.Add(title);
+        }, width, height);
+
+    private static byte[] Pixels(SKSurface surface)
+    {
+        using var image = surface.Snapshot();
+        using var bitmap = SKBitmap.FromImage(image);
+        return bitmap.Bytes;
     }
 
     private static int Worst(byte[] a, byte[] b)

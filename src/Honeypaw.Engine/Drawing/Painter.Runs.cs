@@ -116,8 +116,48 @@ public sealed partial class Painter
             // as DrawImageRect draws it, the picture in memory as it is
             canvas.SetMatrix(p.Matrix);
             PreparePaint(paint, Color.White.WithAlpha(p.Alpha), Material.Default);
+            paint.IsAntialias = !ClearAtItsEdges(p.Image, p.Matrix, p.Dest);
             canvas.DrawImage(p.Image, p.Dest, SamplingOf(p.Image), paint);
+            paint.IsAntialias = true;
         }
+    }
+
+    /// <summary>Whether a picture clear at its edges is drawn with its rectangle's edges unsmoothed; the same pixels either way.</summary>
+    internal bool LeavesClearEdgesUnsmoothed { get; set; } = true;
+
+    /// <summary>How many pictures were drawn with their rectangle's edges unsmoothed so far.</summary>
+    internal int DrawnUnsmoothed => _drawnUnsmoothed;
+
+    private int _drawnUnsmoothed;
+
+    /// <summary>
+    /// Whether the picture in memory, drawn through <paramref name="matrix"/> into <paramref name="dest"/>, holds only
+    /// clear pixels as far in from each edge as a sample of its rectangle's smoothed edge reaches (a letter's fill, well
+    /// inside the outline's room): then the rectangle drawn with its edges unsmoothed leaves out or takes in wholly only
+    /// pixels that clear samples colour, which change nothing, and comes out the same at a fraction of the cost turned.
+    /// </summary>
+    private bool ClearAtItsEdges(SKImage image, SKMatrix matrix, SKRect dest)
+    {
+        if (!LeavesClearEdgesUnsmoothed || image.IsTextureBacked || matrix.Persp0 != 0 || matrix.Persp1 != 0 || matrix.Persp2 != 1
+            || dest.Width <= 0 || dest.Height <= 0)
+        {
+            return false;
+        }
+        var (w, h) = (image.Width, image.Height);
+        var spread = Spread(new SKPoint(0, 0), new SKPoint(w, 0), new SKPoint(0, h), new SKPoint(dest.Left, dest.Top), new SKPoint(dest.Right, dest.Top), new SKPoint(dest.Left, dest.Bottom), matrix);
+        if (!float.IsFinite(spread))
+        {
+            return false;
+        }
+        // as a mesh's samples reach: a pixel of the copy drawn from, and each smaller copy a pixel more of the one above
+        var reach = 3 * MathF.Max(1f, spread) + 2;
+        var border = ClearBorder(image);
+        if (border[0] < reach || border[1] < reach || border[2] < reach || border[3] < reach)
+        {
+            return false;
+        }
+        Interlocked.Increment(ref _drawnUnsmoothed);
+        return true;
     }
 
     /// <summary>

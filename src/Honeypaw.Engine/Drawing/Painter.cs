@@ -828,7 +828,9 @@ public sealed partial class Painter
         image = shown;
         _canvas.SetMatrix(matrix);
         Prepare(Color.White.WithAlpha(alpha), Material.Default);
+        _paint.IsAntialias = !ClearAtItsEdges(image, matrix, dest);
         _canvas.DrawImage(image, dest, SamplingOf(image), _paint);
+        _paint.IsAntialias = true;
     }
 
     internal void DrawSliced(SKImage image, Sprite sprite, SKMatrix matrix, SKRect dest, Color tint, Material material)

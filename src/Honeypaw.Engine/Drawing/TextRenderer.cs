@@ -124,6 +124,10 @@ public sealed partial class TextRenderer : Renderer
         _run = [];
         _glyphCache = [];
         _cachePixels = 0;
+        _missing = [];
+        _missingAside = [];
+        _madeAside = [];
+        _asidePaints = null;
     }
 
     private void Layout()
@@ -231,6 +235,7 @@ public sealed partial class TextRenderer : Renderer
             ClearGlyphCache();
             _cachePixels = pixelsPerLetterUnit;
         }
+        MakeMissingGlyphs();
         // outlines and shadows of every letter first, so that no outline covers a neighbour's fill
         _run.Clear();
         for (var pass = 0; pass < 2; pass++)
@@ -244,7 +249,7 @@ public sealed partial class TextRenderer : Renderer
                 {
                     continue;
                 }
-                var images = Glyph(letter.Glyph, fill with { A = 1 }, OutlineColor with { A = 1 });
+                var images = _glyphCache[GlyphKey(letter)];
                 var centre = letter.Home + pose.Offset + new Vector2(letter.Advance / 2f, FontSize / 2f);
                 var m = world
                     .PreConcat(SKMatrix.CreateTranslation(centre.X, centre.Y))
@@ -259,18 +264,139 @@ public sealed partial class TextRenderer : Renderer
 
     private List<Painter.RunPicture> _run = [];
 
-    /// <summary>A letter drawn once into pictures at the current size: its outline with the shadow, and its fill.</summary>
-    private GlyphPictures Glyph(Lettering.Glyph glyph, Color fill, Color outline)
+    private (Lettering.Glyph, uint, uint) GlyphKey(in Letter letter) =>
+        (letter.Glyph, ((letter.Colour ?? FillColor) * Material.Color).RgbKey, OutlineColor.RgbKey);
+
+    // from this many letters' pictures to make, they are made on two cores
+    private const int MadeApartFrom = 4;
+
+    /// <summary>Whether several letters' pictures are made on two cores; the same pictures either way.</summary>
+    internal bool MakesGlyphsApart { get; set; } = true;
+
+    /// <summary>How many times letters' pictures were made on two cores so far.</summary>
+    internal int GlyphsMadeApart { get; private set; }
+
+    private List<(Lettering.Glyph Glyph, uint Fill, uint Outline)> _missing = [];
+    private List<int> _missingAside = [];
+    private GlyphPictures[] _madeAside = [];
+    private (SKPaint Outline, SKPaint Fill)? _asidePaints;
+
+    /// <summary>
+    /// Makes the pictures of the letters that have none at the current size yet: a title scaling in needs them all
+    /// again every few frames. From a few, those of every other letter shape are made on a second core meanwhile,
+    /// each by the same drawing on a surface of its own, so they come out as one core makes them.
+    /// </summary>
+    private void MakeMissingGlyphs()
     {
-        var key = (glyph, fill.RgbKey, outline.RgbKey);
-        if (_glyphCache.TryGetValue(key, out var cached))
+        _missing.Clear();
+        foreach (var letter in _letters)
         {
-            return cached;
+            var fill = (letter.Colour ?? FillColor) * Material.Color;
+            // as the drawing leaves it out
+            if (Alpha * letter.Pose.Alpha * MathF.Max(OutlineColor.A, fill.A) <= 0f)
+            {
+                continue;
+            }
+            var key = GlyphKey(letter);
+            if (!_glyphCache.ContainsKey(key) && !_missing.Contains(key))
+            {
+                _missing.Add(key);
+            }
         }
+        if (_missing.Count < MadeApartFrom || !MakesGlyphsApart)
+        {
+            foreach (var key in _missing)
+            {
+                _glyphCache[key] = MakeGlyph(key, _outline, _fill, _cachePixels);
+            }
+            return;
+        }
+        // a letter shape's pictures all on one core, so that no path is drawn by two at once
+        _missingAside.Clear();
+        var shapes = new List<Lettering.Glyph>();
+        for (var i = 0; i < _missing.Count; i++)
+        {
+            var shape = shapes.IndexOf(_missing[i].Glyph);
+            if (shape < 0)
+            {
+                shape = shapes.Count;
+                shapes.Add(_missing[i].Glyph);
+            }
+            if (shape % 2 == 1)
+            {
+                _missingAside.Add(i);
+            }
+        }
+        if (_madeAside.Length < _missingAside.Count)
+        {
+            _madeAside = new GlyphPictures[_missing.Count];
+        }
+        _asidePaints ??= (ClonePaint(_outline), ClonePaint(_fill));
+        MakeApart();
+    }
+
+    // apart, so that a frame that makes no pictures on two cores makes no closure
+    private void MakeApart()
+    {
+        var (aside, missing, made, px, paints) = (_missingAside, _missing, _madeAside, _cachePixels, _asidePaints!.Value);
+        // the second core's share is made by whichever comes to it first: this core too, when the other is busy
+        var taken = new int[1];
+        var worker = Task.Run(() =>
+        {
+            if (Interlocked.Exchange(ref taken[0], 1) == 0)
+            {
+                MakeAll(aside, missing, made, px, paints.Outline, paints.Fill);
+            }
+        });
+        var next = 0;
+        for (var i = 0; i < _missing.Count; i++)
+        {
+            if (next < _missingAside.Count && _missingAside[next] == i)
+            {
+                next++;
+                continue;
+            }
+            _glyphCache[_missing[i]] = MakeGlyph(_missing[i], _outline, _fill, px);
+        }
+        if (Interlocked.Exchange(ref taken[0], 1) == 0)
+        {
+            MakeAll(aside, missing, made, px, _outline, _fill);
+        }
+        else
+        {
+            worker.Wait();
+        }
+        for (var j = 0; j < _missingAside.Count; j++)
+        {
+            _glyphCache[_missing[_missingAside[j]]] = _madeAside[j];
+        }
+        GlyphsMadeApart++;
+    }
+
+    private static void MakeAll(List<int> which, List<(Lettering.Glyph, uint, uint)> keys, GlyphPictures[] into, float px, SKPaint outline, SKPaint fill)
+    {
+        for (var j = 0; j < which.Count; j++)
+        {
+            into[j] = MakeGlyph(keys[which[j]], outline, fill, px);
+        }
+    }
+
+    private static SKPaint ClonePaint(SKPaint paint) => new()
+    {
+        IsAntialias = paint.IsAntialias,
+        Style = paint.Style,
+        StrokeCap = paint.StrokeCap,
+        StrokeJoin = paint.StrokeJoin,
+        StrokeWidth = paint.StrokeWidth,
+    };
+
+    /// <summary>A letter drawn once into pictures at <paramref name="px"/> pixels a letter unit: its outline with the shadow, and its fill.</summary>
+    private static GlyphPictures MakeGlyph((Lettering.Glyph Glyph, uint Fill, uint Outline) key, SKPaint outlinePaint, SKPaint fillPaint, float px)
+    {
+        var glyph = key.Glyph;
         var bounds = glyph.Path.Bounds;
         var margin = Lettering.OutlineWidth / 2f + 2f;
         var area = new SKRect(bounds.Left - margin, bounds.Top - margin, bounds.Right + margin, bounds.Bottom + margin + Lettering.ShadowDrop);
-        var px = _cachePixels;
         var w = Math.Max(1, (int)MathF.Ceiling(area.Width * px));
         var h = Math.Max(1, (int)MathF.Ceiling(area.Height * px));
         SKImage Paint(bool under)
@@ -282,26 +408,24 @@ public sealed partial class TextRenderer : Renderer
             c.Translate(-area.Left, -area.Top);
             if (under)
             {
-                _outline.Color = outline.ToSk();
-                _outline.Style = SKPaintStyle.Stroke;
-                _outline.StrokeWidth = glyph.Stroked ? Lettering.OutlineWidth : Lettering.OutlineWidth - Lettering.FillWidth;
+                outlinePaint.Color = new SKColor(key.Outline | 0xFF000000);
+                outlinePaint.Style = SKPaintStyle.Stroke;
+                outlinePaint.StrokeWidth = glyph.Stroked ? Lettering.OutlineWidth : Lettering.OutlineWidth - Lettering.FillWidth;
                 c.Save();
                 c.Translate(0, Lettering.ShadowDrop);
-                c.DrawPath(glyph.Path, _outline);
+                c.DrawPath(glyph.Path, outlinePaint);
                 c.Restore();
-                c.DrawPath(glyph.Path, _outline);
+                c.DrawPath(glyph.Path, outlinePaint);
             }
             else
             {
-                _fill.Color = fill.ToSk();
-                _fill.Style = glyph.Stroked ? SKPaintStyle.Stroke : SKPaintStyle.Fill;
-                c.DrawPath(glyph.Path, _fill);
+                fillPaint.Color = new SKColor(key.Fill | 0xFF000000);
+                fillPaint.Style = glyph.Stroked ? SKPaintStyle.Stroke : SKPaintStyle.Fill;
+                c.DrawPath(glyph.Path, fillPaint);
             }
             return surface.Snapshot();
         }
-        var pictures = new GlyphPictures(Paint(under: true), Paint(under: false), area);
-        _glyphCache[key] = pictures;
-        return pictures;
+        return new GlyphPictures(Paint(under: true), Paint(under: false), area);
     }
 
     private void ClearGlyphCache()
