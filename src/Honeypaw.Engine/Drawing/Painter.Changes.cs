@@ -448,7 +448,7 @@ public sealed partial class Painter
         {
             held = TakeStashed(full, letterbox, target);
         }
-        if (!aside && held < 0 && _parts is null && target.Context is GRRecordingContext && RoomForParts()
+        if (!aside && held < 0 && _parts is null && target.Context is GRRecordingContext && RoomForParts(held, full)
             && StableItems() is > 0 and var soon && CoveredShare(soon, full) >= UnderlayFrom)
         {
             // on a GPU with none held (one taken back that an item's change undid), what an underlay made in parts
