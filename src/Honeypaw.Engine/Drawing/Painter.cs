@@ -844,7 +844,9 @@ public sealed partial class Painter
             return;
         }
         reached.Intersect(area);
-        using var shader = shown.ToShader(SKShaderTileMode.Decal, SKShaderTileMode.Decal, SamplingOf(shown), matrix);
+        // a white picture's alpha alone, coloured by the paint's white, is the same
+        var from = _world.Gpu?.AlphaOnly(shown) ?? shown;
+        using var shader = from.ToShader(SKShaderTileMode.Decal, SKShaderTileMode.Decal, SamplingOf(from), matrix);
         _paint.Shader = shader;
         _canvas.Save();
         _canvas.ResetMatrix();
