@@ -1,4 +1,10 @@
+using Honeypaw.Engine.Core;
+using Honeypaw.Engine.Drawing;
+using Honeypaw.Engine.Hosting;
+using Honeypaw.Engine.Storage;
 using Honeypaw.Playtest;
+using SkiaSharp;
+using ZekoLibs;
 
 namespace Honeypaw.Games.Tests;
 
@@ -61,6 +67,52 @@ public class DrawingChangesTests
         using var gl = HeadlessGl.TryCreate();
         Assert.True(gl is not null, "no OpenGL context without a display here: the system's EGL (Mesa's libegl1) gives none");
         Check("launch", width, height, gl.Context, every: 2);
+    }
+
+    /// <summary>
+    /// The splash's turning rays, a picture larger than the screen, with OpenGL at 4:3: drawn as a turned quad, they
+    /// broke along its diagonal (an edge 23 pixels off the CPU's, 39 of 255 at worst); they lie where the CPU draws
+    /// them, but for the smoothing's rounding.
+    /// </summary>
+    [Fact]
+    public void The_splash_rays_with_opengl_lie_where_the_cpu_draws_them()
+    {
+        using var gl = HeadlessGl.TryCreate();
+        Assert.True(gl is not null, "no OpenGL context without a display here: the system's EGL (Mesa's libegl1) gives none");
+        using var withGl = LaunchFrame(98, gl.Context);
+        using var onCpu = LaunchFrame(98, null);
+        var (worst, off, where) = DrawingCheck.Difference(withGl, onCpu);
+        Assert.True(worst <= 8 && off < 500, $"{worst} of 255 off at worst, {off} pixels more than 2 off, within {where}");
+    }
+
+    /// <summary>A frame of the launch at 1024 x 768, drawn by its changes as the window does and then whole, on the GPU when given one.</summary>
+    private static SKImage LaunchFrame(int frame, GRContext? gpu)
+    {
+        Log.Quiet = true;
+        Log.TakeErrors();
+        PrefsStore.Current = new PrefsStore(null);
+        using var host = new HeadlessHost(1024, 768, seed: 5);
+        var info = new SKImageInfo(host.Screen.Width, host.Screen.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        SKSurface Surface() => gpu is null ? SKSurface.Create(info) : SKSurface.Create(gpu, false, info);
+        if (gpu is not null)
+        {
+            host.World.Gpu = new GpuPictures(gpu);
+        }
+        using var kept = Surface();
+        var painter = new Painter(host.World);
+        host.Stepped += () =>
+        {
+            if (painter.HasContent)
+            {
+                painter.RenderChanges(kept, info.Width, info.Height, rectangles: gpu is null ? 0 : 8);
+                host.World.Gpu?.Rest(host.World);
+            }
+        };
+        new HoneypawApplication(ServicesConfig.Empty, new JsonLinesAnalytics(null)).Start(host.World, new Platform());
+        host.Step(frame);
+        using var whole = Surface();
+        new Painter(host.World).RenderFrame(whole.Canvas, info.Width, info.Height);
+        return whole.Snapshot().ToRasterImage();
     }
 
     /// <summary>A game reached from the map and left by the exit slider: the map's return, on the CPU and with OpenGL.</summary>

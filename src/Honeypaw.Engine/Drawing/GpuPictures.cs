@@ -30,6 +30,9 @@ public sealed class GpuPictures
     /// </summary>
     internal const int MipmappedUpToPixels = 1 << 20;
 
+    /// <summary>Pictures of this many pixels or more that are white but for their alpha get a texture of their alpha too.</summary>
+    internal const int AlphaFromPixels = 256 * 256;
+
     /// <summary>Pictures told to show soon go to the GPU at about this many pixels a frame.</summary>
     internal const long ComingPixelsPerFrame = 512 * 1024;
 
@@ -42,6 +45,7 @@ public sealed class GpuPictures
     private readonly Func<SKImage, SKImage?> _upload;
     private readonly Func<SKImageInfo, SKSurface?> _surface;
     private readonly Dictionary<SKImage, SKImage> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<SKImage, SKImage> _alphas = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<SKImage, long> _drawnAt = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<SKImage, PackedPixels> _resting = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<SKImage> _unpackable = new(ReferenceEqualityComparer.Instance);
@@ -146,6 +150,7 @@ public sealed class GpuPictures
             {
                 return null;
             }
+            KeepAlpha(picture, texture);
             FreedBytes += picture.Info.BytesSize64;
             picture.Dispose();
         }
@@ -355,7 +360,12 @@ public sealed class GpuPictures
         try
         {
             using var raster = SKImage.FromPixels(new SKPixmap(packed.Info, pixels, packed.Info.RowBytes));
-            return _upload(raster) ?? SKImage.FromPixelCopy(packed.Info, pixels, packed.Info.RowBytes);
+            if (_upload(raster) is { } texture)
+            {
+                KeepAlpha(raster, texture);
+                return texture;
+            }
+            return SKImage.FromPixelCopy(packed.Info, pixels, packed.Info.RowBytes);
         }
         finally
         {
@@ -506,6 +516,7 @@ public sealed class GpuPictures
     {
         if (_textures.Remove(picture, out var texture))
         {
+            DropAlpha(texture);
             texture.Dispose();
         }
         else
@@ -514,6 +525,73 @@ public sealed class GpuPictures
         }
         FreedBytes += packed.Info.BytesSize64;
         _resting[picture] = packed;
+    }
+
+    /// <summary>
+    /// The texture of the alpha alone of a large picture whose every pixel is white but for its alpha (the splash's
+    /// rays), made beside its own texture; none for any other. Drawn with a white paint it gives the same pixels from a
+    /// quarter of the bytes, which a software renderer samples turned in two thirds of the time.
+    /// </summary>
+    internal SKImage? AlphaOnly(SKImage texture) => _alphas.GetValueOrDefault(texture);
+
+    /// <summary>Makes the texture of the alpha alone of a large white picture beside its texture.</summary>
+    private void KeepAlpha(SKImage picture, SKImage texture)
+    {
+        if ((long)picture.Width * picture.Height < AlphaFromPixels || AlphaOf(picture) is not { } alpha)
+        {
+            return;
+        }
+        if (_upload(alpha) is { } made)
+        {
+            _alphas[texture] = made;
+        }
+        alpha.Dispose();
+    }
+
+    private void DropAlpha(SKImage texture)
+    {
+        if (_alphas.Remove(texture, out var alpha))
+        {
+            alpha.Dispose();
+        }
+    }
+
+    /// <summary>The alpha alone of a picture in memory whose every pixel is white but for its alpha; none for any other.</summary>
+    internal static SKImage? AlphaOf(SKImage picture)
+    {
+        using var pixmap = picture.PeekPixels();
+        if (pixmap is null || pixmap.BytesPerPixel != 4 || pixmap.AlphaType != SKAlphaType.Premul)
+        {
+            return null;
+        }
+        var (w, h) = (pixmap.Width, pixmap.Height);
+        var stride = pixmap.RowBytes / 4;
+        var all = pixmap.GetPixelSpan<uint>();
+        // premultiplied white: every channel equals the alpha, whatever the order of the channels
+        for (var y = 0; y < h; y++)
+        {
+            foreach (var p in all.Slice(y * stride, w))
+            {
+                if (p != (p >> 24) * 0x01010101u)
+                {
+                    return null;
+                }
+            }
+        }
+        var info = new SKImageInfo(w, h, SKColorType.Alpha8, SKAlphaType.Premul);
+        using var bitmap = new SKBitmap(info);
+        var alphas = bitmap.GetPixelSpan();
+        for (var y = 0; y < h; y++)
+        {
+            var row = all.Slice(y * stride, w);
+            var to = alphas.Slice(y * bitmap.RowBytes, w);
+            for (var x = 0; x < w; x++)
+            {
+                to[x] = (byte)(row[x] >> 24);
+            }
+        }
+        bitmap.SetImmutable();
+        return SKImage.FromBitmap(bitmap);
     }
 
     /// <summary>A surface on the GPU for an off-screen target, or none off the drawing thread or when the GPU gives none.</summary>
@@ -525,6 +603,7 @@ public sealed class GpuPictures
     {
         if (_textures.Remove(picture, out var texture))
         {
+            DropAlpha(texture);
             texture.Dispose();
         }
         if (_resting.Remove(picture, out var packed))

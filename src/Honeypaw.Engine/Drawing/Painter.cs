@@ -780,12 +780,18 @@ public sealed partial class Painter
         {
             return;
         }
+        var filled = FilledOnGpu(image, matrix);
         if (held is null && UnhiddenOnGpu(image) is { } unhidden)
         {
             // each clipped to one rectangle: the software renderer skips the pixels outside it, and draws those inside
             // as it would without it
             foreach (var r in unhidden)
             {
+                if (filled)
+                {
+                    FillWithPicture(image, matrix, r);
+                    continue;
+                }
                 _canvas.Save();
                 _canvas.ResetMatrix();
                 _canvas.ClipRect(r);
@@ -797,6 +803,11 @@ public sealed partial class Painter
         }
         if (held is null)
         {
+            if (filled)
+            {
+                FillWithPicture(image, matrix, _canvas.DeviceClipBounds);
+                return;
+            }
             _canvas.DrawImage(image, 0, 0, SamplingOf(image), _paint);
             return;
         }
@@ -805,6 +816,43 @@ public sealed partial class Painter
         _canvas.DrawImage(image, 0, 0, SamplingOf(image), _paint);
         _canvas.Restore();
         HeldDrawn++;
+    }
+
+    /// <summary>
+    /// Whether a picture is a large turned one on the GPU. Drawn as a turned quad, smoothed at its edges, the GPU mapped
+    /// one of the quad's two triangles onto the picture otherwise than the other (the splash's rays at 4:3 broke along
+    /// the diagonal of their picture, an edge 23 pixels off), so it is drawn as a rectangle of the screen filled from
+    /// the picture instead, which comes out as on the CPU.
+    /// </summary>
+    private bool FilledOnGpu(SKImage shown, SKMatrix matrix) =>
+        shown.IsTextureBacked && _paint.Shader is null && _paint.BlendMode == SKBlendMode.SrcOver && _paint.ImageFilter is null
+        && (long)shown.Width * shown.Height >= HeldFrom
+        && (MathF.Abs(matrix.SkewX) > 1e-4f || MathF.Abs(matrix.SkewY) > 1e-4f)
+        && matrix.Persp0 == 0 && matrix.Persp1 == 0 && matrix.Persp2 == 1;
+
+    /// <summary>
+    /// Draws a picture, prepared on the canvas, as the pixels of <paramref name="area"/> that it reaches filled with it
+    /// through the matrix, nothing beyond its edges: every pixel is sampled as the picture drawn through the matrix
+    /// samples it, and its own edges come out smoothed as they would be; the rectangle's pixels beyond the picture,
+    /// blended with nothing, stay as they were.
+    /// </summary>
+    private void FillWithPicture(SKImage shown, SKMatrix matrix, SKRectI area)
+    {
+        var reached = SKRectI.Ceiling(matrix.MapRect(new SKRect(0, 0, shown.Width, shown.Height)));
+        if (!reached.IntersectsWith(area))
+        {
+            return;
+        }
+        reached.Intersect(area);
+        // a white picture's alpha alone, coloured by the paint's white, is the same
+        var from = _world.Gpu?.AlphaOnly(shown) ?? shown;
+        using var shader = from.ToShader(SKShaderTileMode.Decal, SKShaderTileMode.Decal, SamplingOf(from), matrix);
+        _paint.Shader = shader;
+        _canvas.Save();
+        _canvas.ResetMatrix();
+        _canvas.DrawRect(reached, _paint);
+        _canvas.Restore();
+        _paint.Shader = null;
     }
 
     private static SKSamplingOptions SamplingOf(SKImage shown) => GpuPictures.HasSmallerCopies(shown) ? Sampling : Smooth;
