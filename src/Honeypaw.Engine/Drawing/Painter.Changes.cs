@@ -391,7 +391,9 @@ public sealed partial class Painter
             span = SKRectI.Union(span, r);
         }
         var spanShare = Area(span) / (float)Area(full);
-        if (share < spanCost * spanShare)
+        // a span past the share at which a frame is drawn whole would draw the frame whole, where the rectangles alone
+        // stay under it (a ground sliding along the bottom, and something small above): they are drawn apart
+        if (share < spanCost * spanShare || spanShare > WholeAbove)
         {
             return share;
         }
