@@ -170,7 +170,7 @@ public sealed partial class Painter
     private bool SameImage(int item, SKImage image) =>
         item >= 0 && item < _items.Count && _items[item] is SpriteRenderer { Sprite.Image: { } other } && ReferenceEquals(other, image);
 
-    /// <summary>A large picture that a frame smooths, while the kept ones leave room for it.</summary>
+    /// <summary>A large picture that a frame smooths (on the GPU, any large one), while the kept ones leave room for it.</summary>
     private bool WorthKeeping(SpriteRenderer r, SKRectI pixels)
     {
         var (w, h) = _kept;
@@ -199,6 +199,13 @@ public sealed partial class Painter
             {
                 return false;
             }
+        }
+        if (_stillTarget.Context is not null)
+        {
+            // on the GPU one copied pixel for pixel too (the splash's scenery at 4:3): copied whole, it goes through all
+            // it spans, clear or not, and hides nothing under it; kept, it is copied in its parts, and its opaque rows
+            // leave out what lies under them
+            return true;
         }
         var flip = SKMatrix.CreateScale(r.FlipX ? -1 : 1, r.FlipY ? -1 : 1);
         return !PixelAligned(WorldMatrix(r.Node.LocalToWorld).PreConcat(flip).PreConcat(r.Sprite!.PixelToLocal));
