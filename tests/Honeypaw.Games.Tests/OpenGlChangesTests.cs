@@ -58,8 +58,8 @@ public class OpenGlChangesTests
 
     /// <summary>
     /// With OpenGL, a still picture of the screen's size copied pixel for pixel, clear but for an opaque meadow across its
-    /// bottom, over a large picture turning under it: it is kept, copied only where it holds anything, and the turning
-    /// one is not drawn in the rows the meadow hides. Every frame is the frame drawn whole.
+    /// bottom, over a large picture turning under it: it is kept, copied only where it holds anything, and neither the
+    /// turning one nor the backdrop under it is drawn in the rows the meadow hides. Every frame is the frame drawn whole.
     /// </summary>
     [Fact]
     public void A_still_picture_copied_pixel_for_pixel_over_a_turning_one_is_kept_and_hides_what_lies_under_it()
@@ -71,7 +71,7 @@ public class OpenGlChangesTests
         SpriteRenderer? scenery = null;
         using var host = SceneWith(width, height, ctx =>
         {
-            Put(ctx, null, "backdrop", SKColors.Olive, 0, 0, 40, 30, 0);
+            ctx.Add(Put(ctx, null, "backdrop", SKColors.Olive, 0, 0, 40, 30, 0));
             using var wedges = SKSurface.Create(new SKImageInfo(side, side, SKColorType.Rgba8888, SKAlphaType.Premul));
             wedges.Canvas.Clear(SKColors.Transparent);
             using var paint = new SKPaint { Color = SKColors.White.WithAlpha(200), IsAntialias = true };
@@ -95,7 +95,7 @@ public class OpenGlChangesTests
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var kept = SKSurface.Create(gl.Context, false, info);
         var painter = new Painter(host.World) { SendsAhead = () => HeadlessGl.SendAhead(gl.Context) };
-        for (var i = 0; i < 12; i++)
+        for (var i = 0; i < 40; i++)
         {
             turning!.LocalEulerAngles = new Vector3(0, 0, 10 + i * 0.9f);
             host.Step();
@@ -104,6 +104,7 @@ public class OpenGlChangesTests
         }
         Assert.True(painter.Keeps(scenery!), "the still picture copied pixel for pixel was not kept");
         Assert.True(painter.HiddenDrawn > 3, $"drawn without what the kept one hides {painter.HiddenDrawn} times");
+        Assert.True(painter.UnderlayLeftOut > 3, $"the backdrop copied without what the kept one hides {painter.UnderlayLeftOut} times");
     }
 
     /// <summary>The kept picture is the frame drawn whole by a painter of its own, but for the GPU's rounding.</summary>
