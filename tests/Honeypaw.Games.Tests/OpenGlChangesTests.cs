@@ -56,6 +56,57 @@ public class OpenGlChangesTests
         }
     }
 
+    /// <summary>
+    /// With OpenGL, a still picture of the screen's size copied pixel for pixel, clear but for an opaque meadow across its
+    /// bottom, over a large picture turning under it: it is kept, copied only where it holds anything, and neither the
+    /// turning one nor the backdrop under it is drawn in the rows the meadow hides. Every frame is the frame drawn whole.
+    /// </summary>
+    [Fact]
+    public void A_still_picture_copied_pixel_for_pixel_over_a_turning_one_is_kept_and_hides_what_lies_under_it()
+    {
+        using var gl = HeadlessGl.TryCreate();
+        Assert.True(gl is not null, "no OpenGL context without a display here: the system's EGL (Mesa's libegl1) gives none");
+        const int width = 1024, height = 768, side = 1200;
+        Node? turning = null;
+        SpriteRenderer? scenery = null;
+        using var host = SceneWith(width, height, ctx =>
+        {
+            ctx.Add(Put(ctx, null, "backdrop", SKColors.Olive, 0, 0, 40, 30, 0));
+            using var wedges = SKSurface.Create(new SKImageInfo(side, side, SKColorType.Rgba8888, SKAlphaType.Premul));
+            wedges.Canvas.Clear(SKColors.Transparent);
+            using var paint = new SKPaint { Color = SKColors.White.WithAlpha(200), IsAntialias = true };
+            for (var i = 0; i < 12; i++)
+            {
+                wedges.Canvas.DrawArc(new SKRect(0, 0, side, side), i * 30, 12, true, paint);
+            }
+            turning = new Node("turning") { LocalEulerAngles = new Vector3(0, 0, 10) };
+            turning.AddComponent(new SpriteRenderer(new Sprite("wedges", ctx.Scene.Own(wedges.Snapshot()), new Vector2(side / 2f, side / 2f), ctx.Art.PixelsPerUnit)) { SortingOrder = 1 });
+            ctx.Add(turning);
+            // as many pixels as the screen's, centred: copied pixel for pixel
+            using var meadow = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+            meadow.Canvas.Clear(SKColors.Transparent);
+            paint.Color = SKColors.ForestGreen;
+            meadow.Canvas.DrawRect(0, 640, width, height - 640, paint);
+            meadow.Canvas.DrawCircle(120, 90, 60, paint);
+            var still = new Node("meadow");
+            scenery = still.AddComponent(new SpriteRenderer(new Sprite("meadow", ctx.Scene.Own(meadow.Snapshot()), new Vector2(width / 2f, height / 2f), ctx.Art.PixelsPerUnit)) { SortingOrder = 2 });
+            ctx.Add(still);
+        });
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var kept = SKSurface.Create(gl.Context, false, info);
+        var painter = new Painter(host.World) { SendsAhead = () => HeadlessGl.SendAhead(gl.Context) };
+        for (var i = 0; i < 40; i++)
+        {
+            turning!.LocalEulerAngles = new Vector3(0, 0, 10 + i * 0.9f);
+            host.Step();
+            painter.RenderChanges(kept, width, height, rectangles: 8);
+            AsDrawnWhole(gl.Context, host, kept, info, $"frame {i}");
+        }
+        Assert.True(painter.Keeps(scenery!), "the still picture copied pixel for pixel was not kept");
+        Assert.True(painter.HiddenDrawn > 3, $"drawn without what the kept one hides {painter.HiddenDrawn} times");
+        Assert.True(painter.UnderlayLeftOut > 3, $"the backdrop copied without what the kept one hides {painter.UnderlayLeftOut} times");
+    }
+
     /// <summary>The kept picture is the frame drawn whole by a painter of its own, but for the GPU's rounding.</summary>
     private static void AsDrawnWhole(GRContext gpu, HeadlessHost host, SKSurface kept, SKImageInfo info, string frame)
     {

@@ -170,7 +170,7 @@ public sealed partial class Painter
     private bool SameImage(int item, SKImage image) =>
         item >= 0 && item < _items.Count && _items[item] is SpriteRenderer { Sprite.Image: { } other } && ReferenceEquals(other, image);
 
-    /// <summary>A large picture that a frame smooths, while the kept ones leave room for it.</summary>
+    /// <summary>A large picture that a frame smooths (on the GPU, any large one), while the kept ones leave room for it.</summary>
     private bool WorthKeeping(SpriteRenderer r, SKRectI pixels)
     {
         var (w, h) = _kept;
@@ -199,6 +199,13 @@ public sealed partial class Painter
             {
                 return false;
             }
+        }
+        if (_stillTarget.Context is not null)
+        {
+            // on the GPU one copied pixel for pixel too (the splash's scenery at 4:3): copied whole, it goes through all
+            // it spans, clear or not, and hides nothing under it; kept, it is copied in its parts, and its opaque rows
+            // leave out what lies under them
+            return true;
         }
         var flip = SKMatrix.CreateScale(r.FlipX ? -1 : 1, r.FlipY ? -1 : 1);
         return !PixelAligned(WorldMatrix(r.Node.LocalToWorld).PreConcat(flip).PreConcat(r.Sprite!.PixelToLocal));
@@ -400,12 +407,50 @@ public sealed partial class Painter
             return null;
         }
         var clip = _canvas.DeviceClipBounds;
-        var (w, h) = _kept;
-        if ((long)clip.Width * clip.Height < BandsFrom * w * h)
+        if (!LargeEnough(clip))
         {
             return null;
         }
         using var unhidden = HiddenAbove(null, clip);
+        return Bands(unhidden, clip);
+    }
+
+    /// <summary>
+    /// On the GPU, a few rectangles apart that hold every pixel of <paramref name="r"/> that the kept pictures drawn over
+    /// the underlay in this frame leave unhidden, as <see cref="UnhiddenOnGpu"/> finds them for a picture: where the
+    /// underlay is copied, the rows under the splash's meadow are drawn over whatever they held.
+    /// </summary>
+    private List<SKRectI>? UnhiddenOverUnderlay(SKCanvas canvas, SKRectI r, int under)
+    {
+        if (_opaqueAbove.Count == 0 || !ReferenceEquals(canvas, _stillTarget?.Canvas) || !LargeEnough(r))
+        {
+            return null;
+        }
+        SKRegion? unhidden = null;
+        foreach (var (item, opaque) in _opaqueAbove)
+        {
+            if (item >= under)
+            {
+                unhidden ??= new SKRegion(r);
+                unhidden.Op(opaque, SKRegionOperation.Difference);
+            }
+        }
+        using (unhidden)
+        {
+            var bands = Bands(unhidden, r);
+            UnderlayLeftOut += bands is null ? 0 : 1;
+            return bands;
+        }
+    }
+
+    /// <summary>How many times the underlay was copied without the tiles that a kept picture above hides, so far.</summary>
+    internal int UnderlayLeftOut { get; private set; }
+
+    private bool LargeEnough(SKRectI clip) => (long)clip.Width * clip.Height >= BandsFrom * _kept.W * _kept.H;
+
+    /// <summary>The rectangles of <paramref name="unhidden"/> in a few bands of rows apart, or none when they would be the clip itself, or too many.</summary>
+    private List<SKRectI>? Bands(SKRegion? unhidden, SKRectI clip)
+    {
         if (unhidden is null)
         {
             return null;

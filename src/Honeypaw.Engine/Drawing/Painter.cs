@@ -176,6 +176,14 @@ public sealed partial class Painter
             // only where the frame is drawn: a GPU would otherwise pass the whole picture through the clip's mask
             foreach (var r in _changed)
             {
+                if (UnhiddenOverUnderlay(canvas, r, under) is { } unhidden)
+                {
+                    foreach (var u in unhidden)
+                    {
+                        canvas.DrawImage(underlay, u, u, Exact, _copyPaint);
+                    }
+                    continue;
+                }
                 canvas.DrawImage(underlay, r, r, Exact, _copyPaint);
             }
         }
