@@ -406,6 +406,48 @@ public class DrawingTests
     }
 
     /// <summary>
+    /// A ground sliding along the bottom half of the screen and two small things moving near the top, drawn a rectangle
+    /// at a time: they fill more than half of what they span, but that span would take nearly the whole screen, so they
+    /// are drawn apart rather than the frame whole; each frame is the frame drawn whole.
+    /// </summary>
+    [Fact]
+    public void Changes_whose_span_would_take_the_screen_whole_are_drawn_apart()
+    {
+        Node? ground = null, a = null, b = null;
+        using var host = SceneWith(ctx =>
+        {
+            ground = new Node("ground") { LocalPosition = new Vector3(0, -3.84f, 0), LocalScale = new Vector3(22, 7.68f, 1) };
+            ground.AddComponent(new SpriteRenderer(Square(ctx, SKColors.Olive)));
+            ctx.Add(ground);
+            a = new Node("a") { LocalPosition = new Vector3(-7, 6.5f, 0), LocalScale = new Vector3(1.5f, 1.5f, 1) };
+            a.AddComponent(new SpriteRenderer(Square(ctx, SKColors.Red)));
+            ctx.Add(a);
+            b = new Node("b") { LocalPosition = new Vector3(7, 6.5f, 0), LocalScale = new Vector3(1.5f, 1.5f, 1) };
+            b.AddComponent(new SpriteRenderer(Square(ctx, SKColors.Blue)));
+            ctx.Add(b);
+        });
+        var (w, h) = (host.Screen.Width, host.Screen.Height);
+        using var surface = SKSurface.Create(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+        var painter = new Painter(host.World);
+        painter.RenderChanges(surface, w, h, rectangles: 8);
+        for (var i = 0; i < 3; i++)
+        {
+            foreach (var node in new[] { ground!, a!, b! })
+            {
+                node.LocalPosition += new Vector3(0.1f, 0, 0);
+            }
+            host.Step();
+            var drawn = painter.RenderChanges(surface, w, h, rectangles: 8).Sum(r => (long)r.Width * r.Height);
+            Assert.True(drawn < w * h * 0.6, $"{drawn} of {w * h} pixels drawn");
+            using var whole = host.Render();
+            using var kept = surface.Snapshot();
+            using var keptBitmap = SKBitmap.FromImage(kept);
+            using var wholeBitmap = SKBitmap.FromImage(whole);
+            Assert.Equal(wholeBitmap.Bytes, keptBitmap.Bytes);
+        }
+    }
+
+    /// <summary>
     /// Two screens of one camera, as the map and a game: a backdrop with a still icon, and another backdrop, hidden; a
     /// moving item above both; drawn by their changes with the underlay made aside.
     /// </summary>

@@ -286,6 +286,59 @@ public class OpenGlChangesTests
         Assert.True(screens.Painter.UnderlayItems == 2, $"{screens.Painter.UnderlayItems} items held three frames after the icon came to rest");
     }
 
+    /// <summary>
+    /// With OpenGL, the map at rest with its backdrop and icons held in an underlay, while one icon shows itself off
+    /// (grows and shrinks) and stands still again as it was: the underlay of the backdrop alone is made for the while it
+    /// moves, and then the one it replaced, which shows just what is there again, is held once more rather than made
+    /// again beside it. Every frame is the frame drawn whole.
+    /// </summary>
+    [Fact]
+    public void An_icon_that_moved_and_rests_as_it_was_gets_the_underlay_it_undid_back_without_a_new_one()
+    {
+        using var gl = HeadlessGl.TryCreate();
+        Assert.True(gl is not null, "no OpenGL context without a display here: the system's EGL (Mesa's libegl1) gives none");
+        Node? icon = null, mover = null;
+        using var host = SceneWith(800, 600, ctx =>
+        {
+            var map = new Node("map");
+            Put(ctx, map, "map backdrop", SKColors.Olive, 0, 0, 40, 30, 0);
+            icon = Put(ctx, map, "icon", SKColors.Orange, -4, 3, 2, 2, 1);
+            Put(ctx, map, "other icon", SKColors.Purple, 4, 3, 2, 2, 2);
+            ctx.Add(map);
+            mover = Put(ctx, null, "mover", SKColors.Red, 0, 0, 1, 1, 3);
+            ctx.Add(mover);
+        });
+        var (w, h) = (host.Screen.Width, host.Screen.Height);
+        var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var kept = SKSurface.Create(gl.Context, false, info);
+        var painter = new Painter(host.World) { SendsAhead = () => HeadlessGl.SendAhead(gl.Context) };
+        var frame = 0;
+        void Frames(int count, Action<int>? each = null)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                each?.Invoke(i);
+                mover!.LocalPosition = new Vector3(frame++ % 40 * 0.1f - 2f, -3, 0);
+                host.Step();
+                painter.RenderChanges(kept, w, h, rectangles: 8);
+                if (frame % 5 == 0 || i < 4)
+                {
+                    AsDrawnWhole(gl.Context, host, kept, info, $"frame {frame}");
+                }
+            }
+        }
+
+        Frames(60);
+        Assert.Equal(3, painter.UnderlayItems);
+        var made = painter.UnderlaysMade;
+        Frames(20, i => icon!.LocalScale = new Vector3(2f + 0.05f * MathF.Min(i, 19 - i), 2f + 0.05f * MathF.Min(i, 19 - i), 1));
+        Assert.Equal(1, painter.UnderlayItems);
+        Frames(80);
+        Assert.Equal(3, painter.UnderlayItems);
+        Assert.Equal(made + 1, painter.UnderlaysMade);
+        Assert.Equal(0, painter.StashedUnderlays);
+    }
+
     /// <summary>A host showing a scene of a white camera and what <paramref name="build"/> adds.</summary>
     private static HeadlessHost SceneWith(int width, int height, Action<SceneBuildContext> build)
     {

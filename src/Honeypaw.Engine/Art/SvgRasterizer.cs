@@ -64,24 +64,64 @@ public static class SvgRasterizer
                 Math.Min(width, (found.Right + 1) * CoarseStep), Math.Min(height, (found.Bottom + 1) * CoarseStep));
         }
 
-        using var bitmap = new SKBitmap(new SKImageInfo(area.Width, area.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
-        using (var canvas = new SKCanvas(bitmap))
+        // drawn and trimmed in rooms of their own, which go back to the system once freed: these are the largest of a
+        // scene's build, drawn on the workers
+        var info = new SKImageInfo(area.Width, area.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var room = PixelRoom.Alloc(info.BytesSize64);
+        SKImage image;
+        SKRectI box;
+        try
         {
-            Draw(canvas, scale, area.Left, area.Top);
+            using var bitmap = new SKBitmap();
+            if (!bitmap.InstallPixels(info, room, info.RowBytes))
+            {
+                throw new AssetException($"Picture '{name}' could not be drawn.");
+            }
+            using (var canvas = new SKCanvas(bitmap))
+            {
+                Draw(canvas, scale, area.Left, area.Top);
+            }
+            box = AlphaBox(bitmap, 2);
+            if (box.IsEmpty)
+            {
+                return null;
+            }
+            image = Trimmed(bitmap, box) ?? throw new AssetException($"Picture '{name}' could not be kept.");
         }
-        var box = AlphaBox(bitmap, 2);
-        if (box.IsEmpty)
+        finally
         {
-            return null;
+            PixelRoom.Free(room, info.BytesSize64);
         }
-        using var subset = new SKBitmap();
-        bitmap.ExtractSubset(subset, box);
-        // the image shares the trimmed pixels, which are never changed again, instead of copying them once more
-        using var trimmed = subset.Copy();
-        trimmed.SetImmutable();
-        var image = SKImage.FromBitmap(trimmed) ?? throw new AssetException($"Picture '{name}' could not be kept.");
         var pivot = new Vector2((pivotFileUnits.X - left) * scale - area.Left - box.Left, (pivotFileUnits.Y - top) * scale - area.Top - box.Top);
         return new Sprite(name, image, pivot, pixelsPerUnit);
+    }
+
+    /// <summary>
+    /// The pixels of <paramref name="box"/> in a picture of their own, which owns their room and frees it when it is
+    /// freed; none when no picture could be made.
+    /// </summary>
+    private static SKImage? Trimmed(SKBitmap bitmap, SKRectI box)
+    {
+        var info = new SKImageInfo(box.Width, box.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var bytes = info.BytesSize64;
+        var room = PixelRoom.Alloc(bytes);
+        SKImage? image = null;
+        try
+        {
+            using var pixmap = bitmap.PeekPixels();
+            if (pixmap.ReadPixels(info, room, info.RowBytes, box.Left, box.Top))
+            {
+                image = SKImage.FromPixels(new SKPixmap(info, room, info.RowBytes), static (pixels, size) => PixelRoom.Free(pixels, (long)size!), bytes);
+            }
+            return image;
+        }
+        finally
+        {
+            if (image is null)
+            {
+                PixelRoom.Free(room, bytes);
+            }
+        }
     }
 
     /// <summary>The box of the pixels whose alpha is above <paramref name="threshold"/>, one pixel wider on each side.</summary>

@@ -369,7 +369,7 @@ public sealed class GpuPictures
         }
         finally
         {
-            PackedPixels.Free(pixels);
+            PackedPixels.Free(pixels, packed.Info);
             FreedBytes += packed.Info.BytesSize64;
         }
     }
@@ -498,7 +498,7 @@ public sealed class GpuPictures
             var pixels = PackedPixels.Room(info);
             if (!shown.ReadPixels(info, pixels, info.RowBytes, 0, 0))
             {
-                PackedPixels.Free(pixels);
+                PackedPixels.Free(pixels, info);
                 _unpackable.Add(picture);
                 continue;
             }
@@ -612,7 +612,7 @@ public sealed class GpuPictures
         }
         if (_unpacking.Remove(picture, out var job))
         {
-            PackedPixels.Free(job.Pixels.Result);
+            PackedPixels.Free(job.Pixels.Result, job.Packed.Info);
             job.Packed.Dispose();
         }
         _coming.Remove(picture);

@@ -28,9 +28,10 @@ internal sealed unsafe class PackedPixels : IDisposable
     public long Length => _lengths.Sum();
 
     /// <summary>Room for the pixels of <paramref name="info"/>, to be handed to <see cref="Pack"/> or <see cref="Free"/>.</summary>
-    public static IntPtr Room(SKImageInfo info) => (IntPtr)NativeMemory.Alloc((nuint)info.BytesSize64);
+    public static IntPtr Room(SKImageInfo info) => PixelRoom.Alloc(info.BytesSize64);
 
-    public static void Free(IntPtr pixels) => NativeMemory.Free((void*)pixels);
+    /// <summary>Frees the room of the pixels of <paramref name="info"/>.</summary>
+    public static void Free(IntPtr pixels, SKImageInfo info) => PixelRoom.Free(pixels, info.BytesSize64);
 
     /// <summary>
     /// Packs the pixels of <paramref name="info"/> at <paramref name="pixels"/> and frees their room; none when they
@@ -63,7 +64,7 @@ internal sealed unsafe class PackedPixels : IDisposable
             {
                 NativeMemory.Free((void*)band);
             }
-            Free(pixels);
+            Free(pixels, info);
         }
     }
 
@@ -76,7 +77,9 @@ internal sealed unsafe class PackedPixels : IDisposable
 
     private static IntPtr? PackBand(byte* pixels, int size, out long length)
     {
-        var room = (byte*)NativeMemory.Alloc((nuint)size);
+        // packed into room of the band's size, then kept in a copy of the packed length: shrunk in place, the packed
+        // bytes would keep the pages of the band's whole room from going back
+        var room = (byte*)PixelRoom.Alloc(size);
         try
         {
             using var packed = new UnmanagedMemoryStream(room, 0, size, FileAccess.Write);
@@ -85,9 +88,9 @@ internal sealed unsafe class PackedPixels : IDisposable
                 deflate.Write(new ReadOnlySpan<byte>(pixels, size));
             }
             length = packed.Position;
-            var band = (IntPtr)NativeMemory.Realloc(room, (nuint)Math.Max(1, length));
-            room = null;
-            return band;
+            var band = NativeMemory.Alloc((nuint)Math.Max(1, length));
+            Buffer.MemoryCopy(room, band, length, length);
+            return (IntPtr)band;
         }
         catch (NotSupportedException)
         {
@@ -97,7 +100,7 @@ internal sealed unsafe class PackedPixels : IDisposable
         }
         finally
         {
-            NativeMemory.Free(room);
+            PixelRoom.Free((IntPtr)room, size);
         }
     }
 
@@ -118,7 +121,7 @@ internal sealed unsafe class PackedPixels : IDisposable
         }
         catch
         {
-            Free(pixels);
+            Free(pixels, Info);
             throw;
         }
     }

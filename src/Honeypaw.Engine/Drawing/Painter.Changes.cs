@@ -391,7 +391,9 @@ public sealed partial class Painter
             span = SKRectI.Union(span, r);
         }
         var spanShare = Area(span) / (float)Area(full);
-        if (share < spanCost * spanShare)
+        // a span past the share at which a frame is drawn whole would draw the frame whole, where the rectangles alone
+        // stay under it (a ground sliding along the bottom, and something small above): they are drawn apart
+        if (share < spanCost * spanShare || spanShare > WholeAbove)
         {
             return share;
         }
@@ -448,6 +450,10 @@ public sealed partial class Painter
         {
             held = TakeStashed(full, letterbox, target);
         }
+        else if (!aside)
+        {
+            held = TakeFuller(full, held);
+        }
         if (!aside && held < 0 && _parts is null && target.Context is GRRecordingContext && RoomForParts(held, full)
             && StableItems() is > 0 and var soon && CoveredShare(soon, full) >= UnderlayFrom)
         {
@@ -499,6 +505,7 @@ public sealed partial class Painter
             return Math.Max(0, held);
         }
         DrawPasses(surface.Canvas, letterbox, upTo: stable);
+        UnderlaysMade++;
         _underlay?.Dispose();
         _underlay = surface.Snapshot();
         _underlayMend.Clear();
@@ -518,6 +525,9 @@ public sealed partial class Painter
     /// back does not draw its backdrop whole.
     /// </summary>
     private readonly List<(SKImage Picture, List<Entry> Entries, (int W, int H) Size)> _stashed = [];
+
+    /// <summary>How many underlays were started so far: drawn whole, in parts or aside.</summary>
+    internal int UnderlaysMade { get; private set; }
 
     /// <summary>How many underlays are kept aside now.</summary>
     internal int StashedUnderlays => _stashed.Count;
@@ -575,14 +585,14 @@ public sealed partial class Painter
             if (_mend.Count > 0)
             {
                 KeysOf(entries.Count - 1, _underlayKeys);
-            }
-            if (_mend.Count > 0 && gpu)
-            {
-                // on a GPU a mended copy costs a new picture of the whole screen and a wait for its copying before the
-                // frame can draw from it: the frames that draw from this one draw the mend over it instead
-                _underlayMend.AddRange(_mend);
-                _underlayShows.Clear();
-                _underlayShows.AddRange(entries);
+                if (gpu)
+                {
+                    // on a GPU a mended copy costs a new picture of the whole screen and a wait for its copying before
+                    // the frame can draw from it: the frames that draw from this one draw the mend over it instead
+                    _underlayMend.AddRange(_mend);
+                    _underlayShows.Clear();
+                    _underlayShows.AddRange(entries);
+                }
             }
             else
             {
@@ -620,6 +630,41 @@ public sealed partial class Painter
             }
         }
         return taken >= 0 ? _underlayKeys.Count - 1 : -1;
+    }
+
+    /// <summary>
+    /// Takes back, in place of the held underlay, one of this screen kept aside that holds its items and more, once those
+    /// show again just as it shows them and have rested (the map's game that showed itself off and stands still again):
+    /// made again, it would come out the same, over as many frames and beside the held one. The held one, which holds
+    /// only some of its items, is let go. Returns how many items the underlay holds then.
+    /// </summary>
+    private int TakeFuller(SKRectI full, int held)
+    {
+        if (_parts is not null || _stashed.Count == 0)
+        {
+            return held;
+        }
+        var size = (full.Width, full.Height);
+        var stable = StableItems();
+        for (var k = _stashed.Count - 1; k >= 0; k--)
+        {
+            var (picture, entries, at) = _stashed[k];
+            if (at != size || entries.Count - 1 <= held || entries.Count - 1 > stable || !Leads(_underlayKeys, entries)
+                || !ShowsAgain(entries, full) || _mend.Count > 0)
+            {
+                continue;
+            }
+            _stashed.RemoveAt(k);
+            _underlay?.Dispose();
+            _underlay = picture;
+            _underlayMend.Clear();
+            _underlayMadeAt = _frames;
+            _underlayKeys.Clear();
+            _underlayKeys.AddRange(entries);
+            return entries.Count - 1;
+        }
+        _mend.Clear();
+        return held;
     }
 
     /// <summary>Lets go of the underlays kept aside that show something gone for good (the splash's, a left game's).</summary>
@@ -825,6 +870,7 @@ public sealed partial class Painter
             return;
         }
         KeysOf(stable, _partsKeys);
+        UnderlaysMade++;
         _partsAt = _frames;
         _partsSize = (info.Width, info.Height);
         _partsDone = 0;
@@ -907,6 +953,7 @@ public sealed partial class Painter
         using var recorder = new SKPictureRecorder();
         DrawPasses(recorder.BeginRecording(new SKRect(0, 0, info.Width, info.Height)), letterbox, upTo: stable);
         var picture = recorder.EndRecording();
+        UnderlaysMade++;
         KeysOf(stable, _asideKeys);
         _asideAt = _frames;
         _asideSize = (info.Width, info.Height);
