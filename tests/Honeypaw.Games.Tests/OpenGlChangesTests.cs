@@ -179,7 +179,7 @@ public class OpenGlChangesTests
         private readonly Node _map, _game, _mover;
         private int _frame;
 
-        public MapThenGame(Action<SceneBuildContext, Node> build)
+        public MapThenGame(Action<SceneBuildContext, Node> build, Action<SceneBuildContext, Node>? buildMap = null)
         {
             var gl = HeadlessGl.TryCreate();
             Assert.True(gl is not null, "no OpenGL context without a display here: the system's EGL (Mesa's libegl1) gives none");
@@ -189,6 +189,7 @@ public class OpenGlChangesTests
             {
                 map = new Node("map");
                 Put(ctx, map, "map backdrop", SKColors.Olive, 0, 0, 40, 30, 0);
+                buildMap?.Invoke(ctx, map);
                 ctx.Add(map);
                 game = new Node("game");
                 Put(ctx, game, "game backdrop", SKColors.Teal, 0, 0, 40, 30, 0);
@@ -213,8 +214,19 @@ public class OpenGlChangesTests
             _game.SetActive(true);
         }
 
-        /// <summary>Draws <paramref name="count"/> frames, each after <paramref name="step"/>, and tells how many were drawn whole.</summary>
-        public int Frames(int count, Action? step = null)
+        /// <summary>The game goes and the map shows again.</summary>
+        public void ToMap()
+        {
+            _game.SetActive(false);
+            _map.SetActive(true);
+        }
+
+        /// <summary>
+        /// Draws <paramref name="count"/> frames, each after <paramref name="step"/>, then <paramref name="each"/> told the
+        /// frame's place, and compared with the frame drawn whole every <paramref name="every"/>; tells how many were
+        /// drawn whole.
+        /// </summary>
+        public int Frames(int count, Action? step = null, int every = 10, Action<int>? each = null)
         {
             var whole = 0;
             for (var i = 0; i < count; i++)
@@ -224,7 +236,8 @@ public class OpenGlChangesTests
                 _host.Step();
                 var drawn = Painter.RenderChanges(_kept, _info.Width, _info.Height, rectangles: 8);
                 whole += drawn.Count == 1 && drawn[0] == new SKRectI(0, 0, _info.Width, _info.Height) ? 1 : 0;
-                if (_frame % 10 == 0)
+                each?.Invoke(i);
+                if (_frame % every == 0)
                 {
                     AsDrawnWhole(_gl.Context, _host, _kept, _info, $"frame {_frame}");
                 }
@@ -298,6 +311,30 @@ public class OpenGlChangesTests
         Frames(20, i => icon!.LocalScale = new Vector3(2f + 0.05f * MathF.Min(i, 10), 2f + 0.05f * MathF.Min(i, 10), 1));
         Frames(60);
         Assert.True(painter.HoldsUnderlay, "the map's backdrop is held again");
+    }
+
+    /// <summary>
+    /// With OpenGL, the map's backdrop kept aside while a game is on, taken back as the map comes back with its game's
+    /// icon popping: drawn again where the icon shows otherwise, every frame the frame drawn whole, and held again as it
+    /// was kept once the icon is back as it was, without being made again.
+    /// </summary>
+    [Fact]
+    public void A_backdrop_taken_back_while_an_item_of_it_pops_is_held_again_once_the_item_is_as_it_was()
+    {
+        Node? icon = null;
+        using var screens = new MapThenGame((_, _) => { }, (ctx, map) => icon = Put(ctx, map, "icon", SKColors.Orange, 4, 3, 2, 2, 1));
+        screens.Frames(60, every: 1);
+        Assert.Equal(2, screens.Painter.UnderlayItems);
+        screens.ToGame();
+        screens.Frames(60);
+        screens.ToMap();
+        // it pops, larger then smaller than it was, and comes to rest as it was kept
+        var scales = new[] { 2.1f, 2.3f, 2.5f, 2.3f, 1.9f, 1.8f, 2f };
+        var at = 0;
+        screens.Frames(scales.Length, () => icon!.LocalScale = new Vector3(scales[at], scales[at++], 1), every: 1,
+            each: frame => Assert.True(frame > 0 || screens.Painter.HoldsUnderlay, "the map's backdrop is taken back at once"));
+        screens.Frames(3, every: 1);
+        Assert.True(screens.Painter.UnderlayItems == 2, $"{screens.Painter.UnderlayItems} items held three frames after the icon came to rest");
     }
 
     /// <summary>

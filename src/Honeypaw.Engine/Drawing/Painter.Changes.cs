@@ -508,6 +508,7 @@ public sealed partial class Painter
         UnderlaysMade++;
         _underlay?.Dispose();
         _underlay = surface.Snapshot();
+        _underlayMend.Clear();
         _underlayMadeAt = _frames;
         KeysOf(stable, _underlayKeys);
         return stable;
@@ -554,7 +555,8 @@ public sealed partial class Painter
         {
             ShowsAgain(_stashed[taken].Entries, full);
         }
-        if (taken >= 0 && _mend.Count > 0)
+        var gpu = target.Context is GRRecordingContext;
+        if (taken >= 0 && _mend.Count > 0 && !gpu)
         {
             // a few of its items show otherwise (the map's game that pops as the map comes back): drawn again there
             var mended = Mended(_stashed[taken].Picture, letterbox, target, _stashed[taken].Entries.Count - 1);
@@ -569,8 +571,11 @@ public sealed partial class Painter
                 _stashed[taken] = (mended, _stashed[taken].Entries, size);
             }
         }
-        var dropped = _underlay is null ? ((SKImage, List<Entry>, (int, int))?)null : (_underlay, new List<Entry>(_underlayKeys), (_underlay.Width, _underlay.Height));
+        // one still mended in the frames shows what it showed when it was kept aside
+        var dropped = _underlay is null ? ((SKImage, List<Entry>, (int, int))?)null
+            : (_underlay, new List<Entry>(_underlayMend.Count > 0 ? _underlayShows : _underlayKeys), (_underlay.Width, _underlay.Height));
         _underlay = null;
+        _underlayMend.Clear();
         if (taken >= 0)
         {
             var (picture, entries, _) = _stashed[taken];
@@ -580,6 +585,14 @@ public sealed partial class Painter
             if (_mend.Count > 0)
             {
                 KeysOf(entries.Count - 1, _underlayKeys);
+                if (gpu)
+                {
+                    // on a GPU a mended copy costs a new picture of the whole screen and a wait for its copying before
+                    // the frame can draw from it: the frames that draw from this one draw the mend over it instead
+                    _underlayMend.AddRange(_mend);
+                    _underlayShows.Clear();
+                    _underlayShows.AddRange(entries);
+                }
             }
             else
             {
@@ -644,6 +657,7 @@ public sealed partial class Painter
             _stashed.RemoveAt(k);
             _underlay?.Dispose();
             _underlay = picture;
+            _underlayMend.Clear();
             _underlayMadeAt = _frames;
             _underlayKeys.Clear();
             _underlayKeys.AddRange(entries);
@@ -663,6 +677,42 @@ public sealed partial class Painter
                 _stashed[k].Picture.Dispose();
                 _stashed.RemoveAt(k);
             }
+        }
+    }
+
+    /// <summary>
+    /// On a GPU, the pixels of a taken-back underlay that its items show otherwise than it does, drawn again over it in
+    /// every frame that draws from it, and what it shows there instead.
+    /// </summary>
+    private readonly List<SKRectI> _underlayMend = [];
+    private readonly List<Entry> _underlayShows = [];
+
+    /// <summary>
+    /// Draws again, over the underlay just copied, what its items show now where they show otherwise than it does, as
+    /// <see cref="Mended"/> draws it into a copy of it.
+    /// </summary>
+    private void DrawMend(SKCanvas canvas, SKMatrix letterbox)
+    {
+        var target = _stillTarget;
+        // drawn as into a picture of its own, which keeps no picture of an item
+        _stillTarget = null;
+        try
+        {
+            foreach (var r in _underlayMend)
+            {
+                if (!_changed.Exists(c => c.IntersectsWith(r)))
+                {
+                    continue;
+                }
+                canvas.Save();
+                canvas.ClipRect(new SKRect(r.Left, r.Top, r.Right, r.Bottom));
+                DrawPasses(canvas, letterbox, upTo: _underlayKeys.Count - 1);
+                canvas.Restore();
+            }
+        }
+        finally
+        {
+            _stillTarget = target;
         }
     }
 
@@ -845,6 +895,7 @@ public sealed partial class Painter
         }
         _underlay?.Dispose();
         _underlay = _parts!.Snapshot();
+        _underlayMend.Clear();
         _underlayMadeAt = _partsAt;
         _underlayKeys.Clear();
         _underlayKeys.AddRange(_partsKeys);

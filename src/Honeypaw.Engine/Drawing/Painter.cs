@@ -187,6 +187,10 @@ public sealed partial class Painter
                 canvas.DrawImage(underlay, r, r, Exact, _copyPaint);
             }
         }
+        if (underlay is not null && _underlayMend.Count > 0 && ReferenceEquals(underlay, _underlay))
+        {
+            DrawMend(canvas, letterbox);
+        }
         canvas.Save();
         canvas.SetMatrix(letterbox);
         canvas.ClipRect(new SKRect(0, 0, screen.Width, screen.Height));
