@@ -252,10 +252,7 @@ internal sealed unsafe class DesktopHost : IDisposable
         {
             _sceneShown = true;
             _held = false;
-            if (_launch?.WantedFor(w, h) == true)
-            {
-                _ = _launch.Keep(_target.Surface, w, h);
-            }
+            KeepLaunchPicture(w, h);
             _launch?.Release();
         }
         // what the GPU still had to do for the frame is done as it is shown: the frame log tells it apart
@@ -271,8 +268,8 @@ internal sealed unsafe class DesktopHost : IDisposable
     /// shows go to the GPU, or once they all are there, the frame is drawn whole and unseen into the window's target,
     /// and waited for, so that the frame that shows it only shows it: the GPU made its textures and the code for its
     /// drawing behind the kept picture, where nothing moves, and, the frame drawn once more into a picture aside, the
-    /// code for drawing the painter's kept pictures too. The world takes no step meanwhile, nor in the frame that
-    /// then shows it: its first frame is shown as it was when it came.
+    /// code for drawing the painter's kept pictures too; and it is read back there to be kept for the next launch. The
+    /// world takes no step meanwhile, nor in the frame that then shows it: its first frame is shown as it was when it came.
     /// </summary>
     private void Ready(int w, int h)
     {
@@ -285,7 +282,18 @@ internal sealed unsafe class DesktopHost : IDisposable
         var gl = (GlDrawTarget)_target;
         gl.DrawAside(w, h, canvas => _painter.RenderFrame(canvas, w, h));
         gl.Finish();
+        // read back here, where nothing moves, rather than in the frame that shows it, which would wait for it
+        KeepLaunchPicture(w, h);
         _ready = true;
+    }
+
+    /// <summary>Keeps the world's first frame, drawn on the window's target, for the next launch, once, when it is wanted.</summary>
+    private void KeepLaunchPicture(int w, int h)
+    {
+        if (_launch?.WantedFor(w, h) == true)
+        {
+            _ = _launch.Keep(_target.Surface, w, h);
+        }
     }
 
     /// <summary>
