@@ -270,8 +270,9 @@ internal sealed unsafe class DesktopHost : IDisposable
     /// A frame of the world's first ones behind the kept launch picture: some of the pictures the world's first frame
     /// shows go to the GPU, or once they all are there, the frame is drawn whole and unseen into the window's target,
     /// and waited for, so that the frame that shows it only shows it: the GPU made its textures and the code for its
-    /// drawing behind the kept picture, where nothing moves, and, the frame drawn once more into a picture aside, the
-    /// code for drawing the painter's kept pictures too. The world takes no step meanwhile, nor in the frame that
+    /// drawing behind the kept picture, where nothing moves, and, the frame drawn once more into a picture aside, and its
+    /// first band of rows as an underlay made in parts draws it into another, the code for drawing the painter's kept
+    /// pictures and underlays too. The world takes no step meanwhile, nor in the frame that
     /// then shows it: its first frame is shown as it was when it came.
     /// </summary>
     private void Ready(int w, int h)
@@ -284,6 +285,7 @@ internal sealed unsafe class DesktopHost : IDisposable
         _painter.RenderChanges(_target.Surface, w, h, whole: true, _target.Rectangles);
         var gl = (GlDrawTarget)_target;
         gl.DrawAside(w, h, canvas => _painter.RenderFrame(canvas, w, h));
+        gl.DrawAside(w, h, canvas => _painter.DrawUnderlayBand(canvas, w, h));
         gl.Finish();
         _ready = true;
     }
