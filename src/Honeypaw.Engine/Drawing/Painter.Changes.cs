@@ -923,7 +923,7 @@ public sealed partial class Painter
     /// <summary>
     /// Draws into <paramref name="canvas"/>, a picture aside of the target's size, the first band of an underlay of all
     /// the first camera's items as they are now, as a frame that makes one in parts draws it: the driver makes the code
-    /// for drawing such bands then (the software renderer's took 6–10 ms, mostly for the clears clipped to the band),
+    /// for drawing such bands then (the software renderer's took 6–13 ms, mostly for the fills of one colour in the band),
     /// not in the frame that starts the map's first underlay, nor in the one that starts the next after a tap.
     /// </summary>
     public void DrawUnderlayBand(SKCanvas canvas, int targetWidth, int targetHeight)
