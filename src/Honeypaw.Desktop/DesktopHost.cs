@@ -267,9 +267,10 @@ internal sealed unsafe class DesktopHost : IDisposable
     /// A frame of the world's first ones behind the kept launch picture: some of the pictures the world's first frame
     /// shows go to the GPU, or once they all are there, the frame is drawn whole and unseen into the window's target,
     /// and waited for, so that the frame that shows it only shows it: the GPU made its textures and the code for its
-    /// drawing behind the kept picture, where nothing moves, and, the frame drawn once more into a picture aside, the
-    /// code for drawing the painter's kept pictures too; and it is read back there to be kept for the next launch. The
-    /// world takes no step meanwhile, nor in the frame that then shows it: its first frame is shown as it was when it came.
+    /// drawing behind the kept picture, where nothing moves, and, the frame drawn once more into a picture aside, and its
+    /// first band of rows as an underlay made in parts draws it into another, the code for drawing the painter's kept
+    /// pictures and underlays too; and it is read back there to be kept for the next launch. The world takes no step
+    /// meanwhile, nor in the frame that then shows it: its first frame is shown as it was when it came.
     /// </summary>
     private void Ready(int w, int h)
     {
@@ -281,6 +282,7 @@ internal sealed unsafe class DesktopHost : IDisposable
         _painter.RenderChanges(_target.Surface, w, h, whole: true, _target.Rectangles);
         var gl = (GlDrawTarget)_target;
         gl.DrawAside(w, h, canvas => _painter.RenderFrame(canvas, w, h));
+        gl.DrawAside(w, h, canvas => _painter.DrawUnderlayBand(canvas, w, h));
         gl.Finish();
         // read back here, where nothing moves, rather than in the frame that shows it, which would wait for it
         KeepLaunchPicture(w, h);

@@ -119,6 +119,54 @@ public class OpenGlChangesTests
     }
 
     /// <summary>
+    /// With OpenGL, the first band of rows of an underlay drawn aside after a screen's first frame, as the window does
+    /// behind its launch picture: it is that band of the frame drawn whole and clear below, and the painter goes on as
+    /// if it had not been drawn, holding the screen's backdrop in an underlay made in parts, every frame the frame drawn
+    /// whole.
+    /// </summary>
+    [Fact]
+    public void An_underlay_band_drawn_aside_is_that_band_of_the_frame_and_leaves_the_frames_as_they_were()
+    {
+        using var gl = HeadlessGl.TryCreate();
+        Assert.True(gl is not null, "no OpenGL context without a display here: the system's EGL (Mesa's libegl1) gives none");
+        Node? mover = null;
+        using var host = SceneWith(1024, 768, ctx =>
+        {
+            ctx.Add(Put(ctx, null, "backdrop", SKColors.Olive, 0, 0, 40, 30, 0));
+            ctx.Add(Put(ctx, null, "icon", SKColors.Navy, -4, 6.5f, 2, 2, 0));
+            // across the band's lower edge
+            mover = Put(ctx, null, "mover", SKColors.Red, 0, 5.8f, 1, 1, 1);
+            ctx.Add(mover);
+        });
+        var (w, h) = (host.Screen.Width, host.Screen.Height);
+        var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var kept = SKSurface.Create(gl.Context, false, info);
+        var painter = new Painter(host.World) { SendsAhead = () => HeadlessGl.SendAhead(gl.Context) };
+        painter.RenderChanges(kept, w, h, whole: true, rectangles: 8);
+        using var band = SKSurface.Create(gl.Context, false, info);
+        band.Canvas.Clear(SKColors.Transparent);
+        painter.DrawUnderlayBand(band.Canvas, w, h);
+        using var expected = SKSurface.Create(gl.Context, false, info);
+        expected.Canvas.Clear(SKColors.Transparent);
+        expected.Canvas.ClipRect(new SKRect(0, 0, w, h / Painter.UnderlayParts));
+        new Painter(host.World).RenderFrame(expected.Canvas, w, h);
+        using (var a = band.Snapshot())
+        using (var b = expected.Snapshot())
+        {
+            var (worst, _, where) = DrawingCheck.Difference(a, b);
+            Assert.True(worst <= 2, $"the band: {worst} of 255 off within {where}");
+        }
+        for (var i = 0; i < 40; i++)
+        {
+            mover!.LocalPosition = new Vector3(i * 0.1f - 2f, 5.8f, 0);
+            host.Step();
+            painter.RenderChanges(kept, w, h, rectangles: 8);
+            AsDrawnWhole(gl.Context, host, kept, info, $"frame {i}");
+        }
+        Assert.True(painter.HoldsUnderlay, "the still backdrop and icon are held");
+    }
+
+    /// <summary>
     /// With OpenGL, a game's screen after the map's, whose backdrop is kept aside meanwhile: the game's still backdrop and
     /// belt come to be held in an underlay made in parts, with a mover going over them and no frame drawn whole; and
     /// again after a still item of it (a traveller's leg) moved once and rests. Every frame is the frame drawn whole.

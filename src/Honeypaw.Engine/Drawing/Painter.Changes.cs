@@ -906,13 +906,38 @@ public sealed partial class Painter
     private void DrawPart(SKMatrix letterbox)
     {
         var (width, height) = _partsSize;
-        var canvas = _parts!.Canvas;
+        DrawUnderlayRows(_parts!.Canvas, letterbox, width, height, _partsDone, _partsKeys.Count - 1);
+        _partsDone++;
+    }
+
+    /// <summary>Draws band <paramref name="part"/> of the rows of an underlay of the first <paramref name="items"/> items.</summary>
+    private void DrawUnderlayRows(SKCanvas canvas, SKMatrix letterbox, int width, int height, int part, int items)
+    {
         canvas.Save();
         canvas.ResetMatrix();
-        canvas.ClipRect(new SKRect(0, height * _partsDone / UnderlayParts, width, height * (_partsDone + 1) / UnderlayParts));
-        DrawPasses(canvas, letterbox, upTo: _partsKeys.Count - 1);
+        canvas.ClipRect(new SKRect(0, height * part / UnderlayParts, width, height * (part + 1) / UnderlayParts));
+        DrawPasses(canvas, letterbox, upTo: items);
         canvas.Restore();
-        _partsDone++;
+    }
+
+    /// <summary>
+    /// Draws into <paramref name="canvas"/>, a picture aside of the target's size, the first band of an underlay of all
+    /// the first camera's items as they are now, as a frame that makes one in parts draws it: the driver makes the code
+    /// for drawing such bands then (the software renderer's took 6–13 ms, mostly for the fills of one colour in the band),
+    /// not in the frame that starts the map's first underlay, nor in the one that starts the next after a tap.
+    /// </summary>
+    public void DrawUnderlayBand(SKCanvas canvas, int targetWidth, int targetHeight)
+    {
+        var letterbox = Letterbox(targetWidth, targetHeight);
+        CollectPasses(letterbox);
+        if (_passCount == 0)
+        {
+            return;
+        }
+        // an underlay holds no masked item, nor any above one
+        var items = _passes[0].Items;
+        var upTo = items.FindIndex(r => r.MaskInteraction != MaskInteraction.None) is var masked and >= 0 ? masked : items.Count;
+        DrawUnderlayRows(canvas, letterbox, targetWidth, targetHeight, 0, upTo);
     }
 
     private void DropParts()
