@@ -142,6 +142,27 @@ public class DrawingChangesTests
     }
 
     /// <summary>
+    /// The products on the belts, shown only inside the belts' window, are drawn again only within the window: less is
+    /// drawn again than over all that they span, and every frame is the frame drawn so but for a smoothed edge where
+    /// the clip now cuts it (a step of 1 of 255), on the CPU and with OpenGL.
+    /// </summary>
+    [Theory]
+    [InlineData(1024, 768, false)]
+    [InlineData(1280, 720, true)]
+    [InlineData(1440, 720, true)]
+    public void Products_drawn_only_within_the_belts_window_are_the_products_drawn_over_all_they_span(int width, int height, bool withOpenGl)
+    {
+        using var gl = withOpenGl ? HeadlessGl.TryCreate() : null;
+        Assert.True(!withOpenGl || gl is not null, "no OpenGL context without a display here: the system's EGL (Mesa's libegl1) gives none");
+        var check = new DrawingCheck("Travel", seed: 5, (width, height), playSeconds: 10f, compareEvery: 30) { Gpu = gl?.Context, Beside = p => p.MasksFitInside = false };
+        var result = check.Run();
+        Assert.True(result.Failure is null, result.Failure);
+        Assert.True(result.Worst <= 2, result.ToString());
+        Assert.True(check.DrawnOtherwise.Worst <= 1, $"{check.DrawnOtherwise.Frames} frames drawn otherwise, the first {check.DrawnOtherwise.First}");
+        Assert.True(result.DrawnShare < check.DrawnBeside, $"{result.DrawnShare:P1} of the pixels drawn again, over all they span {check.DrawnBeside:P1}");
+    }
+
+    /// <summary>
     /// The cart's moving masks over the antenna's signal and the gems, with OpenGL, every frame compared: a frame with
     /// masks drawn a rectangle at a time came out otherwise at a mask's edge.
     /// </summary>

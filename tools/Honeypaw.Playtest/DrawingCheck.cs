@@ -53,6 +53,22 @@ public sealed class DrawingCheck(string? gameId, int seed, (int Width, int Heigh
 
     private readonly List<(string Label, SKImage Image)> _sheet = [];
 
+    /// <summary>
+    /// When set, a second painter, made as the checked one and then changed by this, draws every frame by its changes
+    /// into a picture of its own, compared at every frame with the checked one's, byte for byte.
+    /// </summary>
+    public Action<Painter>? Beside { get; init; }
+
+    /// <summary>How many frames the painter beside drew otherwise, the largest difference of a channel, and the first of them.</summary>
+    public (int Frames, int Worst, string? First) DrawnOtherwise { get; private set; }
+
+    /// <summary>The share of the pixels that the painter beside drew again, by frame.</summary>
+    public double DrawnBeside => _drawnBeside / ((double)Math.Max(1, _frames) * size.Width * size.Height);
+
+    private long _drawnBeside;
+
+    private (Painter Painter, SKSurface Kept)? _beside;
+
     /// <summary>When set, each compared pair is saved there when they differ, as the kept picture and the whole one.</summary>
     public string? SaveDifferencesTo { get; init; }
 
@@ -75,6 +91,13 @@ public sealed class DrawingCheck(string? gameId, int seed, (int Width, int Heigh
         {
             // the rectangles handed to the GPU one by one, as the window does
             painter.SendsAhead = () => HeadlessGl.SendAhead(gpu);
+        }
+        using var besideKept = Beside is null ? null : Surface(info);
+        if (Beside is not null)
+        {
+            var other = new Painter(host.World) { DrawsAside = painter.DrawsAside, SendsAhead = painter.SendsAhead };
+            Beside(other);
+            _beside = (other, besideKept!);
         }
         host.Stepped += () => Frame(host, painter, kept);
         try
@@ -142,6 +165,20 @@ public sealed class DrawingCheck(string? gameId, int seed, (int Width, int Heigh
             drawn += (long)r.Width * r.Height;
         }
         _drawn += drawn;
+        if (_beside is var (other, otherKept))
+        {
+            foreach (var r in other.RenderChanges(otherKept, size.Width, size.Height, rectangles: Gpu is null ? 0 : 8))
+            {
+                _drawnBeside += (long)r.Width * r.Height;
+            }
+            using var a = kept.Snapshot();
+            using var b = otherKept.Snapshot();
+            if (Difference(a, b) is { Worst: > 0 } d)
+            {
+                var (count, worst, first) = DrawnOtherwise;
+                DrawnOtherwise = (count + 1, Math.Max(worst, d.Worst), first ?? $"frame {_frames} on {Session.Current}, {d.Worst} of 255 within {d.Where}");
+            }
+        }
         // as the window does after each frame it draws
         host.World.Gpu?.Rest(host.World);
         var screen = $"{Session.Current}";

@@ -1233,7 +1233,14 @@ public sealed partial class Painter
                         Mix((ulong)_frames);
                         _cover = new SKRect(screenPixels.Left, screenPixels.Top, screenPixels.Right, screenPixels.Bottom);
                     }
-                    AddCovered(new EntryKey(item, p), screenPixels);
+                    var key = new EntryKey(item, p);
+                    AddCovered(key, screenPixels);
+                    if (item.MaskInteraction == MaskInteraction.VisibleInsideMask && MasksReach(AffectingMasks(item), _entries, _entriesAt, p) is { } reach)
+                    {
+                        // shown only inside its masks, it changes no pixel beyond them (a product on a belt outside the window)
+                        var at = _entriesAt[key];
+                        _entries[at] = _entries[at] with { Pixels = SKRectI.Intersect(_entries[at].Pixels, reach) };
+                    }
                 }
             }
         }
@@ -1243,6 +1250,36 @@ public sealed partial class Painter
             _plainItem = false;
         }
     }
+
+    /// <summary>
+    /// The rectangle of target pixels that the masks of <paramref name="set"/> cover in the pass, as measured into
+    /// <paramref name="entries"/>: all that an item shown inside them can change. None when the set is empty or unknown.
+    /// </summary>
+    private SKRectI? MasksReach(ulong set, List<Entry> entries, Dictionary<EntryKey, int> at, int pass)
+    {
+        if (set == 0 || set == ManyMasks || !MasksFitInside)
+        {
+            return null;
+        }
+        var reach = SKRectI.Empty;
+        for (var k = 0; k < _masks.Count; k++)
+        {
+            if ((set & (1UL << k)) == 0)
+            {
+                continue;
+            }
+            if (!at.TryGetValue(new EntryKey(_masks[k], pass), out var i))
+            {
+                return null;
+            }
+            var pixels = entries[i].Pixels;
+            reach = reach.IsEmpty ? pixels : pixels.IsEmpty ? reach : SKRectI.Union(reach, pixels);
+        }
+        return reach;
+    }
+
+    /// <summary>Whether what is shown only inside masks is measured and drawn only within them; the same pixels either way.</summary>
+    internal bool MasksFitInside { get; set; } = true;
 
     private void StartItem()
     {

@@ -595,6 +595,16 @@ public sealed partial class Painter
             area = area.IsEmpty ? mapped : SKRect.Union(area, mapped);
         }
         area.Inflate(2, 2);
+        if (interaction == MaskInteraction.VisibleInsideMask && _stillTarget is not null && _drawingPass >= 0 && ReferenceEquals(_canvas, _stillTarget.Canvas)
+            && MasksReach(masks, _previous, _previousAt, _drawingPass) is { } reach)
+        {
+            // beyond its masks the layer would be cleared whole: it is not made there (a belt's products past its window)
+            if (!area.IntersectsWith(reach))
+            {
+                return end;
+            }
+            area.Intersect(reach);
+        }
         _canvas.SetMatrix(SKMatrix.Identity);
         _canvas.SaveLayer(area, null);
         _layers++;
