@@ -99,22 +99,59 @@ public class StillPictureTests
             pot = small.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/flower.svg")) { SortingOrder = 2 });
             ctx.Add(small);
         }, width, height);
+        var (painter, worst) = DrawnByChanges(host, width, height, frames: 30, every: 5);
+        Assert.True(painter.Keeps(scenery), "the picture over the whole screen was not kept");
+        Assert.True(painter.Keeps(pot), "the smaller picture was not kept");
+        Assert.True(worst <= 2, $"worst difference {worst} of 255");
+    }
+
+    /// <summary>
+    /// In memory, a large still mesh over a turning picture (the rocket's grey silhouette over its drifting clouds) is
+    /// drawn from a kept picture too, and the frames stay the frames drawn whole: where it is partly clear it is drawn
+    /// as it is, its colour worked out more precisely than the picture holds it.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, Shading.Grey)]
+    [InlineData(1024, 768, Shading.Plain)]
+    public void A_large_still_mesh_over_a_moving_picture_is_drawn_from_a_kept_one_and_frames_stay_the_frames_drawn_whole(int width, int height, Shading shading)
+    {
+        MeshRenderer silhouette = null!;
+        using var host = DrawingTests.SceneWith(ctx =>
+        {
+            TurningMeadow(ctx);
+            var quad = new Node("silhouette") { LocalPosition = new Vector3(0.37f / ctx.Art.PixelsPerUnit, 0.21f / ctx.Art.PixelsPerUnit, 0) };
+            quad.AddComponent(new MeshFilter { Mesh = Mesh.Quad(new Vector2(-3.6f, -3.7f), new Vector2(3.4f, 3.9f)) });
+            var texture = new ImageTexture(ctx.Art.Sprite("Fixtures/bear.svg").Image!);
+            silhouette = quad.AddComponent(new MeshRenderer { SortingOrder = 1, Material = new Material("silhouette", shading) { MainTexture = texture, Color = new Color(0.78f, 0.8f, 0.88f) } });
+            ctx.Add(quad);
+        }, width, height);
+        var (painter, worst) = DrawnByChanges(host, width, height, frames: 70, every: 3);
+        Assert.True(painter.Keeps(silhouette), "the still mesh was not kept");
+        // kept at an offset of whole pixels, its smoothing comes out up to 1 of 255 otherwise, as a kept sprite's does;
+        // blended from the picture where it is partly clear, up to 2
+        Assert.True(worst <= 1, $"worst difference {worst} of 255");
+    }
+
+    /// <summary>
+    /// Draws the frames by their changes into one kept picture, and tells the painter and the worst difference from
+    /// the frame drawn whole, every so many frames.
+    /// </summary>
+    private static (Painter Painter, int Worst) DrawnByChanges(HeadlessHost host, int width, int height, int frames, int every)
+    {
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var kept = SKSurface.Create(info);
         var painter = new Painter(host.World);
         var worst = 0;
-        for (var frame = 0; frame < 30; frame++)
+        for (var frame = 0; frame < frames; frame++)
         {
             host.Step();
             painter.RenderChanges(kept, width, height);
-            if (frame % 5 == 4)
+            if (frame % every == every - 1)
             {
                 worst = Math.Max(worst, FromWhole(host, kept, info));
             }
         }
-        Assert.True(painter.Keeps(scenery), "the picture over the whole screen was not kept");
-        Assert.True(painter.Keeps(pot), "the smaller picture was not kept");
-        Assert.True(worst <= 2, $"worst difference {worst} of 255");
+        return (painter, worst);
     }
 
     /// <summary>A meadow over the whole screen turning slowly at the bottom of the scene; its picture.</summary>

@@ -51,10 +51,18 @@ public sealed partial class Painter
         /// <summary>For a mask in memory, the tiles of target pixels where it is not wholly opaque, which alone it changes.</summary>
         public SKRegion? Partial { get; init; }
 
+        /// <summary>
+        /// For a mesh, the tiles of target pixels that hold a pixel of it partly clear, where it is drawn as it is: its
+        /// colour worked out more precisely than a picture holds it, blended there from its picture it came out up to 2
+        /// of 255 otherwise, where copied elsewhere it comes out as a kept sprite does.
+        /// </summary>
+        public SKRegion? Blended { get; init; }
+
         public void Dispose()
         {
             Picture.Dispose();
             Partial?.Dispose();
+            Blended?.Dispose();
             Opaque?.Dispose();
             Surface?.Dispose();
         }
@@ -70,9 +78,8 @@ public sealed partial class Painter
     private bool DrawKept(int item)
     {
         var r = _items[item];
-        if (_stillTarget is null || _drawingPass < 0 || r is not SpriteRenderer { DrawMode: SpriteDrawMode.Simple, Sprite.Image: { } image } sprite
-            || r.MaskInteraction != MaskInteraction.None || r.Material.Shading == Shading.Outline
-            || SameImage(item - 1, image) || SameImage(item + 1, image))
+        if (_stillTarget is null || _drawingPass < 0 || !Keepable(r, out var image)
+            || (image is not null && (SameImage(item - 1, image) || SameImage(item + 1, image))))
         {
             // a sprite beside one of its picture is drawn in one batch with it, which smooths its edges otherwise
             return false;
@@ -97,7 +104,7 @@ public sealed partial class Painter
                 kept.Dispose();
                 _stills.Remove(key);
             }
-            if (HeldAside(item) || !WorthKeeping(sprite, entry.Pixels) || MakeKept(r, entry) is not { } made)
+            if (HeldAside(item) || !WorthKeeping(r, entry.Pixels) || MakeKept(r, entry) is not { } made)
             {
                 return false;
             }
@@ -105,11 +112,30 @@ public sealed partial class Painter
             _stills[key] = kept;
         }
         kept.DrawnAt = _frames;
+        if (kept.Blended is not { IsEmpty: false } blended)
+        {
+            CopyKept(kept);
+            return true;
+        }
+        _canvas.Save();
+        _canvas.ClipRegion(blended, SKClipOperation.Difference);
+        CopyKept(kept);
+        _canvas.Restore();
+        _canvas.Save();
+        _canvas.ClipRegion(blended);
+        _above = item + 1;
+        DrawRenderer(r, r.Material);
+        _canvas.Restore();
+        return true;
+    }
+
+    private void CopyKept(Still kept)
+    {
         _canvas.SetMatrix(SKMatrix.Identity);
         if (kept.Parts is null)
         {
             _canvas.DrawImage(kept.Picture, kept.Pixels.Left, kept.Pixels.Top, Exact, _stillPaint);
-            return true;
+            return;
         }
         // its clear parts would leave the pixels under them as they are, but a renderer's time goes by the pixels covered
         foreach (var part in kept.Parts)
@@ -118,7 +144,6 @@ public sealed partial class Painter
             to.Offset(kept.Pixels.Left, kept.Pixels.Top);
             _canvas.DrawImage(kept.Picture, part, to, Exact, _stillPaint);
         }
-        return true;
     }
 
     /// <summary>
@@ -167,11 +192,32 @@ public sealed partial class Painter
         return kept;
     }
 
+    /// <summary>
+    /// Whether the item may be drawn from a kept picture: a plain sprite, unmasked and unoutlined (its picture given, as
+    /// one beside a sprite of the same picture is batched with it instead), or in memory such a textured mesh, which the
+    /// CPU maps onto its triangles at several times the cost of a sprite's smoothing (the rocket's silhouette, 6 to 7 ms
+    /// a frame).
+    /// </summary>
+    private bool Keepable(Renderer r, out SKImage? image)
+    {
+        image = null;
+        if (r.MaskInteraction != MaskInteraction.None || r.Material.Shading == Shading.Outline)
+        {
+            return false;
+        }
+        if (r is SpriteRenderer { DrawMode: SpriteDrawMode.Simple, Sprite.Image: { } picture })
+        {
+            image = picture;
+            return true;
+        }
+        return r is MeshRenderer && _stillTarget?.Context is null;
+    }
+
     private bool SameImage(int item, SKImage image) =>
         item >= 0 && item < _items.Count && _items[item] is SpriteRenderer { Sprite.Image: { } other } && ReferenceEquals(other, image);
 
     /// <summary>A large picture that a frame smooths (on the GPU, any large one), while the kept ones leave room for it.</summary>
-    private bool WorthKeeping(SpriteRenderer r, SKRectI pixels)
+    private bool WorthKeeping(Renderer r, SKRectI pixels)
     {
         var (w, h) = _kept;
         long screen = (long)w * h;
@@ -207,8 +253,13 @@ public sealed partial class Painter
             // leave out what lies under them
             return true;
         }
-        var flip = SKMatrix.CreateScale(r.FlipX ? -1 : 1, r.FlipY ? -1 : 1);
-        return !PixelAligned(WorldMatrix(r.Node.LocalToWorld).PreConcat(flip).PreConcat(r.Sprite!.PixelToLocal));
+        if (r is not SpriteRenderer sprite)
+        {
+            // a mesh is mapped onto its triangles however it lies
+            return true;
+        }
+        var flip = SKMatrix.CreateScale(sprite.FlipX ? -1 : 1, sprite.FlipY ? -1 : 1);
+        return !PixelAligned(WorldMatrix(sprite.Node.LocalToWorld).PreConcat(flip).PreConcat(sprite.Sprite!.PixelToLocal));
     }
 
     // a method of its own, so that its closure is made only when a picture is made
@@ -224,8 +275,16 @@ public sealed partial class Painter
     }
 
     /// <summary>The tiles of the kept picture that hold a pixel not wholly opaque, in target pixels.</summary>
-    private static SKRegion NotOpaque(Still kept)
+    private static SKRegion NotOpaque(Still kept) => TilesHolding(kept, clear: true);
+
+    /// <summary>
+    /// The tiles of the kept picture, in target pixels, that hold a pixel not wholly opaque: any such one, or
+    /// without <paramref name="clear"/> only one partly clear; all of them when its pixels cannot be read.
+    /// </summary>
+    private static SKRegion TilesHolding(Still kept, bool clear)
     {
+        // a pixel counts when its alpha, the top byte, lies from this up to below wholly opaque
+        var from = clear ? 0u : 0x01000000u;
         var region = new SKRegion();
         using var pixels = kept.Picture.PeekPixels();
         var (w, h) = (kept.Pixels.Width, kept.Pixels.Height);
@@ -245,7 +304,7 @@ public sealed partial class Painter
                 var row = MemoryMarshal.Cast<byte, uint>(pixels.GetPixelSpan().Slice(y * pixels.RowBytes, w * 4));
                 for (var x = 0; x < w; x++)
                 {
-                    if (row[x] < 0xFF000000u)
+                    if (row[x] - from < 0xFF000000u - from)
                     {
                         partial[x / Tile] = true;
                     }
@@ -276,7 +335,11 @@ public sealed partial class Painter
     }
 
     /// <summary>The item drawn alone, as a frame draws it, into a clear picture of the pixels it covers.</summary>
-    private Still? MakeKept(Renderer r, Entry entry) => KeepDrawing(entry, () => DrawRenderer(r, r.Material));
+    private Still? MakeKept(Renderer r, Entry entry)
+    {
+        var kept = KeepDrawing(entry, () => DrawRenderer(r, r.Material));
+        return kept is not null && r is MeshRenderer ? kept with { Blended = TilesHolding(kept, clear: false) } : kept;
+    }
 
     /// <summary>What <paramref name="draw"/> draws, as a frame draws it, in a clear picture of the entry's pixels.</summary>
     private Still? KeepDrawing(Entry entry, Action draw)
@@ -350,8 +413,7 @@ public sealed partial class Painter
     /// </summary>
     private int DrawnFromKept(EntryKey key, Still kept)
     {
-        if (key.Owner is not SpriteRenderer { DrawMode: SpriteDrawMode.Simple, Sprite.Image: { } image } r || r.MaskInteraction != MaskInteraction.None
-            || r.Material.Shading == Shading.Outline || !_previousAt.TryGetValue(key, out var at) || key.Pass >= _passCount)
+        if (key.Owner is not Renderer r || !Keepable(r, out var image) || !_previousAt.TryGetValue(key, out var at) || key.Pass >= _passCount)
         {
             return -1;
         }
@@ -362,7 +424,7 @@ public sealed partial class Painter
         }
         var items = _passes[key.Pass].Items;
         var item = items.IndexOf(r);
-        return item < 0 || (item > 0 && SameItemImage(items[item - 1], image)) || (item + 1 < items.Count && SameItemImage(items[item + 1], image)) ? -1 : item;
+        return item < 0 || (image is not null && ((item > 0 && SameItemImage(items[item - 1], image)) || (item + 1 < items.Count && SameItemImage(items[item + 1], image)))) ? -1 : item;
     }
 
     private static bool SameItemImage(Renderer r, SKImage image) => r is SpriteRenderer { Sprite.Image: { } other } && ReferenceEquals(other, image);
