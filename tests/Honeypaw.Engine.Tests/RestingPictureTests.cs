@@ -261,6 +261,30 @@ public class RestingPictureTests
     }
 
     [Fact]
+    public void Behind_the_loader_the_hidden_pictures_are_looked_over_at_every_frame_and_rest_before_the_game_comes()
+    {
+        using var host = new HeadlessHost();
+        var world = host.World;
+        var main = world.CreateScene("main");
+        // the map's: more than one look's share of bytes to read, which took four looks a tenth of a second apart
+        var hidden = Enumerable.Range(0, 16).Select(_ => main.Own(Still(400))).ToList();
+        var gpu = Gpu();
+        gpu.Rest(world);
+        hidden.ForEach(p => gpu.OnGpu(p));
+
+        // the world takes no step, so the game stays behind the loader
+        world.Scenes.Register(new Scenes.SceneFunction("game", _ => { }));
+        world.Scenes.LoadAdditiveAsync("game");
+        for (var i = 0; i < GpuPictures.RestAfterSceneFrames + 30 && !hidden.All(gpu.IsResting); i++)
+        {
+            gpu.Rest(world);
+            // time enough for the packing on its worker, whatever the frames' pace
+            Thread.Sleep(i < GpuPictures.RestAfterSceneFrames ? 0 : 10);
+        }
+        Assert.All(hidden, p => Assert.True(gpu.IsResting(p)));
+    }
+
+    [Fact]
     public void A_scene_built_behind_the_loader_has_its_build_collected_once_in_a_frame_that_sends_none_of_its_pictures()
     {
         using var host = new HeadlessHost();

@@ -36,7 +36,9 @@ public sealed class GpuPictures
     /// <summary>Pictures told to show soon go to the GPU at about this many pixels a frame.</summary>
     internal const long ComingPixelsPerFrame = 512 * 1024;
 
-    // the pictures are looked over for some to rest this often, and at most this many of their bytes are read then
+    // the pictures are looked over for some to rest this often, and at most this many of their bytes are read then;
+    // while a scene loads behind the loader, at every frame once the last packing is done: the map's, hidden by it, rested
+    // only by the game's first second of play otherwise, their textures beside the game's
     private const int LookEveryFrames = 10;
     private const long PackBytesPerLook = 2 << 20;
 
@@ -409,7 +411,7 @@ public sealed class GpuPictures
             _scenes = (world.LoadedScenes.Count, world.Scenes.Loading);
             SceneChanged();
         }
-        Rest(() => world.LoadedScenes.SelectMany(s => s.Pictures()));
+        Rest(() => world.LoadedScenes.SelectMany(s => s.Pictures()), behindLoader: world.Scenes.Loading > 0);
     }
 
     /// <summary>A scene has come or gone: the pictures not drawn from now on rest soon.</summary>
@@ -420,10 +422,11 @@ public sealed class GpuPictures
     }
 
     /// <summary>
-    /// Called once a frame: finishes the packing under way, and a few times a second sends some pictures of
-    /// <paramref name="pictures"/> that have not been drawn for <see cref="RestAfterFrames"/> frames to rest.
+    /// Called once a frame: finishes the packing under way, and a few times a second, or at every frame while a scene
+    /// loads <paramref name="behindLoader"/>, sends some pictures of <paramref name="pictures"/> that have not been
+    /// drawn for <see cref="RestAfterFrames"/> frames to rest.
     /// </summary>
-    internal void Rest(Func<IEnumerable<SKImage>> pictures)
+    internal void Rest(Func<IEnumerable<SKImage>> pictures, bool behindLoader = false)
     {
         _frame++;
         if (_frame >= _heldUntil)
@@ -459,7 +462,7 @@ public sealed class GpuPictures
                 }
             }
         }
-        if (_frame % LookEveryFrames != 0)
+        if (!behindLoader && _frame % LookEveryFrames != 0)
         {
             return;
         }
