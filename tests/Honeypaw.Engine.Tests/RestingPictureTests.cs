@@ -285,6 +285,53 @@ public class RestingPictureTests
     }
 
     [Fact]
+    public void Behind_the_loader_only_what_the_first_frame_shows_goes_to_the_gpu_and_the_rest_rests_until_drawn()
+    {
+        using var host = new HeadlessHost();
+        var world = host.World;
+        var uploads = 0;
+        var gpu = Gpu(() => uploads++);
+        world.Gpu = gpu;
+        world.Scenes.BuildInline = true;
+        SKImage? shown = null;
+        SKImage? later = null;
+        world.Scenes.Register(new Scenes.SceneFunction("game", ctx =>
+        {
+            shown = ctx.Scene.Own(Still(160));
+            later = ctx.Scene.Own(Still(160));
+            var first = new Core.Node("first");
+            first.AddComponent(new SpriteRenderer(new Sprite("first", shown, new System.Numerics.Vector2(80, 80), 100)));
+            ctx.Add(first);
+            // a later round's: built hidden
+            var round = new Core.Node("round");
+            round.AddComponent(new SpriteRenderer(new Sprite("round", later, new System.Numerics.Vector2(80, 80), 100)));
+            round.SetActive(false);
+            ctx.Add(round);
+        }));
+        var op = world.Scenes.LoadAdditiveAsync("game");
+        op.AllowSceneActivation = false;
+        var expected = Pixels(later!);
+        for (var i = 0; i < GpuPictures.RestAfterSceneFrames + 60 && !gpu.IsResting(later!); i++)
+        {
+            host.Step();
+            gpu.Rest(world);
+            Thread.Sleep(i < GpuPictures.RestAfterSceneFrames ? 0 : 5);
+        }
+
+        Assert.True(gpu.IsResting(later!));
+        Assert.False(gpu.IsResting(shown!));
+        Assert.Equal(1, uploads);
+
+        // once the game is on, the hidden one comes back the same at its first drawing
+        op.AllowSceneActivation = true;
+        host.Step();
+        gpu.Rest(world);
+        Assert.True(op.IsDone);
+        Assert.Equal(expected, Pixels(gpu.OnGpu(later!)));
+        Assert.Equal(2, uploads);
+    }
+
+    [Fact]
     public void A_scene_built_behind_the_loader_has_its_build_collected_once_in_a_frame_that_sends_none_of_its_pictures()
     {
         using var host = new HeadlessHost();
@@ -294,8 +341,15 @@ public class RestingPictureTests
         var collections = 0;
         world.Scenes.CollectsAfterBuild = true;
         world.Scenes.Collect = () => collections++;
-        world.Scenes.Register(new Scenes.SceneFunction("game", ctx => ctx.Scene.Own(Still(160))));
-        world.Scenes.Register(new Scenes.SceneFunction("at-once", ctx => ctx.Scene.Own(Still(160))));
+        // each a picture its first frame shows
+        static void Shown(Scenes.SceneBuildContext ctx)
+        {
+            var node = new Core.Node("shown");
+            node.AddComponent(new SpriteRenderer(new Sprite("shown", ctx.Scene.Own(Still(160)), new System.Numerics.Vector2(80, 80), 100)));
+            ctx.Add(node);
+        }
+        world.Scenes.Register(new Scenes.SceneFunction("game", Shown));
+        world.Scenes.Register(new Scenes.SceneFunction("at-once", Shown));
 
         var op = world.Scenes.LoadAdditiveAsync("game");
         op.AllowSceneActivation = false;

@@ -56,6 +56,7 @@ public sealed class GpuPictures
     private readonly HashSet<SKImage> _held = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<SKImage> _ready = new(ReferenceEqualityComparer.Instance);
     private long _heldUntil;
+    private readonly List<SKImage> _behind = [];
     private readonly int _thread = Environment.CurrentManagedThreadId;
     private (List<(SKImage Picture, long Since)> Pictures, Task<PackedPixels?[]> Job)? _packing;
     private long _frame;
@@ -410,8 +411,33 @@ public sealed class GpuPictures
         {
             _scenes = (world.LoadedScenes.Count, world.Scenes.Loading);
             SceneChanged();
+            if (world.Scenes.Loading == 0)
+            {
+                // the scene came (or failed): its pictures are the world's now
+                _behind.Clear();
+            }
         }
-        Rest(() => world.LoadedScenes.SelectMany(s => s.Pictures()), behindLoader: world.Scenes.Loading > 0);
+        Rest(() => world.LoadedScenes.SelectMany(s => s.Pictures()).Concat(_behind), behindLoader: world.Scenes.Loading > 0);
+    }
+
+    /// <summary>
+    /// Lets pictures of a scene built behind the loader that its first frame does not show (a later round's, an
+    /// effect's) rest there before it comes, as if undrawn since the loading started, rather than wait to be drawn.
+    /// </summary>
+    public void RestBehindLoader(IEnumerable<SKImage> pictures)
+    {
+        if (Environment.CurrentManagedThreadId != _thread)
+        {
+            return;
+        }
+        var since = Math.Min(_frame, _sceneChangedAt == long.MinValue ? _frame : _sceneChangedAt);
+        foreach (var picture in pictures)
+        {
+            if (Stills.TryGetValue(picture, out _) && _drawnAt.TryAdd(picture, since))
+            {
+                _behind.Add(picture);
+            }
+        }
     }
 
     /// <summary>A scene has come or gone: the pictures not drawn from now on rest soon.</summary>
@@ -623,6 +649,7 @@ public sealed class GpuPictures
         _ready.Remove(picture);
         _drawnAt.Remove(picture);
         _unpackable.Remove(picture);
+        _behind.Remove(picture);
         picture.Dispose();
     }
 }
