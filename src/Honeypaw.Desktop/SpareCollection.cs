@@ -14,12 +14,6 @@ internal sealed class SpareCollection(Action collect)
     /// <summary>How long a screen stays before its heap is collected: its pictures have come and its backdrop is kept.</summary>
     internal const double SettleSeconds = 2;
 
-    /// <summary>
-    /// How long the screen waits instead once a scene went (a left game): its objects are garbage from then on, and the
-    /// map it left for was otherwise held with them for its first two seconds, 9 MB more than once collected.
-    /// </summary>
-    internal const double AfterSceneWentSeconds = 0.1;
-
     /// <summary>The least spare time of a frame that a collection runs in, and the margin left beside the last one's time.</summary>
     internal const double LeastSpareMilliseconds = 12;
     private const double MarginMilliseconds = 3;
@@ -30,7 +24,6 @@ internal sealed class SpareCollection(Action collect)
     private readonly Action _collect = collect;
     private (string? Screen, int Scenes) _seen = (null, -1);
     private double _changedAt;
-    private double _settle = SettleSeconds;
     private bool _owed;
 
     /// <summary>The spare time a frame must leave for the collection: more after one that took longer than the least.</summary>
@@ -44,14 +37,12 @@ internal sealed class SpareCollection(Action collect)
     {
         if ((screen, scenes) != _seen)
         {
-            // a scene that went keeps the wait short through the change of screen that comes with it, in either order
-            _settle = scenes < _seen.Scenes || (_owed && _settle < SettleSeconds) ? AfterSceneWentSeconds : SettleSeconds;
             _seen = (screen, scenes);
             _changedAt = seconds;
             _owed = true;
             return 0;
         }
-        if (!_owed || seconds - _changedAt < _settle || spareMilliseconds < NeededMilliseconds)
+        if (!_owed || seconds - _changedAt < SettleSeconds || spareMilliseconds < NeededMilliseconds)
         {
             return 0;
         }

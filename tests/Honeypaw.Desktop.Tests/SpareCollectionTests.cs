@@ -34,42 +34,6 @@ public sealed class SpareCollectionTests
     }
 
     [Fact]
-    public void Once_a_scene_went_the_heap_is_collected_within_a_few_frames_whichever_of_it_and_its_screen_changed_first()
-    {
-        var runs = 0;
-        var collection = new SpareCollection(() => runs++);
-        // a little over the short wait, clear of rounding
-        const double Soon = SpareCollection.AfterSceneWentSeconds + 0.01;
-        var frames = new (double At, string Screen, int Scenes, int Runs)[]
-        {
-            (0, "GAME", 2, 0),
-            (Settled, "GAME", 2, 1),
-            // the game's scene goes, then the map shows
-            (10, "GAME", 1, 1),
-            (10.02, "MAP", 1, 1),
-            (10.02 + Soon, "MAP", 1, 2),
-            (15, "MAP", 1, 2),
-            // a game's scene coming waits as ever
-            (20, "MAP", 2, 2),
-            (20 + Soon + 0.5, "GAME", 2, 2),
-            (20 + Soon + 0.5 + Settled + 0.01, "GAME", 2, 3),
-            // the map shows, then the game's scene goes
-            (30, "MAP", 2, 3),
-            (30.02, "MAP", 1, 3),
-            (30.02 + Soon, "MAP", 1, 4),
-            // and a change of screen after that collection waits as ever
-            (31, "PARENTS", 1, 4),
-            (31 + Soon + 0.5, "PARENTS", 1, 4),
-            (31 + Settled + 0.01, "PARENTS", 1, 5),
-        };
-        foreach (var (at, screen, scenes, expected) in frames)
-        {
-            collection.AfterFrame(at, screen, scenes, 16);
-            Assert.True(expected == runs, $"at {at} s on {screen} with {scenes} scenes: {runs} collections, not {expected}");
-        }
-    }
-
-    [Fact]
     public void After_a_long_collection_the_next_waits_for_more_spare_time_but_never_more_than_a_frame_leaves()
     {
         var sleep = 8;
