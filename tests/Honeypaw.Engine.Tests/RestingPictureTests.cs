@@ -281,7 +281,8 @@ public class RestingPictureTests
             // time enough for the packing on its worker, whatever the frames' pace
             Thread.Sleep(i < GpuPictures.RestAfterSceneFrames ? 0 : 10);
         }
-        Assert.All(hidden, p => Assert.True(gpu.IsResting(p)));
+        // counted, not listed: a failure would otherwise print the pictures, some of them freed
+        Assert.Equal(hidden.Count, hidden.Count(gpu.IsResting));
     }
 
     [Fact]
