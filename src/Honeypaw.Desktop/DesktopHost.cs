@@ -146,6 +146,12 @@ internal sealed unsafe class DesktopHost : IDisposable
                 if (_world.LoadedScenes.Count != _scenes)
                 {
                     // a scene came or went: what its loading or its pictures used is handed back
+                    if (_world.LoadedScenes.Count > _scenes && _scenes > 0 && _target is GlDrawTarget came)
+                    {
+                        // before a game's first frame, what the cache holds unused goes: what sent its pictures to the
+                        // GPU behind the loader and the hidden map's textures, which otherwise stayed for its first second
+                        came.LetGoUnused();
+                    }
                     _purgeAfter = _world.LoadedScenes.Count < _scenes ? 2 : _purgeAfter;
                     _scenes = _world.LoadedScenes.Count;
                     HeapTuning.TrimSoon();

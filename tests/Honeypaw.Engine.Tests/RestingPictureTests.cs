@@ -261,6 +261,78 @@ public class RestingPictureTests
     }
 
     [Fact]
+    public void Behind_the_loader_the_hidden_pictures_are_looked_over_at_every_frame_and_rest_before_the_game_comes()
+    {
+        using var host = new HeadlessHost();
+        var world = host.World;
+        var main = world.CreateScene("main");
+        // the map's: more than one look's share of bytes to read, which took four looks a tenth of a second apart
+        var hidden = Enumerable.Range(0, 16).Select(_ => main.Own(Still(400))).ToList();
+        var gpu = Gpu();
+        gpu.Rest(world);
+        hidden.ForEach(p => gpu.OnGpu(p));
+
+        // the world takes no step, so the game stays behind the loader
+        world.Scenes.Register(new Scenes.SceneFunction("game", _ => { }));
+        world.Scenes.LoadAdditiveAsync("game");
+        for (var i = 0; i < GpuPictures.RestAfterSceneFrames + 30 && !hidden.All(gpu.IsResting); i++)
+        {
+            gpu.Rest(world);
+            // time enough for the packing on its worker, whatever the frames' pace
+            Thread.Sleep(i < GpuPictures.RestAfterSceneFrames ? 0 : 10);
+        }
+        // counted, not listed: a failure would otherwise print the pictures, some of them freed
+        Assert.Equal(hidden.Count, hidden.Count(gpu.IsResting));
+    }
+
+    [Fact]
+    public void Behind_the_loader_only_what_the_first_frame_shows_goes_to_the_gpu_and_the_rest_rests_until_drawn()
+    {
+        using var host = new HeadlessHost();
+        var world = host.World;
+        var uploads = 0;
+        var gpu = Gpu(() => uploads++);
+        world.Gpu = gpu;
+        world.Scenes.BuildInline = true;
+        SKImage? shown = null;
+        SKImage? later = null;
+        world.Scenes.Register(new Scenes.SceneFunction("game", ctx =>
+        {
+            shown = ctx.Scene.Own(Still(160));
+            later = ctx.Scene.Own(Still(160));
+            var first = new Core.Node("first");
+            first.AddComponent(new SpriteRenderer(new Sprite("first", shown, new System.Numerics.Vector2(80, 80), 100)));
+            ctx.Add(first);
+            // a later round's: built hidden
+            var round = new Core.Node("round");
+            round.AddComponent(new SpriteRenderer(new Sprite("round", later, new System.Numerics.Vector2(80, 80), 100)));
+            round.SetActive(false);
+            ctx.Add(round);
+        }));
+        var op = world.Scenes.LoadAdditiveAsync("game");
+        op.AllowSceneActivation = false;
+        var expected = Pixels(later!);
+        for (var i = 0; i < GpuPictures.RestAfterSceneFrames + 60 && !gpu.IsResting(later!); i++)
+        {
+            host.Step();
+            gpu.Rest(world);
+            Thread.Sleep(i < GpuPictures.RestAfterSceneFrames ? 0 : 5);
+        }
+
+        Assert.True(gpu.IsResting(later!));
+        Assert.False(gpu.IsResting(shown!));
+        Assert.Equal(1, uploads);
+
+        // once the game is on, the hidden one comes back the same at its first drawing
+        op.AllowSceneActivation = true;
+        host.Step();
+        gpu.Rest(world);
+        Assert.True(op.IsDone);
+        Assert.Equal(expected, Pixels(gpu.OnGpu(later!)));
+        Assert.Equal(2, uploads);
+    }
+
+    [Fact]
     public void A_scene_built_behind_the_loader_has_its_build_collected_once_in_a_frame_that_sends_none_of_its_pictures()
     {
         using var host = new HeadlessHost();
@@ -270,8 +342,15 @@ public class RestingPictureTests
         var collections = 0;
         world.Scenes.CollectsAfterBuild = true;
         world.Scenes.Collect = () => collections++;
-        world.Scenes.Register(new Scenes.SceneFunction("game", ctx => ctx.Scene.Own(Still(160))));
-        world.Scenes.Register(new Scenes.SceneFunction("at-once", ctx => ctx.Scene.Own(Still(160))));
+        // each a picture its first frame shows
+        static void Shown(Scenes.SceneBuildContext ctx)
+        {
+            var node = new Core.Node("shown");
+            node.AddComponent(new SpriteRenderer(new Sprite("shown", ctx.Scene.Own(Still(160)), new System.Numerics.Vector2(80, 80), 100)));
+            ctx.Add(node);
+        }
+        world.Scenes.Register(new Scenes.SceneFunction("game", Shown));
+        world.Scenes.Register(new Scenes.SceneFunction("at-once", Shown));
 
         var op = world.Scenes.LoadAdditiveAsync("game");
         op.AllowSceneActivation = false;

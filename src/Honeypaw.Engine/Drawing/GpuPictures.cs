@@ -36,7 +36,9 @@ public sealed class GpuPictures
     /// <summary>Pictures told to show soon go to the GPU at about this many pixels a frame.</summary>
     internal const long ComingPixelsPerFrame = 512 * 1024;
 
-    // the pictures are looked over for some to rest this often, and at most this many of their bytes are read then
+    // the pictures are looked over for some to rest this often, and at most this many of their bytes are read then;
+    // while a scene loads behind the loader, at every frame once the last packing is done: the map's, hidden by it, rested
+    // only by the game's first second of play otherwise, their textures beside the game's
     private const int LookEveryFrames = 10;
     private const long PackBytesPerLook = 2 << 20;
 
@@ -54,6 +56,7 @@ public sealed class GpuPictures
     private readonly HashSet<SKImage> _held = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<SKImage> _ready = new(ReferenceEqualityComparer.Instance);
     private long _heldUntil;
+    private readonly List<SKImage> _behind = [];
     private readonly int _thread = Environment.CurrentManagedThreadId;
     private (List<(SKImage Picture, long Since)> Pictures, Task<PackedPixels?[]> Job)? _packing;
     private long _frame;
@@ -408,8 +411,33 @@ public sealed class GpuPictures
         {
             _scenes = (world.LoadedScenes.Count, world.Scenes.Loading);
             SceneChanged();
+            if (world.Scenes.Loading == 0)
+            {
+                // the scene came (or failed): its pictures are the world's now
+                _behind.Clear();
+            }
         }
-        Rest(() => world.LoadedScenes.SelectMany(s => s.Pictures()));
+        Rest(() => world.LoadedScenes.SelectMany(s => s.Pictures()).Concat(_behind), behindLoader: world.Scenes.Loading > 0);
+    }
+
+    /// <summary>
+    /// Lets pictures of a scene built behind the loader that its first frame does not show (a later round's, an
+    /// effect's) rest there before it comes, as if undrawn since the loading started, rather than wait to be drawn.
+    /// </summary>
+    public void RestBehindLoader(IEnumerable<SKImage> pictures)
+    {
+        if (Environment.CurrentManagedThreadId != _thread)
+        {
+            return;
+        }
+        var since = Math.Min(_frame, _sceneChangedAt == long.MinValue ? _frame : _sceneChangedAt);
+        foreach (var picture in pictures)
+        {
+            if (Stills.TryGetValue(picture, out _) && _drawnAt.TryAdd(picture, since))
+            {
+                _behind.Add(picture);
+            }
+        }
     }
 
     /// <summary>A scene has come or gone: the pictures not drawn from now on rest soon.</summary>
@@ -420,10 +448,11 @@ public sealed class GpuPictures
     }
 
     /// <summary>
-    /// Called once a frame: finishes the packing under way, and a few times a second sends some pictures of
-    /// <paramref name="pictures"/> that have not been drawn for <see cref="RestAfterFrames"/> frames to rest.
+    /// Called once a frame: finishes the packing under way, and a few times a second, or at every frame while a scene
+    /// loads <paramref name="behindLoader"/>, sends some pictures of <paramref name="pictures"/> that have not been
+    /// drawn for <see cref="RestAfterFrames"/> frames to rest.
     /// </summary>
-    internal void Rest(Func<IEnumerable<SKImage>> pictures)
+    internal void Rest(Func<IEnumerable<SKImage>> pictures, bool behindLoader = false)
     {
         _frame++;
         if (_frame >= _heldUntil)
@@ -459,7 +488,7 @@ public sealed class GpuPictures
                 }
             }
         }
-        if (_frame % LookEveryFrames != 0)
+        if (!behindLoader && _frame % LookEveryFrames != 0)
         {
             return;
         }
@@ -620,6 +649,7 @@ public sealed class GpuPictures
         _ready.Remove(picture);
         _drawnAt.Remove(picture);
         _unpackable.Remove(picture);
+        _behind.Remove(picture);
         picture.Dispose();
     }
 }

@@ -26,4 +26,7 @@ public sealed class SceneLoadOperation
 
     /// <summary>Whether the memory its build took was collected.</summary>
     internal bool Collected { get; set; }
+
+    /// <summary>The pictures its first frame shows, once it is built: they alone go to the GPU behind the loader.</summary>
+    internal List<SkiaSharp.SKImage>? ShownAtFirst { get; set; }
 }

@@ -1,4 +1,5 @@
 using Honeypaw.Engine.Core;
+using Honeypaw.Engine.Drawing;
 
 namespace Honeypaw.Engine.Scenes;
 
@@ -137,8 +138,16 @@ public sealed class SceneLoader
                     Collect();
                     continue;
                 }
-                // while it waits, as behind the loader, its pictures go to the GPU a few at a time
-                _world.Gpu?.Prepare(op.Scene!.Pictures(), PreparePixelsPerFrame);
+                // while it waits, as behind the loader, the pictures its first frame shows go to the GPU a few at a
+                // time, and the others rest meanwhile: sent too, they rested in its first second of play, beside the
+                // hidden map's textures
+                if (op.ShownAtFirst is null && _world.Gpu is { } gpu)
+                {
+                    op.ShownAtFirst = [.. op.Scene!.Roots.Where(r => r.ActiveSelf).SelectMany(r => GpuPictures.PicturesUnder(r))];
+                    var shown = op.ShownAtFirst.ToHashSet(ReferenceEqualityComparer.Instance);
+                    gpu.RestBehindLoader(op.Scene.Pictures().Where(p => !shown.Contains(p)));
+                }
+                _world.Gpu?.Prepare(op.ShownAtFirst ?? op.Scene!.Pictures(), PreparePixelsPerFrame);
                 continue;
             }
             _world.Activate(op.Scene!);
