@@ -275,7 +275,8 @@ internal sealed unsafe class DesktopHost : IDisposable
     /// and waited for, so that the frame that shows it only shows it: the GPU made its textures and the code for its
     /// drawing behind the kept picture, where nothing moves, and, the frame drawn once more into a picture aside, and its
     /// first band of rows as an underlay made in parts draws it into another, the code for drawing the painter's kept
-    /// pictures and underlays too; and it is read back there to be kept for the next launch. The world takes no step
+    /// pictures and underlays too, and a speck of each particle's picture into a third, the code for particles; and it is
+    /// read back there to be kept for the next launch. The world takes no step
     /// meanwhile, nor in the frame that then shows it: its first frame is shown as it was when it came.
     /// </summary>
     private void Ready(int w, int h)
@@ -289,6 +290,7 @@ internal sealed unsafe class DesktopHost : IDisposable
         var gl = (GlDrawTarget)_target;
         gl.DrawAside(w, h, canvas => _painter.RenderFrame(canvas, w, h));
         gl.DrawAside(w, h, canvas => _painter.DrawUnderlayBand(canvas, w, h));
+        gl.DrawAside(w, h, _painter.DrawParticlesAside);
         gl.Finish();
         // read back here, where nothing moves, rather than in the frame that shows it, which would wait for it
         KeepLaunchPicture(w, h);

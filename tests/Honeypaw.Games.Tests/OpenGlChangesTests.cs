@@ -167,6 +167,54 @@ public class OpenGlChangesTests
     }
 
     /// <summary>
+    /// With OpenGL, the specks of the particles' pictures drawn aside as the window does behind its launch picture: the
+    /// picture of a burst not yet shown is drawn, once, at the aside picture's corner, and the frames after are as drawn
+    /// whole.
+    /// </summary>
+    [Fact]
+    public void Particle_specks_drawn_aside_show_a_hidden_bursts_picture_and_leave_the_frames_as_they_were()
+    {
+        using var gl = HeadlessGl.TryCreate();
+        Assert.True(gl is not null, "no OpenGL context without a display here: the system's EGL (Mesa's libegl1) gives none");
+        const int side = 16;
+        Node? mover = null;
+        using var host = SceneWith(1024, 768, ctx =>
+        {
+            ctx.Add(Put(ctx, null, "backdrop", SKColors.Olive, 0, 0, 40, 30, 0));
+            mover = Put(ctx, null, "mover", SKColors.Red, 0, 0, 1, 1, 1);
+            ctx.Add(mover);
+            using var speck = SKSurface.Create(new SKImageInfo(side, side, SKColorType.Rgba8888, SKAlphaType.Premul));
+            speck.Canvas.Clear(SKColors.Purple);
+            var sprite = new Sprite("speck", ctx.Scene.Own(speck.Snapshot()), new Vector2(side / 2f, side / 2f), ctx.Art.PixelsPerUnit);
+            var burst = new Node("burst");
+            burst.AddComponent(new Engine.Particles.ParticleSystem { Sprites = [sprite, sprite], RateOverTime = 50 });
+            burst.SetActive(false);
+            ctx.Add(burst);
+        });
+        var (w, h) = (host.Screen.Width, host.Screen.Height);
+        var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var kept = SKSurface.Create(gl.Context, false, info);
+        var painter = new Painter(host.World) { SendsAhead = () => HeadlessGl.SendAhead(gl.Context) };
+        painter.RenderChanges(kept, w, h, whole: true, rectangles: 8);
+        using var aside = SKSurface.Create(gl.Context, false, info);
+        aside.Canvas.Clear(SKColors.Transparent);
+        painter.DrawParticlesAside(aside.Canvas);
+        using (var bitmap = new SKBitmap(info))
+        {
+            Assert.True(aside.ReadPixels(info, bitmap.GetPixels(), bitmap.RowBytes, 0, 0));
+            Assert.Equal(SKColors.Purple, bitmap.GetPixel(side / 2, side / 2));
+            Assert.Equal(0, bitmap.GetPixel(side + 2, side / 2).Alpha);
+        }
+        for (var i = 0; i < 10; i++)
+        {
+            mover!.LocalPosition = new Vector3(i * 0.2f, 0, 0);
+            host.Step();
+            painter.RenderChanges(kept, w, h, rectangles: 8);
+            AsDrawnWhole(gl.Context, host, kept, info, $"frame {i}");
+        }
+    }
+
+    /// <summary>
     /// With OpenGL, a game's screen after the map's, whose backdrop is kept aside meanwhile: the game's still backdrop and
     /// belt come to be held in an underlay made in parts, with a mover going over them and no frame drawn whole; and
     /// again after a still item of it (a traveller's leg) moved once and rests. Every frame is the frame drawn whole.

@@ -940,6 +940,40 @@ public sealed partial class Painter
         DrawUnderlayRows(canvas, letterbox, targetWidth, targetHeight, 0, upTo);
     }
 
+    /// <summary>
+    /// Draws into <paramref name="canvas"/>, a picture aside, one speck of each picture of the loaded scenes' particle
+    /// systems, shown or not, as a frame draws their particles (tinted and blended with their colours): the driver makes
+    /// the code for drawing particles then, not in the frame where a burst first shows (the map's as a game is tapped,
+    /// where the software renderer's took 7 ms).
+    /// </summary>
+    public void DrawParticlesAside(SKCanvas canvas)
+    {
+        var sources = new SKRect[1];
+        var transforms = new[] { SKRotationScaleMatrix.CreateIdentity() };
+        var colours = new[] { SKColors.White };
+        var drawn = new HashSet<SKImage>();
+        var was = _canvas;
+        _canvas = canvas;
+        foreach (var scene in _world.LoadedScenes)
+        {
+            foreach (var root in scene.Roots)
+            {
+                foreach (var system in root.GetComponentsInChildren<Particles.ParticleSystem>())
+                {
+                    foreach (var sprite in system.Sprites)
+                    {
+                        if (sprite.Image is { } image && drawn.Add(image))
+                        {
+                            sources[0] = new SKRect(0, 0, sprite.PixelWidth, sprite.PixelHeight);
+                            DrawAtlas(image, sources, transforms, colours, 1, SKMatrix.Identity);
+                        }
+                    }
+                }
+            }
+        }
+        _canvas = was;
+    }
+
     private void DropParts()
     {
         _parts?.Dispose();
