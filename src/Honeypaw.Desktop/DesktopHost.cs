@@ -39,7 +39,8 @@ internal sealed unsafe class DesktopHost : IDisposable
     private readonly Stopwatch _presentWatch = new();
 
     // while a kept launch picture shows, the world's first frame waits behind it, the world held, until the pictures it
-    // shows are on the GPU, a frame's share at a time (for at most this many frames), and it has been drawn unseen
+    // shows are on the GPU, a frame's share at a time (for at most this many frames), and it has been drawn unseen (on
+    // the CPU, at once)
     private const int SendAheadAtMostFrames = 30;
     private const long ReadyPixelsPerFrame = 1_000_000;
     private int _readying;
@@ -217,7 +218,7 @@ internal sealed unsafe class DesktopHost : IDisposable
             return FramePicture.None;
         }
         var own = _painter.HasContent;
-        var readying = own && !_sceneShown && !_ready && _launch?.Picture is not null && _target is GlDrawTarget;
+        var readying = own && !_sceneShown && !_ready && _launch?.Picture is not null;
         own &= !readying;
         var kept = own || _sceneShown ? null : _launch?.Picture;
         var shows = own ? FramePicture.Own : kept is not null ? FramePicture.Kept : FramePicture.None;
@@ -271,9 +272,10 @@ internal sealed unsafe class DesktopHost : IDisposable
 
     /// <summary>
     /// A frame of the world's first ones behind the kept launch picture: some of the pictures the world's first frame
-    /// shows go to the GPU, or once they all are there, the frame is drawn whole and unseen into the window's target,
-    /// and waited for, so that the frame that shows it only shows it: the GPU made its textures and the code for its
-    /// drawing behind the kept picture, where nothing moves, and, the frame drawn once more into a picture aside, and its
+    /// shows go to the GPU, or once they all are there (at once on the CPU), the frame is drawn whole and unseen into the
+    /// window's target, and waited for, so that the frame that shows it only shows it: on the CPU the whole frame, a
+    /// splash's slowest, is drawn where nothing moves; on the GPU the GPU made its textures and the code for its
+    /// drawing behind the kept picture, and, the frame drawn once more into a picture aside, and its
     /// first band of rows as an underlay made in parts draws it into another, the code for drawing the painter's kept
     /// pictures and underlays too, and a speck of each particle's picture into a third, the code for particles; and it is
     /// read back there to be kept for the next launch. The world takes no step
@@ -287,11 +289,13 @@ internal sealed unsafe class DesktopHost : IDisposable
             return;
         }
         _painter.RenderChanges(_target.Surface, w, h, whole: true, _target.Rectangles);
-        var gl = (GlDrawTarget)_target;
-        gl.DrawAside(w, h, canvas => _painter.RenderFrame(canvas, w, h));
-        gl.DrawAside(w, h, canvas => _painter.DrawUnderlayBand(canvas, w, h));
-        gl.DrawAside(w, h, _painter.DrawParticlesAside);
-        gl.Finish();
+        if (_target is GlDrawTarget gl)
+        {
+            gl.DrawAside(w, h, canvas => _painter.RenderFrame(canvas, w, h));
+            gl.DrawAside(w, h, canvas => _painter.DrawUnderlayBand(canvas, w, h));
+            gl.DrawAside(w, h, _painter.DrawParticlesAside);
+            gl.Finish();
+        }
         // read back here, where nothing moves, rather than in the frame that shows it, which would wait for it
         KeepLaunchPicture(w, h);
         _ready = true;

@@ -70,6 +70,21 @@ public class DrawingChangesTests
     }
 
     /// <summary>
+    /// The launch with its first frame drawn whole unseen and then shown by a frame drawn by its changes before the world
+    /// steps, as the window does behind a kept launch picture, on the CPU and with OpenGL: the splash's first frames,
+    /// where its large still pictures come to be kept, and all after, are the frames drawn whole.
+    /// </summary>
+    [Theory]
+    [InlineData(1024, 576, false)]
+    [InlineData(800, 600, true)]
+    public void The_launch_drawn_first_unseen_is_the_launch_drawn_whole(int width, int height, bool withOpenGl)
+    {
+        using var gl = withOpenGl ? HeadlessGl.TryCreate() : null;
+        Assert.True(!withOpenGl || gl is not null, "no OpenGL context without a display here: the system's EGL (Mesa's libegl1) gives none");
+        Check("launch", width, height, gl?.Context, every: 2, firstUnseen: true);
+    }
+
+    /// <summary>
     /// The splash's turning rays, a picture larger than the screen, with OpenGL at 4:3: drawn as a turned quad, they
     /// broke along its diagonal (an edge 23 pixels off the CPU's, 39 of 255 at worst); they lie where the CPU draws
     /// them, but for the smoothing's rounding.
@@ -174,9 +189,9 @@ public class DrawingChangesTests
         Check("RocketAdventurePart2", 1440, 720, gl.Context, seconds: 6f, every: 1);
     }
 
-    private static void Check(string game, int width, int height, SkiaSharp.GRContext? gpu, bool back = false, float? seconds = null, int? every = null)
+    private static void Check(string game, int width, int height, SkiaSharp.GRContext? gpu, bool back = false, float? seconds = null, int? every = null, bool firstUnseen = false)
     {
-        var result = new DrawingCheck(game == "launch" ? null : game, seed: 5, (width, height), playSeconds: seconds ?? (back ? 2f : 3.5f), compareEvery: every ?? (back ? 5 : 9)) { Gpu = gpu, Back = back }.Run();
+        var result = new DrawingCheck(game == "launch" ? null : game, seed: 5, (width, height), playSeconds: seconds ?? (back ? 2f : 3.5f), compareEvery: every ?? (back ? 5 : 9)) { Gpu = gpu, Back = back, FirstDrawnUnseen = firstUnseen }.Run();
         Assert.True(result.Failure is null, result.Failure);
         Assert.True(result.Compared >= 15, result.ToString());
         Assert.True(result.Worst <= 2, result.ToString());

@@ -25,6 +25,7 @@ public sealed record DrawingCheckResult(int Compared, int Worst, string? WorstAt
 public sealed class DrawingCheck(string? gameId, int seed, (int Width, int Height) size, float playSeconds = 12f, int compareEvery = 7)
 {
     private int _frames;
+    private bool _drewUnseen;
     private int _compared;
     private int _worst;
     private string? _worstAt;
@@ -52,6 +53,12 @@ public sealed class DrawingCheck(string? gameId, int seed, (int Width, int Heigh
     public string? SheetTo { get; init; }
 
     private readonly List<(string Label, SKImage Image)> _sheet = [];
+
+    /// <summary>
+    /// Whether the first frame is drawn whole before it is shown, as the window does behind a kept launch picture, and
+    /// then shown by a frame drawn by its changes before the world takes a step.
+    /// </summary>
+    public bool FirstDrawnUnseen { get; init; }
 
     /// <summary>
     /// When set, a second painter, made as the checked one and then changed by this, draws every frame by its changes
@@ -158,6 +165,11 @@ public sealed class DrawingCheck(string? gameId, int seed, (int Width, int Heigh
         if (!painter.HasContent)
         {
             return;
+        }
+        if (FirstDrawnUnseen && !_drewUnseen)
+        {
+            _drewUnseen = true;
+            painter.RenderChanges(kept, size.Width, size.Height, whole: true, rectangles: Gpu is null ? 0 : 8);
         }
         long drawn = 0;
         foreach (var r in painter.RenderChanges(kept, size.Width, size.Height, rectangles: Gpu is null ? 0 : 8))
