@@ -5,6 +5,8 @@ using Honeypaw.Engine.Drawing;
 using Honeypaw.Engine.Hosting;
 using Honeypaw.Engine.Storage;
 using Honeypaw.Games.Carousel;
+using Honeypaw.Playtest;
+using SkiaSharp;
 using ZekoLibs;
 
 namespace Honeypaw.Games.Tests;
@@ -41,6 +43,88 @@ public class CarouselTests
         var pod = pods.Single(p => p.placeID == bear.objectID);
         host.Drag(grab, new Vector3(pod.HelpPoint(), 0), frames: 8);
         Assert.True(host.RunUntil(() => bear.state == ItemDrag.DragState.Taken, 2));
+    }
+
+    /// <summary>
+    /// The carousel's stand and shadow sort below the planet and the spaceship, so that, still below all that moves, they
+    /// can rest in the backdrop's picture: from the carousel's jump in on, the frames are those drawn with them above.
+    /// </summary>
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1024, 576)]
+    [InlineData(1024, 512)]
+    public void The_carousel_stand_under_the_planet_and_the_spaceship_draws_as_it_does_over_them(int width, int height)
+    {
+        var under = CarouselFrames(width, height, standOrder: null);
+        var over = CarouselFrames(width, height, standOrder: StandOverSky);
+        try
+        {
+            for (var i = 0; i < under.Count; i++)
+            {
+                var (worst, off, where) = DrawingCheck.Difference(under[i], over[i]);
+                Assert.True(worst == 0, $"frame {i} of the jump in: {worst} of 255 off, {off} pixels, within {where}");
+            }
+        }
+        finally
+        {
+            foreach (var frame in under.Concat(over))
+            {
+                frame.Dispose();
+            }
+        }
+    }
+
+    // above the planet's and the spaceship's sorting orders
+    private const int StandOverSky = 5;
+
+    /// <summary>The frames from the carousel's jump in to its pods' coming, drawn whole, its stand at the given order.</summary>
+    private static List<SKImage> CarouselFrames(int width, int height, int? standOrder)
+    {
+        using var host = new HeadlessHost(width, height);
+        var game = Load(host);
+        var carousel = game.SC_ItemKaruseli;
+        if (standOrder is { } order)
+        {
+            carousel.TR_Content.GetComponentsInChildren<SortingGroup>().Single(g => !g.Node.IsChildOf(carousel.TR_Circle)).SortingOrder = order;
+        }
+        Assert.True(host.RunUntil(() => carousel.Node.ActiveSelf, 12));
+        var frames = new List<SKImage>();
+        var painter = new Painter(host.World);
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        for (var i = 0; i < JumpFrames; i++)
+        {
+            using var surface = SKSurface.Create(info);
+            painter.RenderFrame(surface.Canvas, width, height);
+            frames.Add(surface.Snapshot());
+            host.Step();
+        }
+        return frames;
+    }
+
+    // the jump in and a few frames after it
+    private const int JumpFrames = (int)(ItemKaruseli_Karucele.EnterSeconds * 60) + 6;
+
+    /// <summary>With OpenGL, once the carousel has come, its shadow and stand are held with the backdrop, under its turning ring.</summary>
+    [Fact]
+    public void The_carousel_stand_rests_in_the_backdrop_under_its_turning_ring()
+    {
+        using var gl = HeadlessGl.TryCreate();
+        Assert.True(gl is not null, "no OpenGL context without a display here: the system's EGL (Mesa's libegl1) gives none");
+        using var host = new HeadlessHost(1024, 768);
+        host.World.Gpu = new GpuPictures(gl.Context);
+        var game = Load(host);
+        Assert.True(host.RunUntil(() => game.arrayPlaces.All(p => p.canTake), 12));
+        var info = new SKImageInfo(host.Screen.Width, host.Screen.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var kept = SKSurface.Create(gl.Context, false, info);
+        var painter = new Painter(host.World);
+        for (var i = 0; i < 90; i++)
+        {
+            host.Step();
+            painter.RenderChanges(kept, info.Width, info.Height, rectangles: 8);
+            host.World.Gpu.Rest(host.World);
+        }
+        // the backdrop, the carousel's shadow and stand, and the planet's still disc under its turning surface
+        Assert.True(painter.UnderlayItems >= 4, $"{painter.UnderlayItems} items held under the turning ring");
     }
 
     private static MiniGame_Karucele Load(HeadlessHost host)

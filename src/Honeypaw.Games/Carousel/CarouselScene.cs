@@ -32,7 +32,9 @@ public sealed class CarouselScene : SceneDefinition
     private static readonly Vector3 Hub = new(3.6f, 0.2f, 0);
     private const float CarouselScale = 0.9f;
     private const float NarrowHalfWidth = 10.24f;
-    private const int CarouselOrder = 5;
+    // the stand and its shadow sort below the planet (1) and the spaceship (2), which they never meet, so that below all
+    // that moves they are kept with the backdrop and not drawn again under the turning ring
+    private const int CarouselOrder = 0;
     private const int RingOrder = 6;
     private const int JetOrder = 10;
     private const int PodBackOrder = 12;
