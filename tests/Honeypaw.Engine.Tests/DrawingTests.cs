@@ -367,6 +367,35 @@ public class DrawingTests
         Assert.Equal(1, painter.UnderlayItems);
     }
 
+    /// <summary>
+    /// The first backdrop a screen keeps holds an item still from its first frame that moves later (a tree that turns
+    /// once the title has gone): the backdrop alone, drawn aside meanwhile, is drawn from at once, and the frames stay as
+    /// drawn whole.
+    /// </summary>
+    [Fact]
+    public void The_first_backdrop_kept_of_several_items_has_the_backdrop_alone_to_fall_back_on()
+    {
+        using var two = new TwoScreens();
+        var (host, painter, kept, icon) = (two.Host, two.Painter, two.Kept, two.Icon);
+        var (w, h) = (host.Screen.Width, host.Screen.Height);
+        two.Frames(120, () => painter.UnderlayItems == 2 && painter.HoldsFallback);
+        Assert.Equal(2, painter.UnderlayItems);
+        Assert.True(painter.HoldsFallback);
+        for (var i = 0; i < 10; i++)
+        {
+            var s = 0.75f + 0.01f * i;
+            icon.LocalScale = new Vector3(s, s, 1);
+            host.Step();
+            painter.RenderChanges(kept, w, h);
+            Assert.Equal(1, painter.UnderlayItems);
+            using var shown = kept.Snapshot();
+            using var whole = host.Render();
+            using var a = SKBitmap.FromImage(shown);
+            using var b = SKBitmap.FromImage(whole);
+            Assert.Equal(b.Bytes, a.Bytes);
+        }
+    }
+
     [Theory]
     [InlineData(-6f, 4f, 6f, -4f, 2)]
     [InlineData(-1f, 0f, 1f, 0f, 1)]

@@ -34,7 +34,7 @@ public sealed partial class Painter
     private bool DrawInBands(SKImage image, SKSamplingOptions sampling, SKRegion? held)
     {
         // while the second core draws an underlay, it has no room for a band
-        if (!DrawsAside || _stillTarget is null || _aside is { IsCompleted: false } || _layers > 0 || !ReferenceEquals(_canvas, _stillTarget.Canvas))
+        if (!DrawsAside || _stillTarget is null || DrawingAside || _layers > 0 || !ReferenceEquals(_canvas, _stillTarget.Canvas))
         {
             return false;
         }

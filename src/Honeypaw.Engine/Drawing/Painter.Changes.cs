@@ -438,6 +438,7 @@ public sealed partial class Painter
         if (aside)
         {
             TakeAside(full);
+            TakeFallbackAside(full);
         }
         _underlayWillHold = 0;
         if (aside && StableItems() is > 0 and var willHold && CoveredShare(willHold, full) >= UnderlayFrom)
@@ -464,6 +465,7 @@ public sealed partial class Painter
         if (aside)
         {
             held = FallBack(full, held);
+            FallbackAside(letterbox, target, full, held);
         }
         // in parts only while one other at most is kept, held or aside: the GPU's memory holds two screens of them then,
         // and a third for the frames it takes where the one made replaces the held one for a large part of the screen more
@@ -1009,21 +1011,27 @@ public sealed partial class Painter
 
     private void MakeAside(SKMatrix letterbox, SKImageInfo info, int stable)
     {
-        using var recorder = new SKPictureRecorder();
-        DrawPasses(recorder.BeginRecording(new SKRect(0, 0, info.Width, info.Height)), letterbox, upTo: stable);
-        var picture = recorder.EndRecording();
-        UnderlaysMade++;
         KeysOf(stable, _asideKeys);
         _asideAt = _frames;
         _asideSize = (info.Width, info.Height);
+        _aside = DrawAside(letterbox, info, stable);
+    }
+
+    /// <summary>The picture of the first <paramref name="items"/> items, recorded now and drawn on another core.</summary>
+    private Task<SKImage?>? DrawAside(SKMatrix letterbox, SKImageInfo info, int items)
+    {
+        using var recorder = new SKPictureRecorder();
+        DrawPasses(recorder.BeginRecording(new SKRect(0, 0, info.Width, info.Height)), letterbox, upTo: items);
+        var picture = recorder.EndRecording();
+        UnderlaysMade++;
         // its pixels are taken here, so that they come from the heap the frames use, not from one of the drawing thread's
         var surface = SKSurface.Create(info);
         if (surface is null)
         {
             picture.Dispose();
-            return;
+            return null;
         }
-        _aside = Task.Run<SKImage?>(() =>
+        return Task.Run<SKImage?>(() =>
         {
             using (picture)
             using (surface)
@@ -1033,6 +1041,9 @@ public sealed partial class Painter
             }
         });
     }
+
+    /// <summary>Whether the second core is drawing an underlay now, and so has no room for a band.</summary>
+    private bool DrawingAside => _aside is { IsCompleted: false } || _fallbackAside is { IsCompleted: false };
 
     /// <summary>Takes the underlay drawn aside when it is ready and still holds; lets it go when it no longer does.</summary>
     private void TakeAside(SKRectI full)
@@ -1089,6 +1100,62 @@ public sealed partial class Painter
         _fallbackKeys.Clear();
         _fallbackKeys.AddRange(_underlayKeys);
         _fallbackMadeAt = _underlayMadeAt;
+    }
+
+    private Task<SKImage?>? _fallbackAside;
+    private readonly List<Entry> _fallbackAsideKeys = [];
+    private long _fallbackAsideAt;
+
+    /// <summary>Whether a fallback is kept for the underlay held.</summary>
+    internal bool HoldsFallback => _fallback is not null;
+
+    /// <summary>
+    /// With an underlay held of several items and no fallback (the first one a screen keeps, made once all its items
+    /// rested, a tree among them), draws aside one of its bottom items alone (its backdrop) to fall back on: when one of
+    /// the others moves, the frames would otherwise draw the whole backdrop while the second core draws it aside again,
+    /// a hitch of two drawings of it in one frame.
+    /// </summary>
+    private void FallbackAside(SKMatrix letterbox, SKSurface target, SKRectI full, int held)
+    {
+        if (_fallback is not null || _fallbackAside is not null || _aside is not null || held < 2 || held != _underlayKeys.Count - 1)
+        {
+            return;
+        }
+        var items = _passes[0].Items;
+        var bottom = 1;
+        while (bottom < held && items[bottom - 1] is SpriteRenderer { Sprite.Image: { } a } && items[bottom] is SpriteRenderer { Sprite.Image: { } b } && ReferenceEquals(a, b))
+        {
+            bottom++;
+        }
+        if (bottom >= held || CoveredShare(bottom, full) < UnderlayFrom)
+        {
+            return;
+        }
+        var info = target.PeekPixels()?.Info ?? new SKImageInfo(full.Width, full.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        KeysOf(bottom, _fallbackAsideKeys);
+        _fallbackAsideAt = _frames;
+        _fallbackAside = DrawAside(letterbox, info.WithSize(full.Width, full.Height), bottom);
+    }
+
+    /// <summary>Takes the fallback drawn aside when it is ready, none is kept and it still holds; lets it go otherwise.</summary>
+    private void TakeFallbackAside(SKRectI full)
+    {
+        if (_fallbackAside is not { IsCompleted: true } done)
+        {
+            return;
+        }
+        _fallbackAside = null;
+        var made = done.Status == TaskStatus.RanToCompletion ? done.Result : null;
+        if (made is null || _fallback is not null || made.Width != full.Width || made.Height != full.Height
+            || !UnderlayHolds(_fallbackAsideKeys, _fallbackAsideAt))
+        {
+            made?.Dispose();
+            return;
+        }
+        _fallback = made;
+        _fallbackKeys.Clear();
+        _fallbackKeys.AddRange(_fallbackAsideKeys);
+        _fallbackMadeAt = _fallbackAsideAt;
     }
 
     /// <summary>Whether the entries <paramref name="fewer"/> are the first of <paramref name="more"/>, and fewer.</summary>

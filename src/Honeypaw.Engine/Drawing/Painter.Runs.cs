@@ -48,7 +48,7 @@ public sealed partial class Painter
     private bool DrawnApart(List<RunPicture> run)
     {
         // while the second core draws an underlay, it has no room for a run; on a GPU the pixels are not in memory
-        if (!DrawsAside || !SplitsRuns || _world.Gpu is not null || _stillTarget is null || !_clipKnown || _aside is { IsCompleted: false } || _layers > 0
+        if (!DrawsAside || !SplitsRuns || _world.Gpu is not null || _stillTarget is null || !_clipKnown || DrawingAside || _layers > 0
             || !ReferenceEquals(_canvas, _stillTarget.Canvas) || run.Count < RunApartFrom || !SplitRun(run))
         {
             return false;
