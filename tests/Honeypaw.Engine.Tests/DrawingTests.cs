@@ -18,6 +18,16 @@ public class DrawingTests
         return bitmap.GetPixel((int)p.X, host.Screen.Height - 1 - (int)p.Y);
     }
 
+    /// <summary>That the picture kept by drawing changes holds, byte for byte, what the frame drawn whole shows.</summary>
+    private static void AssertShowsWhole(SKSurface kept, HeadlessHost host)
+    {
+        using var shown = kept.Snapshot();
+        using var whole = host.Render();
+        using var a = SKBitmap.FromImage(shown);
+        using var b = SKBitmap.FromImage(whole);
+        Assert.Equal(b.Bytes, a.Bytes);
+    }
+
     /// <summary>A host showing a scene of a white camera and what <paramref name="build"/> adds.</summary>
     internal static HeadlessHost SceneWith(Action<SceneBuildContext> build, int width = 1024, int height = 768)
     {
@@ -203,11 +213,7 @@ public class DrawingTests
         mover!.LocalPosition = new Vector3(1f, 0.5f, 0);
         host.Step();
         painter.RenderChanges(kept, w, h);
-        using var shown = kept.Snapshot();
-        using var whole = host.Render();
-        using var a = SKBitmap.FromImage(shown);
-        using var b = SKBitmap.FromImage(whole);
-        Assert.Equal(b.Bytes, a.Bytes);
+        AssertShowsWhole(kept, host);
     }
 
     public enum Meanwhile
@@ -258,11 +264,7 @@ public class DrawingTests
                 Assert.Equal(meanwhile != Meanwhile.BackdropChanged, painter.HoldsUnderlay);
                 first = false;
             }
-            using var shown = kept.Snapshot();
-            using var whole = host.Render();
-            using var a = SKBitmap.FromImage(shown);
-            using var b = SKBitmap.FromImage(whole);
-            Assert.Equal(b.Bytes, a.Bytes);
+            AssertShowsWhole(kept, host);
         }
 
         // what is gone for good is not kept for a return that cannot come
@@ -302,11 +304,7 @@ public class DrawingTests
         host.Step();
         painter.RenderChanges(kept, w, h);
         Assert.Equal(2, painter.UnderlayItems);
-        using var shown = kept.Snapshot();
-        using var whole = host.Render();
-        using var a = SKBitmap.FromImage(shown);
-        using var b = SKBitmap.FromImage(whole);
-        Assert.Equal(b.Bytes, a.Bytes);
+        AssertShowsWhole(kept, host);
     }
 
     /// <summary>
@@ -357,11 +355,7 @@ public class DrawingTests
             icon.LocalScale = new Vector3(s, s, 1);
             Frame();
             without += painter.HoldsUnderlay ? 0 : 1;
-            using var shown = kept.Snapshot();
-            using var whole = host.Render();
-            using var a = SKBitmap.FromImage(shown);
-            using var b = SKBitmap.FromImage(whole);
-            Assert.Equal(b.Bytes, a.Bytes);
+            AssertShowsWhole(kept, host);
         }
         Assert.InRange(without, 0, framesWithout);
         Assert.Equal(1, painter.UnderlayItems);
@@ -388,11 +382,7 @@ public class DrawingTests
             host.Step();
             painter.RenderChanges(kept, w, h);
             Assert.Equal(1, painter.UnderlayItems);
-            using var shown = kept.Snapshot();
-            using var whole = host.Render();
-            using var a = SKBitmap.FromImage(shown);
-            using var b = SKBitmap.FromImage(whole);
-            Assert.Equal(b.Bytes, a.Bytes);
+            AssertShowsWhole(kept, host);
         }
     }
 
@@ -614,11 +604,7 @@ public class DrawingTests
             Assert.InRange(drawn.Count, 3, 6);
             Assert.All(drawn, r => Assert.True(r.Width <= 160 && r.Height <= 160, $"{r} spans more than a mover"));
             apart++;
-            using var shown = kept.Snapshot();
-            using var whole = host.Render();
-            using var a = SKBitmap.FromImage(shown);
-            using var b = SKBitmap.FromImage(whole);
-            Assert.Equal(b.Bytes, a.Bytes);
+            AssertShowsWhole(kept, host);
         }
         Assert.Equal(10, apart);
     }
@@ -663,11 +649,7 @@ public class DrawingTests
 
             Assert.Equal(8, drawn.Count);
             Assert.All(drawn, r => Assert.True(r.Width <= 200 && r.Height <= 200, $"{r} spans more than a mover"));
-            using var shown = kept.Snapshot();
-            using var whole = host.Render();
-            using var a = SKBitmap.FromImage(shown);
-            using var b = SKBitmap.FromImage(whole);
-            Assert.Equal(b.Bytes, a.Bytes);
+            AssertShowsWhole(kept, host);
         }
     }
 

@@ -1096,10 +1096,19 @@ public sealed partial class Painter
             _underlay?.Dispose();
             return;
         }
-        _fallback = _underlay;
+        TakeAsFallback(_underlay, _underlayKeys, _underlayMadeAt);
+    }
+
+    /// <summary>
+    /// Takes <paramref name="picture"/>, of the items <paramref name="keys"/> as at frame <paramref name="madeAt"/>, as the
+    /// fallback.
+    /// </summary>
+    private void TakeAsFallback(SKImage picture, List<Entry> keys, long madeAt)
+    {
+        _fallback = picture;
         _fallbackKeys.Clear();
-        _fallbackKeys.AddRange(_underlayKeys);
-        _fallbackMadeAt = _underlayMadeAt;
+        _fallbackKeys.AddRange(keys);
+        _fallbackMadeAt = madeAt;
     }
 
     private Task<SKImage?>? _fallbackAside;
@@ -1152,10 +1161,7 @@ public sealed partial class Painter
             made?.Dispose();
             return;
         }
-        _fallback = made;
-        _fallbackKeys.Clear();
-        _fallbackKeys.AddRange(_fallbackAsideKeys);
-        _fallbackMadeAt = _fallbackAsideAt;
+        TakeAsFallback(made, _fallbackAsideKeys, _fallbackAsideAt);
     }
 
     /// <summary>Whether the entries <paramref name="fewer"/> are the first of <paramref name="more"/>, and fewer.</summary>
