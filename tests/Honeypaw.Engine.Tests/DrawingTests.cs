@@ -386,6 +386,70 @@ public class DrawingTests
         }
     }
 
+    /// <summary>
+    /// A sprite that appears just after a kept sprite of the same picture (a second shadow on the rug) is drawn with it as
+    /// one batch in the frame drawn whole, which comes out otherwise than the second drawn alone over a backdrop that
+    /// holds the first: that backdrop no longer holds, and the frames stay as drawn whole.
+    /// </summary>
+    [Fact]
+    public void A_sprite_that_joins_a_kept_sprite_of_its_picture_undoes_the_backdrop_kept_with_it()
+    {
+        Node? room = null, mover = null;
+        Sprite? soft = null;
+        using var host = SceneWith(ctx =>
+        {
+            room = new Node("room");
+            var backdrop = new Node("backdrop", room) { LocalScale = new Vector3(40, 30, 1) };
+            backdrop.AddComponent(new SpriteRenderer(Square(ctx, SKColors.Bisque)));
+            soft = Soft(ctx);
+            var first = new Node("first", room) { LocalPosition = new Vector3(-3.3f, -1.1f, 0), LocalScale = new Vector3(2.7f, 2.7f, 1) };
+            first.AddComponent(new SpriteRenderer(soft) { SortingOrder = 1 });
+            ctx.Add(room);
+            mover = new Node("mover");
+            mover.AddComponent(new SpriteRenderer(Square(ctx, SKColors.Red)) { SortingOrder = 2 });
+            ctx.Add(mover);
+        });
+        var painter = new Painter(host.World) { DrawsAside = true };
+        var (w, h) = (host.Screen.Width, host.Screen.Height);
+        using var kept = SKSurface.Create(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+        var frame = 0;
+        void Frame()
+        {
+            mover!.LocalPosition = new Vector3(frame++ % 60 * 0.05f + 2f, 2f, 0);
+            host.Step();
+            painter.RenderChanges(kept, w, h);
+            // the second core's drawing takes its time, as a frame's wait for the display would give it
+            Thread.Sleep(5);
+        }
+        for (var i = 0; i < 120 && painter.UnderlayItems != 2; i++)
+        {
+            Frame();
+        }
+        Assert.Equal(2, painter.UnderlayItems);
+        // it grows from nothing, as a shadow does when its bear comes
+        var second = new Node("second", room) { LocalPosition = new Vector3(1.13f, -1.27f, 0), LocalScale = Vector3.Zero };
+        second.AddComponent(new SpriteRenderer(soft) { SortingOrder = 1 });
+        for (var i = 0; i <= 12; i++)
+        {
+            var s = 0.07f + 0.2f * i;
+            second.LocalScale = new Vector3(s, s, 1);
+            Frame();
+            AssertShowsWhole(kept, host);
+        }
+    }
+
+    /// <summary>A soft round shadow of one unit, darkest in its middle and clear at its edge.</summary>
+    private static Sprite Soft(SceneBuildContext ctx)
+    {
+        var px = (int)ctx.Art.PixelsPerUnit;
+        using var surface = SKSurface.Create(new SKImageInfo(px, px));
+        using var shader = SKShader.CreateRadialGradient(new SKPoint(px / 2f, px / 2f), px / 2f, [new SKColor(60, 30, 20, 110), SKColors.Transparent], SKShaderTileMode.Clamp);
+        using var paint = new SKPaint { Shader = shader };
+        surface.Canvas.DrawRect(0, 0, px, px, paint);
+        var image = ctx.Scene.Own(surface.Snapshot());
+        return new Sprite("soft", image, new Vector2(px / 2f, px / 2f), px);
+    }
+
     [Theory]
     [InlineData(-6f, 4f, 6f, -4f, 2)]
     [InlineData(-1f, 0f, 1f, 0f, 1)]

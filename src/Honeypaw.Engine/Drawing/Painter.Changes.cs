@@ -763,6 +763,11 @@ public sealed partial class Painter
                 }
             }
         }
+        if (RunGoesOn(entries.Count - 1))
+        {
+            _mend.Clear();
+            return false;
+        }
         return true;
     }
 
@@ -1130,9 +1135,8 @@ public sealed partial class Painter
         {
             return;
         }
-        var items = _passes[0].Items;
         var bottom = 1;
-        while (bottom < held && items[bottom - 1] is SpriteRenderer { Sprite.Image: { } a } && items[bottom] is SpriteRenderer { Sprite.Image: { } b } && ReferenceEquals(a, b))
+        while (bottom < held && RunGoesOn(bottom))
         {
             bottom++;
         }
@@ -1228,7 +1232,23 @@ public sealed partial class Painter
                 return false;
             }
         }
-        return true;
+        return !RunGoesOn(keys.Count - 1);
+    }
+
+    /// <summary>
+    /// Whether the first camera's item after its first <paramref name="items"/> is a sprite of the same picture as the
+    /// one before it: the two are drawn together, as one batch, which does not come out pixel for pixel as the first
+    /// from a picture and the second drawn alone over it.
+    /// </summary>
+    private bool RunGoesOn(int items)
+    {
+        if (_passCount == 0)
+        {
+            return false;
+        }
+        var all = _passes[0].Items;
+        return items > 0 && items < all.Count && all[items - 1] is SpriteRenderer { Sprite.Image: { } a }
+            && all[items] is SpriteRenderer { Sprite.Image: { } b } && ReferenceEquals(a, b);
     }
 
     /// <summary>
@@ -1266,7 +1286,7 @@ public sealed partial class Painter
         {
             n++;
         }
-        while (n > 0 && n < items.Count && items[n - 1] is SpriteRenderer { Sprite.Image: { } a } && items[n] is SpriteRenderer { Sprite.Image: { } b } && ReferenceEquals(a, b))
+        while (RunGoesOn(n))
         {
             n--;
         }
