@@ -8,8 +8,8 @@ namespace Honeypaw.Desktop;
 /// the game's resident memory on the map; a compacting collection gives it back. It runs once after each change of
 /// screen or scene, when the screen has stayed a while, and only in a frame that leaves it the time to run before the
 /// next one is due, so that no frame comes late for it. When a scene has gone (a game left for the map), it runs once
-/// more in the first such frame after: what the game left (its objects, its decoded sounds) is garbage at once, and
-/// stayed beside the map for its first seconds otherwise.
+/// more in the first such frame from then on, that one included: what the game left (its objects, its decoded sounds)
+/// is garbage at once, and stayed beside the map for its first seconds otherwise.
 /// </summary>
 internal sealed class SpareCollection(Action collect)
 {
@@ -48,7 +48,10 @@ internal sealed class SpareCollection(Action collect)
             _seen = (screen, scenes);
             _changedAt = seconds;
             _owed = true;
-            return 0;
+            if (!_sceneWent)
+            {
+                return 0;
+            }
         }
         if (!_owed || (!_sceneWent && seconds - _changedAt < SettleSeconds) || spareMilliseconds < NeededMilliseconds)
         {

@@ -29,16 +29,19 @@ public sealed class SpareCollectionTests
             (40 + Settled, "GAME", 2, 16, 4),
             // the game's scene goes and the map shows: what the game left goes in the first frame with the time for it,
             // not seconds later beside the map's, and the map's own heap once it has stayed
-            (50, "GAME", 1, 16, 4),
-            (50.02, "MAP", 1, 16, 4),
-            (50.04, "MAP", 1, Spare - 1, 4),
-            (50.06, "MAP", 1, Spare, 5),
-            (50.08, "MAP", 1, 16, 5),
+            (50, "GAME", 1, Spare - 1, 4),
+            (50.02, "MAP", 1, Spare, 5),
+            (50.04, "MAP", 1, 16, 5),
             (50.02 + Settled, "MAP", 1, 16, 6),
-            (60, "MAP", 1, 16, 6),
+            (55, "MAP", 2, 16, 6),
+            (55 + Settled, "MAP", 2, 16, 7),
+            (56, "MAP", 1, 16, 8),
+            (56.02, "MAP", 1, 16, 8),
+            (56 + Settled, "MAP", 1, 16, 9),
+            (60, "MAP", 1, 16, 9),
             // a scene that comes asks for no collection before its screen has stayed
-            (70, "MAP", 2, 16, 6),
-            (70.1, "MAP", 2, 16, 6),
+            (70, "MAP", 2, 16, 9),
+            (70.1, "MAP", 2, 16, 9),
         };
         foreach (var (at, screen, scenes, spare, expected) in frames)
         {
