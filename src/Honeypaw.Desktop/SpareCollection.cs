@@ -7,7 +7,9 @@ namespace Honeypaw.Desktop;
 /// coming grew to (the splash's and the map's build, a left game's objects) for as long as the screen stays, a tenth of
 /// the game's resident memory on the map; a compacting collection gives it back. It runs once after each change of
 /// screen or scene, when the screen has stayed a while, and only in a frame that leaves it the time to run before the
-/// next one is due, so that no frame comes late for it.
+/// next one is due, so that no frame comes late for it. When a scene has gone (a game left for the map), it runs once
+/// more in the first such frame from then on, that one included: what the game left (its objects, its decoded sounds)
+/// is garbage at once, and stayed beside the map for its first seconds otherwise.
 /// </summary>
 internal sealed class SpareCollection(Action collect)
 {
@@ -25,6 +27,7 @@ internal sealed class SpareCollection(Action collect)
     private (string? Screen, int Scenes) _seen = (null, -1);
     private double _changedAt;
     private bool _owed;
+    private bool _sceneWent;
 
     /// <summary>The spare time a frame must leave for the collection: more after one that took longer than the least.</summary>
     public double NeededMilliseconds { get; private set; } = LeastSpareMilliseconds;
@@ -37,16 +40,26 @@ internal sealed class SpareCollection(Action collect)
     {
         if ((screen, scenes) != _seen)
         {
+            if (scenes != _seen.Scenes)
+            {
+                // the screen that follows a scene's going (the map after the game) keeps it owed
+                _sceneWent = _seen.Scenes > scenes;
+            }
             _seen = (screen, scenes);
             _changedAt = seconds;
             _owed = true;
-            return 0;
+            if (!_sceneWent)
+            {
+                return 0;
+            }
         }
-        if (!_owed || seconds - _changedAt < SettleSeconds || spareMilliseconds < NeededMilliseconds)
+        if (!_owed || (!_sceneWent && seconds - _changedAt < SettleSeconds) || spareMilliseconds < NeededMilliseconds)
         {
             return 0;
         }
-        _owed = false;
+        // after the one for a scene gone, the settled screen's own is still owed
+        _owed = _sceneWent;
+        _sceneWent = false;
         var watch = System.Diagnostics.Stopwatch.StartNew();
         _collect();
         var took = watch.Elapsed.TotalMilliseconds;

@@ -6,7 +6,7 @@ public sealed class SpareCollectionTests
     private const double Spare = SpareCollection.LeastSpareMilliseconds;
 
     [Fact]
-    public void The_heap_is_collected_once_per_screen_after_it_settled_and_only_in_a_frame_with_time_to_spare()
+    public void The_heap_is_collected_once_per_screen_after_it_settled_and_at_once_after_a_scene_went_only_in_a_frame_with_time_to_spare()
     {
         var runs = 0;
         var collection = new SpareCollection(() => runs++);
@@ -25,6 +25,23 @@ public sealed class SpareCollectionTests
             // a game's scene comes behind the loader on the same screen: the change of scenes counts as well
             (30, "MAP", 2, 16, 2),
             (30 + Settled, "MAP", 2, 16, 3),
+            (40, "GAME", 2, 16, 3),
+            (40 + Settled, "GAME", 2, 16, 4),
+            // the game's scene goes and the map shows: what the game left goes in the first frame with the time for it,
+            // not seconds later beside the map's, and the map's own heap once it has stayed
+            (50, "GAME", 1, Spare - 1, 4),
+            (50.02, "MAP", 1, Spare, 5),
+            (50.04, "MAP", 1, 16, 5),
+            (50.02 + Settled, "MAP", 1, 16, 6),
+            (55, "MAP", 2, 16, 6),
+            (55 + Settled, "MAP", 2, 16, 7),
+            (56, "MAP", 1, 16, 8),
+            (56.02, "MAP", 1, 16, 8),
+            (56 + Settled, "MAP", 1, 16, 9),
+            (60, "MAP", 1, 16, 9),
+            // a scene that comes asks for no collection before its screen has stayed
+            (70, "MAP", 2, 16, 9),
+            (70.1, "MAP", 2, 16, 9),
         };
         foreach (var (at, screen, scenes, spare, expected) in frames)
         {
