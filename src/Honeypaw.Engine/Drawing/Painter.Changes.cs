@@ -140,7 +140,7 @@ public sealed partial class Painter
             {
                 DrawApart(canvas, letterbox, under);
             }
-            else
+            else if (!DrawWholeInBands(target, full, letterbox, under))
             {
                 DrawPasses(canvas, letterbox, _underlay, under);
             }
