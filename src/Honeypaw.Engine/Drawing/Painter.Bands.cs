@@ -297,6 +297,10 @@ public sealed partial class Painter
         {
             return false;
         }
+        if (WholeBandsMeet(full) is not { } mid)
+        {
+            return false;
+        }
         SKPicture picture;
         using (var recorder = new SKPictureRecorder())
         {
@@ -306,7 +310,6 @@ public sealed partial class Painter
         _canvas = target.Canvas;
         using (picture)
         {
-            var mid = full.Top + (int)(full.Height * _wholeSplit);
             var upper = new SKRect(full.Left, full.Top, full.Right, mid);
             var lower = new SKRect(full.Left, mid, full.Right, full.Bottom);
             if (BandCanvas() is not { } band)
@@ -348,6 +351,41 @@ public sealed partial class Painter
     /// whole (turning rays), which its large pictures' own bands draw as one canvas does.
     /// </summary>
     private bool ScreensFirst => _previous.Count > FirstItemEntry && _previous[FirstItemEntry].Born == _frames;
+
+    private bool[] _edgeRowsAt = [];
+
+    /// <summary>
+    /// The row nearest the balanced one where the bands of a frame drawn whole may meet: one that no item's edge crosses
+    /// but upright ones of pictures drawn upright, within the rows around it; none when there is no such row near it.
+    /// </summary>
+    private int? WholeBandsMeet(SKRectI full)
+    {
+        if (_edgeRowsAt.Length < full.Height)
+        {
+            _edgeRowsAt = new bool[full.Height];
+        }
+        var rows = _edgeRowsAt.AsSpan(0, full.Height);
+        rows.Clear();
+        foreach (var (top, bottom) in _edgeRows)
+        {
+            var from = Math.Clamp(top - full.Top - BandMargin, 0, full.Height);
+            var to = Math.Clamp(bottom - full.Top + BandMargin, 0, full.Height);
+            rows[from..to].Fill(true);
+        }
+        var balanced = (int)(full.Height * _wholeSplit);
+        var reach = (int)(full.Height * (0.5f - SplitAtLeast));
+        for (var d = 0; d <= reach; d++)
+        {
+            foreach (var row in (ReadOnlySpan<int>)[balanced - d, balanced + d])
+            {
+                if (row > 0 && row < full.Height && !rows[row])
+                {
+                    return full.Top + row;
+                }
+            }
+        }
+        return null;
+    }
 
     private static void DrawRows(SKCanvas canvas, SKRect rows, SKPicture picture)
     {
