@@ -332,6 +332,53 @@ public class RestingPictureTests
         Assert.Equal(2, uploads);
     }
 
+    /// <summary>
+    /// In memory, what the large pictures a scene waiting behind the loader shows at first hold is looked for while it
+    /// waits, one a frame, and not what a small one or one it shows later holds: its first frame copies none of them
+    /// out to look them over.
+    /// </summary>
+    [Fact]
+    public void A_scene_waiting_behind_the_loader_in_memory_has_its_large_shown_pictures_looked_over_one_a_frame()
+    {
+        using var host = new HeadlessHost();
+        var world = host.World;
+        world.Scenes.BuildInline = true;
+        var shown = new List<SKImage>();
+        SKImage? small = null;
+        SKImage? later = null;
+        world.Scenes.Register(new Scenes.SceneFunction("game", ctx =>
+        {
+            SpriteOf(ctx, "small", small = ctx.Scene.Own(Still(160)), active: true);
+            for (var i = 0; i < 2; i++)
+            {
+                var picture = ctx.Scene.Own(Still(300));
+                shown.Add(picture);
+                SpriteOf(ctx, $"large{i}", picture, active: true);
+            }
+            SpriteOf(ctx, "later", later = ctx.Scene.Own(Still(300)), active: false);
+        }));
+        var op = world.Scenes.LoadAdditiveAsync("game");
+        op.AllowSceneActivation = false;
+        var looked = new List<int>();
+        for (var i = 0; i < 6; i++)
+        {
+            host.Step();
+            looked.Add(shown.Count(Painter.LookedOver));
+        }
+        Assert.Equal(2, looked[^1]);
+        Assert.True(looked.Zip(looked.Skip(1)).All(p => p.Second - p.First <= 1), string.Join(", ", looked));
+        Assert.False(Painter.LookedOver(small!));
+        Assert.False(Painter.LookedOver(later!));
+    }
+
+    private static void SpriteOf(Scenes.SceneBuildContext ctx, string name, SKImage picture, bool active)
+    {
+        var node = new Core.Node(name);
+        node.AddComponent(new SpriteRenderer(new Sprite(name, picture, new System.Numerics.Vector2(picture.Width / 2f, picture.Height / 2f), 100)));
+        node.SetActive(active);
+        ctx.Add(node);
+    }
+
     [Fact]
     public void A_scene_built_behind_the_loader_has_its_build_collected_once_in_a_frame_that_sends_none_of_its_pictures()
     {

@@ -351,6 +351,8 @@ public class StillPictureTests
     {
         var painter = TurningAsDrawnWhole(width, height, "Fixtures/meadow.svg", new Vector3(0.13f, 0.29f, 0), scale, new Color(1f, 0.9f, 0.7f, 0.9f), false, true, 52);
         Assert.True(painter.BandsDrawn > 10, $"drawn in two bands {painter.BandsDrawn} times");
+        // the turning changes every frame whole, but only the first is a screen's first, which may be drawn whole in bands
+        Assert.True(painter.WholeInBands <= 1, $"drawn whole in two bands {painter.WholeInBands} times");
         if (edgesCross)
         {
             Assert.True(painter.CorneredDrawn > 10, $"drawn with the clip's corners {painter.CorneredDrawn} times");
@@ -384,6 +386,78 @@ public class StillPictureTests
         EveryThirdAsDrawnWhole(host, painter, width, height, 40);
         Assert.True(painter.CorneredDrawn > 10, $"drawn with the clip's corners {painter.CorneredDrawn} times");
         Assert.True(painter.HeldDrawn > 5, $"drawn where it holds anything {painter.HeldDrawn} times");
+    }
+
+    /// <summary>
+    /// A screen's first frame, with turned pictures whose slanting edges cross the middle rows, is drawn whole in two
+    /// bands by two cores, and is the frame drawn whole by one canvas; then one pixel's drift draws its changes alone.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(1440, 720)]
+    public void A_screens_first_frame_is_drawn_whole_in_two_bands_as_one_canvas_draws_it(int width, int height)
+    {
+        using var host = DrawingTests.SceneWith(ctx =>
+        {
+            var ground = new Node("ground") { LocalPosition = new Vector3(0.2f, -1.1f, 0) };
+            ground.SetScale(1.7f);
+            ground.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/meadow.svg")));
+            ctx.Add(ground);
+            for (var i = 0; i < 5; i++)
+            {
+                var flower = new Node($"flower{i}") { LocalPosition = new Vector3(-5.3f + 2.6f * i, 0.07f * i, 0), LocalEulerAngles = new Vector3(0, 0, 17f + 23f * i) };
+                flower.SetScale(1.1f);
+                flower.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/flower.svg")) { SortingOrder = 1 + i, Color = new Color(1f, 1f, 1f, 0.85f) });
+                ctx.Add(flower);
+            }
+            var bear = new Node("bear") { LocalPosition = new Vector3(4f, 3f, 0) };
+            bear.SetScale(0.4f);
+            bear.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/bear.svg")) { SortingOrder = 9 });
+            bear.AddComponent(new Drifter(0.013f));
+            ctx.Add(bear);
+        }, width, height);
+        var (painter, kept, info) = FirstFrameOnTwoCores(host, width, height);
+        using var _ = kept;
+        Assert.Equal(1, painter.WholeInBands);
+        Assert.Equal(0, FromWhole(host, kept, info));
+        host.Step();
+        var drawn = painter.RenderChanges(kept, width, height);
+        Assert.True(drawn.Sum(r => (long)r.Width * r.Height) < width * height / 10, "the drift was drawn as a whole frame");
+        Assert.Equal(1, painter.WholeInBands);
+        Assert.Equal(0, FromWhole(host, kept, info));
+    }
+
+    /// <summary>
+    /// A screen's first frame where a turned picture spans every row: the bands would meet across its slanting edges,
+    /// which a clip there cuts otherwise than one canvas does, so the frame is drawn by one canvas.
+    /// </summary>
+    [Fact]
+    public void A_screens_first_frame_with_a_turned_picture_over_every_row_is_drawn_by_one_canvas()
+    {
+        const int width = 1280, height = 720;
+        using var host = DrawingTests.SceneWith(ctx =>
+        {
+            var turned = new Node("turned") { LocalEulerAngles = new Vector3(0, 0, 33f) };
+            turned.SetScale(0.9f);
+            turned.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/meadow.svg")));
+            ctx.Add(turned);
+        }, width, height);
+        var (painter, kept, info) = FirstFrameOnTwoCores(host, width, height);
+        using var _ = kept;
+        Assert.Equal(0, painter.WholeInBands);
+        Assert.Equal(0, FromWhole(host, kept, info));
+    }
+
+    /// <summary>The scene's first frame, drawn by its changes by a painter with a second core, into a kept picture.</summary>
+    private static (Painter Painter, SKSurface Kept, SKImageInfo Info) FirstFrameOnTwoCores(HeadlessHost host, int width, int height)
+    {
+        var painter = new Painter(host.World) { DrawsAside = true };
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var kept = SKSurface.Create(info);
+        host.Step();
+        painter.RenderChanges(kept, width, height);
+        return (painter, kept, info);
     }
 
     private sealed class Drifter(float step) : Behaviour

@@ -266,14 +266,134 @@ public sealed partial class Painter
     /// to draw are not spread evenly over the rows (a sun's rays are dense at their centre and apart at their ends), and
     /// the frame waits for the slower band. Where they meet changes no pixel.
     /// </summary>
-    private void Balance(float split, long upperTook, long lowerTook)
+    private void Balance(float split, long upperTook, long lowerTook) => _bandSplit = Balanced(split, upperTook, lowerTook);
+
+    private static float Balanced(float split, long upperTook, long lowerTook)
     {
         if (upperTook <= 0 || lowerTook <= 0)
         {
-            return;
+            return split;
         }
         var lowerShare = lowerTook / (float)(upperTook + lowerTook);
-        _bandSplit = Math.Clamp(split + (lowerShare - 0.5f) * BalanceGain, SplitAtLeast, 1 - SplitAtLeast);
+        return Math.Clamp(split + (lowerShare - 0.5f) * BalanceGain, SplitAtLeast, 1 - SplitAtLeast);
+    }
+
+    // where the two bands of a frame drawn whole meet, balanced as those of a picture are, over the frames drawn whole
+    private float _wholeSplit = 0.5f;
+
+    /// <summary>How many frames were drawn whole in two bands so far.</summary>
+    internal int WholeInBands { get; private set; }
+
+    /// <summary>
+    /// Draws a screen's first frame, which changed whole, on two cores when the second has nothing else to draw: the
+    /// frame is recorded, and drawn from the recording in two bands of rows at once, the upper through this canvas and
+    /// the lower through a second one over the same pixels, each clipped to its rows. Drawn by one canvas, a screen's
+    /// first frame took three or four frames' time.
+    /// </summary>
+    private bool DrawWholeInBands(SKSurface target, SKRectI full, SKMatrix letterbox, int under)
+    {
+        if (!DrawsAside || target.Context is not null || DrawingAside || _changed.Count != 1 || _changed[0] != full || full.Height < 4 * BandMargin
+            || !ScreensFirst)
+        {
+            return false;
+        }
+        if (WholeBandsMeet(full) is not { } mid)
+        {
+            return false;
+        }
+        SKPicture picture;
+        using (var recorder = new SKPictureRecorder())
+        {
+            DrawPasses(recorder.BeginRecording(new SKRect(0, 0, full.Width, full.Height)), letterbox, _underlay, under);
+            picture = recorder.EndRecording();
+        }
+        _canvas = target.Canvas;
+        using (picture)
+        {
+            var upper = new SKRect(full.Left, full.Top, full.Right, mid);
+            var lower = new SKRect(full.Left, mid, full.Right, full.Bottom);
+            if (BandCanvas() is not { } band)
+            {
+                target.Canvas.DrawPicture(picture);
+                return true;
+            }
+            // the lower band is drawn by whichever comes to it first: this core too, when the other is busy
+            var taken = new int[1];
+            var lowerTook = new long[1];
+            var other = Task.Run(() =>
+            {
+                if (Interlocked.Exchange(ref taken[0], 1) == 0)
+                {
+                    var start = Stopwatch.GetTimestamp();
+                    DrawRows(band, lower, picture);
+                    lowerTook[0] = Stopwatch.GetTimestamp() - start;
+                }
+            });
+            var upperStart = Stopwatch.GetTimestamp();
+            DrawRows(target.Canvas, upper, picture);
+            var upperTook = Stopwatch.GetTimestamp() - upperStart;
+            if (Interlocked.Exchange(ref taken[0], 1) == 0)
+            {
+                DrawRows(target.Canvas, lower, picture);
+            }
+            else
+            {
+                other.Wait();
+                _wholeSplit = Balanced((mid - full.Top) / (float)full.Height, upperTook, lowerTook[0]);
+            }
+        }
+        WholeInBands++;
+        return true;
+    }
+
+    /// <summary>
+    /// Whether this frame is a screen's first, its bottom item come with it, rather than one where what moves changed it
+    /// whole (turning rays), which its large pictures' own bands draw as one canvas does.
+    /// </summary>
+    private bool ScreensFirst => _previous.Count > FirstItemEntry && _previous[FirstItemEntry].Born == _frames;
+
+    private bool[] _edgeRowsAt = [];
+
+    /// <summary>
+    /// The row nearest the balanced one where the bands of a frame drawn whole may meet: one that no item's edge crosses
+    /// but upright ones of pictures drawn upright, within the rows around it; none when there is no such row near it.
+    /// </summary>
+    private int? WholeBandsMeet(SKRectI full)
+    {
+        if (_edgeRowsAt.Length < full.Height)
+        {
+            _edgeRowsAt = new bool[full.Height];
+        }
+        var rows = _edgeRowsAt.AsSpan(0, full.Height);
+        rows.Clear();
+        foreach (var (top, bottom) in _edgeRows)
+        {
+            var from = Math.Clamp(top - full.Top - BandMargin, 0, full.Height);
+            var to = Math.Clamp(bottom - full.Top + BandMargin, 0, full.Height);
+            rows[from..to].Fill(true);
+        }
+        var balanced = (int)(full.Height * _wholeSplit);
+        var reach = (int)(full.Height * (0.5f - SplitAtLeast));
+        for (var d = 0; d <= reach; d++)
+        {
+            foreach (var row in (ReadOnlySpan<int>)[balanced - d, balanced + d])
+            {
+                if (row > 0 && row < full.Height && !rows[row])
+                {
+                    return full.Top + row;
+                }
+            }
+        }
+        return null;
+    }
+
+    private static void DrawRows(SKCanvas canvas, SKRect rows, SKPicture picture)
+    {
+        canvas.Save();
+        canvas.ResetMatrix();
+        canvas.ClipRect(rows);
+        canvas.DrawPicture(picture);
+        canvas.Restore();
     }
 
     // where the bands meet, as a share of the rows from the top; moved by this part of the bands' difference a frame,

@@ -140,7 +140,7 @@ public sealed partial class Painter
             {
                 DrawApart(canvas, letterbox, under);
             }
-            else
+            else if (!DrawWholeInBands(target, full, letterbox, under))
             {
                 DrawPasses(canvas, letterbox, _underlay, under);
             }
@@ -1309,6 +1309,7 @@ public sealed partial class Painter
     {
         _entries.Clear();
         _entriesAt.Clear();
+        _edgeRows.Clear();
         var screen = _world.Screen;
         var screenPixels = SKRectI.Ceiling(letterbox.MapRect(new SKRect(0, 0, screen.Width, screen.Height)), true);
         _measuring = true;
@@ -1344,6 +1345,7 @@ public sealed partial class Painter
                     var sprite = mask.Sprite!;
                     DrawImage(sprite.Image!, WorldMatrix(mask.Node.LocalToWorld).PreConcat(sprite.PixelToLocal), Color.White, Material.Default);
                     AddCovered(new EntryKey(mask, p), screenPixels);
+                    AddEdgeRows(_entries[^1].Pixels, straight: false);
                 }
                 foreach (var item in _items)
                 {
@@ -1362,6 +1364,7 @@ public sealed partial class Painter
                     }
                     var key = new EntryKey(item, p);
                     AddCovered(key, screenPixels);
+                    AddEdgeRows(_entries[_entriesAt[key]].Pixels, _straight && item.MaskInteraction == MaskInteraction.None);
                     if (item.MaskInteraction == MaskInteraction.VisibleInsideMask && MasksReach(AffectingMasks(item), _entries, _entriesAt, p) is { } reach)
                     {
                         // shown only inside its masks, it changes no pixel beyond them (a product on a belt outside the window)
@@ -1412,6 +1415,33 @@ public sealed partial class Painter
     {
         _hash = 0xC0FFEE;
         _cover = SKRect.Empty;
+        _straight = true;
+    }
+
+    // whether the item being measured draws only pictures upright, whose edges across the rows are level
+    private bool _straight;
+
+    /// <summary>
+    /// The rows of this frame's items whose edges a clip that starts or ends there could cut otherwise than one canvas
+    /// does: of one drawn otherwise than as upright pictures (turned, a mesh, letters, through a mask), all its rows; of
+    /// one upright, the rows of its level edges.
+    /// </summary>
+    private readonly List<(int Top, int Bottom)> _edgeRows = new(128);
+
+    private void AddEdgeRows(SKRectI pixels, bool straight)
+    {
+        if (pixels.IsEmpty)
+        {
+            return;
+        }
+        if (straight)
+        {
+            // rounded out and a pixel more: the level edges lie within the outer two rows on each side
+            _edgeRows.Add((pixels.Top, pixels.Top + 2));
+            _edgeRows.Add((pixels.Bottom - 2, pixels.Bottom));
+            return;
+        }
+        _edgeRows.Add((pixels.Top, pixels.Bottom));
     }
 
     private void AddCovered(EntryKey key, SKRectI screenPixels)
@@ -1501,6 +1531,7 @@ public sealed partial class Painter
 
     private void MeasurePicture(SKImage picture, SKImage shown, SKMatrix matrix, Color tint, Material material)
     {
+        _straight &= matrix.SkewX == 0 && matrix.SkewY == 0 && matrix.Persp0 == 0 && matrix.Persp1 == 0;
         Mix((ulong)RuntimeHelpers.GetHashCode(picture));
         // what the picture is drawn from, not which copy: a texture made again for a picture that rested draws the same
         // pixels, and counting it a change kept the map's backdrop from being taken back as it returned from a game
@@ -1517,6 +1548,7 @@ public sealed partial class Painter
 
     private void MeasureMesh(Mesh.DrawArrays buffers)
     {
+        _straight = false;
         foreach (var p in buffers.Positions)
         {
             Mix(p.X);
@@ -1536,6 +1568,7 @@ public sealed partial class Painter
     private void MeasureAtlas(SKImage picture, SKImage shown, SKRect[] sources, SKRotationScaleMatrix[] transforms, SKColor[] colours, int used, SKMatrix matrix)
     {
         MeasurePicture(picture, shown, matrix, Color.White, Material.Default);
+        _straight = false;
         for (var i = 0; i < used; i++)
         {
             var s = sources[i];

@@ -188,6 +188,26 @@ public sealed partial class Painter
         && (left < 0 || top < 0 || left + wide > width || top + tall > height);
 
     /// <summary>
+    /// Starts looking for what the first of the large pictures in memory not looked over yet holds, as its first drawing
+    /// would; tells whether there was one.
+    /// </summary>
+    internal static bool LookAheadAtOne(IEnumerable<SKImage> pictures)
+    {
+        foreach (var image in pictures)
+        {
+            if (!image.IsTextureBacked && (long)image.Width * image.Height >= HeldFrom && !Held.TryGetValue(image, out _))
+            {
+                Held.Add(image, HeldCells.Ahead(image));
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Whether what the picture holds has been looked for, or is being.</summary>
+    internal static bool LookedOver(SKImage image) => Held.TryGetValue(image, out _);
+
+    /// <summary>
     /// The tiles the picture, prepared on the canvas, may change this frame, when it is a large one in memory drawn into
     /// the kept picture whose cells are known; the cells are looked for ahead the first time it comes.
     /// </summary>

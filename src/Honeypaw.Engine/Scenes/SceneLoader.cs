@@ -148,6 +148,13 @@ public sealed class SceneLoader
                     gpu.RestBehindLoader(op.Scene.Pictures().Where(p => !shown.Contains(p)));
                 }
                 _world.Gpu?.Prepare(op.ShownAtFirst ?? op.Scene!.Pictures(), PreparePixelsPerFrame);
+                if (_world.Gpu is null)
+                {
+                    // in memory, what the large pictures its first frame shows hold is looked for meanwhile, one a
+                    // frame, rather than their pixels copied out for that in its first frame
+                    op.ShownAtFirst ??= [.. op.Scene!.Roots.Where(r => r.ActiveSelf).SelectMany(r => GpuPictures.PicturesUnder(r))];
+                    Painter.LookAheadAtOne(op.ShownAtFirst);
+                }
                 continue;
             }
             _world.Activate(op.Scene!);
