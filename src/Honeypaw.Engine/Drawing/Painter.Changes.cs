@@ -995,13 +995,16 @@ public sealed partial class Painter
             return;
         }
         var was = _canvas;
-        _canvas = keptSurface.Canvas;
-        DrawImage(picture, SKMatrix.CreateScale(0.5f, 0.5f), Color.White, Material.Default);
-        _canvas = canvas;
-        var area = new SKRect(0, 0, Side, Side);
-        var kept = new Still(keptSurface.Snapshot(), new SKRectI(0, 0, Side, Side), 0);
+        Still? kept = null;
         try
         {
+            // the kept mask, made as a kept picture is
+            _canvas = keptSurface.Canvas;
+            _canvas.Clear(SKColors.Transparent);
+            DrawImage(picture, SKMatrix.CreateScale(0.5f, 0.5f), Color.White, Material.Default);
+            kept = new Still(keptSurface.Snapshot(), new SKRectI(0, 0, Side, Side), 0);
+            _canvas = canvas;
+            var area = new SKRect(0, 0, Side, Side);
             foreach (var inside in (ReadOnlySpan<bool>)[true, false])
             {
                 foreach (var mask in (ReadOnlySpan<Still?>)[null, kept])
@@ -1016,7 +1019,7 @@ public sealed partial class Painter
         }
         finally
         {
-            kept.Dispose();
+            kept?.Dispose();
             _canvas = was;
         }
     }
