@@ -277,8 +277,9 @@ internal sealed unsafe class DesktopHost : IDisposable
     /// splash's slowest, is drawn where nothing moves; on the GPU the GPU made its textures and the code for its
     /// drawing behind the kept picture, and, the frame drawn once more into a picture aside, and its
     /// first band of rows as an underlay made in parts draws it into another, the code for drawing the painter's kept
-    /// pictures and underlays too, and a speck of each particle's picture into a third, the code for particles; and it is
-    /// read back there to be kept for the next launch. The world takes no step
+    /// pictures and underlays too, a speck of each particle's picture into a third, the code for particles, and a
+    /// masked picture into a fourth, the code for masks' layers and blends; and it is read back there to be kept for the
+    /// next launch. The world takes no step
     /// meanwhile, nor in the frame that then shows it: its first frame is shown as it was when it came.
     /// </summary>
     private void Ready(int w, int h)
@@ -294,6 +295,7 @@ internal sealed unsafe class DesktopHost : IDisposable
             gl.DrawAside(w, h, canvas => _painter.RenderFrame(canvas, w, h));
             gl.DrawAside(w, h, canvas => _painter.DrawUnderlayBand(canvas, w, h));
             gl.DrawAside(w, h, _painter.DrawParticlesAside);
+            gl.DrawAside(w, h, canvas => _painter.DrawMasksAside(canvas, w, h));
             gl.Finish();
         }
         // read back here, where nothing moves, rather than in the frame that shows it, which would wait for it

@@ -215,6 +215,60 @@ public class OpenGlChangesTests
     }
 
     /// <summary>
+    /// With OpenGL, a masked picture drawn aside as the window does behind its launch picture: the backdrop's picture is
+    /// drawn, once, at the aside picture's corner, shown where its mask shows it and nothing beyond, and the frames after,
+    /// with a mover masked inside a mask and another outside it, are as drawn whole.
+    /// </summary>
+    [Fact]
+    public void A_masked_picture_drawn_aside_shows_at_the_corner_and_leaves_the_masked_frames_as_they_were()
+    {
+        using var gl = HeadlessGl.TryCreate();
+        Assert.True(gl is not null, "no OpenGL context without a display here: the system's EGL (Mesa's libegl1) gives none");
+        var movers = new List<Node>();
+        using var host = SceneWith(1024, 768, ctx =>
+        {
+            ctx.Add(Put(ctx, null, "backdrop", SKColors.Olive, 0, 0, 40, 30, 0));
+            var window = Put(ctx, null, "window", SKColors.White, 1, 0, 4, 3, 0);
+            var shape = window.RequireComponent<SpriteRenderer>();
+            window.AddComponent(new SpriteMask { Sprite = shape.Sprite });
+            shape.Enabled = false;
+            ctx.Add(window);
+            foreach (var (name, interaction, y) in new[] { ("inside", MaskInteraction.VisibleInsideMask, 0.5f), ("outside", MaskInteraction.VisibleOutsideMask, -0.5f) })
+            {
+                var mover = Put(ctx, null, name, SKColors.Red, 0, y, 1, 1, 1);
+                mover.RequireComponent<SpriteRenderer>().MaskInteraction = interaction;
+                movers.Add(mover);
+                ctx.Add(mover);
+            }
+        });
+        var (w, h) = (host.Screen.Width, host.Screen.Height);
+        var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var kept = SKSurface.Create(gl.Context, false, info);
+        var painter = new Painter(host.World) { SendsAhead = () => HeadlessGl.SendAhead(gl.Context) };
+        painter.RenderChanges(kept, w, h, whole: true, rectangles: 8);
+        using var aside = SKSurface.Create(gl.Context, false, info);
+        aside.Canvas.Clear(SKColors.Transparent);
+        painter.DrawMasksAside(aside.Canvas, w, h);
+        using (var bitmap = new SKBitmap(info))
+        {
+            Assert.True(aside.ReadPixels(info, bitmap.GetPixels(), bitmap.RowBytes, 0, 0));
+            Assert.Equal(SKColors.Olive, bitmap.GetPixel(8, 8));
+            Assert.Equal(0, bitmap.GetPixel(20, 8).Alpha);
+            Assert.Equal(0, bitmap.GetPixel(8, 20).Alpha);
+        }
+        for (var i = 0; i < 30; i++)
+        {
+            foreach (var mover in movers)
+            {
+                mover.LocalPosition = new Vector3(i * 0.2f - 1f, mover.LocalPosition.Y, 0);
+            }
+            host.Step();
+            painter.RenderChanges(kept, w, h, rectangles: 8);
+            AsDrawnWhole(gl.Context, host, kept, info, $"frame {i}");
+        }
+    }
+
+    /// <summary>
     /// With OpenGL, a game's screen after the map's, whose backdrop is kept aside meanwhile: the game's still backdrop and
     /// belt come to be held in an underlay made in parts, with a mover going over them and no frame drawn whole; and
     /// again after a still item of it (a traveller's leg) moved once and rests. Every frame is the frame drawn whole.

@@ -981,6 +981,54 @@ public sealed partial class Painter
         _canvas = was;
     }
 
+    /// <summary>
+    /// Draws into <paramref name="canvas"/>, a picture aside on the GPU, a picture of the first camera's items masked as a
+    /// frame masks one, shown inside and outside its mask, through a layer of masks and through a kept mask: the driver
+    /// makes the code for such layers and their blends then, not in the frame where a game first masks an item (a
+    /// fruit dropped into the jug, a gem in its cart, where the software renderer's took 30 to 70 ms).
+    /// </summary>
+    public void DrawMasksAside(SKCanvas canvas, int targetWidth, int targetHeight)
+    {
+        CollectPasses(Letterbox(targetWidth, targetHeight));
+        var picture = _passCount == 0 ? null : _passes[0].Items.OfType<SpriteRenderer>().Select(s => s.Sprite?.Image).FirstOrDefault(i => i is not null);
+        const int Side = 16;
+        using var keptSurface = canvas.Context is GRRecordingContext gpu
+            ? SKSurface.Create(gpu, false, new SKImageInfo(Side, Side, SKColorType.Rgba8888, SKAlphaType.Premul))
+            : null;
+        if (picture is null || keptSurface is null)
+        {
+            return;
+        }
+        var was = _canvas;
+        Still? kept = null;
+        try
+        {
+            // the kept mask, made as a kept picture is
+            _canvas = keptSurface.Canvas;
+            _canvas.Clear(SKColors.Transparent);
+            DrawImage(picture, SKMatrix.CreateScale(0.5f, 0.5f), Color.White, Material.Default);
+            kept = new Still(keptSurface.Snapshot(), new SKRectI(0, 0, Side, Side), 0);
+            _canvas = canvas;
+            var area = new SKRect(0, 0, Side, Side);
+            foreach (var inside in (ReadOnlySpan<bool>)[true, false])
+            {
+                foreach (var mask in (ReadOnlySpan<Still?>)[null, kept])
+                {
+                    _canvas.SetMatrix(SKMatrix.Identity);
+                    _canvas.SaveLayer(area, null);
+                    DrawImage(picture, SKMatrix.CreateScale(0.5f, 0.5f), Color.White, Material.Default);
+                    BlendMasks(area, inside, mask, null, picture);
+                    _canvas.Restore();
+                }
+            }
+        }
+        finally
+        {
+            kept?.Dispose();
+            _canvas = was;
+        }
+    }
+
     private void DropParts()
     {
         _parts?.Dispose();

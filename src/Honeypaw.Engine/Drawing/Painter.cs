@@ -612,13 +612,26 @@ public sealed partial class Painter
         {
             DrawRenderer(_items[i], _items[i].Material);
         }
-        _layerPaint.BlendMode = interaction == MaskInteraction.VisibleInsideMask ? SKBlendMode.DstIn : SKBlendMode.DstOut;
+        var single = BitOperations.PopCount(masks) == 1 ? KeptMask(_masks[BitOperations.TrailingZeroCount(masks)]) : null;
+        BlendMasks(area, interaction == MaskInteraction.VisibleInsideMask, single, first);
+        _canvas.Restore();
+        _layers--;
+        return end;
+    }
+
+    /// <summary>
+    /// Blends the masks into the open layer over <paramref name="area"/>: what it holds is kept inside them, or outside
+    /// them, and the rest cleared. A single still mask blends its kept picture; otherwise the masks that affect
+    /// <paramref name="masked"/> are drawn into a layer of their own, or, with none, <paramref name="picture"/> is, as a mask.
+    /// </summary>
+    private void BlendMasks(SKRect area, bool inside, Still? kept, Renderer? masked, SKImage? picture = null)
+    {
+        _layerPaint.BlendMode = inside ? SKBlendMode.DstIn : SKBlendMode.DstOut;
         _canvas.SetMatrix(SKMatrix.Identity);
-        if (BitOperations.PopCount(masks) == 1 && KeptMask(_masks[BitOperations.TrailingZeroCount(masks)]) is { } kept)
+        if (kept is not null)
         {
             // the mask's kept picture blended in as its layer would be; shown inside, only where it is not wholly opaque
             // (elsewhere the blend changes nothing), and beyond it the mask holds nothing, which hides all there
-            var inside = interaction == MaskInteraction.VisibleInsideMask;
             if (kept.Partial is null)
             {
                 // on a GPU, whose clips of many rectangles cost more: one drawing over the layer, nothing beyond the picture
@@ -649,19 +662,23 @@ public sealed partial class Painter
         else
         {
             _canvas.SaveLayer(area, _layerPaint);
-            var key = first.KeyBuffer[first.KeyLength - 1];
-            foreach (var m in _masks)
+            if (masked is null)
             {
-                if (m.Affects(key.Layer, key.Order))
+                DrawImage(picture!, SKMatrix.CreateScaleTranslation(0.5f, 0.5f, area.Left, area.Top), Color.White, Material.Default);
+            }
+            else
+            {
+                var key = masked.KeyBuffer[masked.KeyLength - 1];
+                foreach (var m in _masks)
                 {
-                    DrawMask(m);
+                    if (m.Affects(key.Layer, key.Order))
+                    {
+                        DrawMask(m);
+                    }
                 }
             }
             _canvas.Restore();
         }
-        _canvas.Restore();
-        _layers--;
-        return end;
     }
 
     private readonly SKPaint _clearPaint = new() { BlendMode = SKBlendMode.Clear };
