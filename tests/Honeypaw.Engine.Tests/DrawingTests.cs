@@ -654,16 +654,15 @@ public class DrawingTests
     }
 
     /// <summary>
-    /// Two turning movers at the left and still items all over: those that reach none of the rectangles drawn again are
-    /// left out, in one region or a rectangle at a time, and the frames are byte for byte those of a painter that draws
-    /// them all; with a turned picture batched beside one of its own far off, and two turned ones of a picture on either
-    /// side of one left out, which must not be drawn in one batch for it.
+    /// Two turning movers at the left and still items all over, drawn a rectangle at a time: the items that reach none of
+    /// the rectangle being drawn are left out, and the frames are byte for byte those of a painter that draws them all;
+    /// with a turned picture batched beside one of its own far off, and two turned ones of a picture on either side of
+    /// one left out, which must not be drawn in one batch for it.
     /// </summary>
-    [Theory]
-    [InlineData(0)]
-    [InlineData(8)]
-    public void Items_outside_the_changes_are_left_out_and_the_frames_are_the_same(int rectangles)
+    [Fact]
+    public void Items_outside_the_rectangle_drawn_are_left_out_and_the_frames_are_the_same()
     {
+        const int rectangles = 8;
         var movers = new List<Node>();
         using var host = SceneWith(ctx =>
         {
@@ -696,8 +695,8 @@ public class DrawingTests
         });
         var (w, h) = (host.Screen.Width, host.Screen.Height);
         var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
-        var painter = new Painter(host.World) { DrawsAside = rectangles == 0 };
-        var all = new Painter(host.World) { DrawsAside = rectangles == 0, LeavesOutOutside = false };
+        var painter = new Painter(host.World);
+        var all = new Painter(host.World) { LeavesOutOutside = false };
         using var kept = SKSurface.Create(info);
         using var keptAll = SKSurface.Create(info);
         for (var i = 0; i < 40; i++)

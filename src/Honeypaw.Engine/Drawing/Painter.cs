@@ -491,22 +491,23 @@ public sealed partial class Painter
         FlushBatch();
     }
 
-    /// <summary>Whether the items that reach none of the rectangles drawn again are left out; the same pixels either way.</summary>
+    /// <summary>Whether the items that reach none of the rectangle drawn again are left out; the same pixels either way.</summary>
     internal bool LeavesOutOutside { get; set; } = true;
 
-    /// <summary>How many items a frame drawn into the kept picture left out as lying wholly outside what it drew again.</summary>
+    /// <summary>How many items the frames drawn a rectangle at a time left out as lying wholly outside the rectangle.</summary>
     internal int OutsideSkipped { get; private set; }
 
     /// <summary>
-    /// Whether an item of a frame drawn into the kept picture reaches none of the rectangles drawn again, as this frame
-    /// measured it: clipped to them it would change nothing, and it is not drawn at all. On the GPU, whose rectangles
-    /// are drawn one at a time, most items lie outside each, and their drawing, though clipped away, took a fifth of the
-    /// frame's recording. A picture beside one of its own is drawn still, as it is drawn in one batch with it, and so is
-    /// one of which nothing was measured.
+    /// Whether an item of a frame drawn into the kept picture a rectangle at a time (on the GPU) reaches none of the
+    /// rectangle being drawn, as this frame measured it: clipped to it the item would change nothing, and it is not
+    /// drawn at all. Most items lie outside each rectangle, and their drawing, though clipped away, took a fifth of the
+    /// frame's recording; in memory, clipped to all the changes at once, leaving them out gained nothing. A picture
+    /// beside one of its own is drawn still, as it is drawn in one batch with it, and so is one of which nothing was
+    /// measured.
     /// </summary>
     private bool OutsideChanges(int item)
     {
-        if (!LeavesOutOutside || _stillTarget is null || _drawingPass < 0 || !ReferenceEquals(_canvas, _stillTarget.Canvas) || _changed.Count == 0)
+        if (!LeavesOutOutside || !_drawingApart || _stillTarget is null || _drawingPass < 0 || !ReferenceEquals(_canvas, _stillTarget.Canvas) || _changed.Count == 0)
         {
             return false;
         }
