@@ -718,6 +718,72 @@ public class DrawingTests
     }
 
     /// <summary>
+    /// Two turning movers at the left and still items all over, drawn a rectangle at a time: the items that reach none of
+    /// the rectangle being drawn are left out, and the frames are byte for byte those of a painter that draws them all;
+    /// with a turned picture batched beside one of its own far off, and two turned ones of a picture on either side of
+    /// one left out, which must not be drawn in one batch for it.
+    /// </summary>
+    [Fact]
+    public void Items_outside_the_rectangle_drawn_are_left_out_and_the_frames_are_the_same()
+    {
+        const int rectangles = 8;
+        var movers = new List<Node>();
+        using var host = SceneWith(ctx =>
+        {
+            var backdrop = new Node("backdrop") { LocalScale = new Vector3(40, 30, 1) };
+            backdrop.AddComponent(new SpriteRenderer(Square(ctx, SKColors.Olive)));
+            ctx.Add(backdrop);
+            var pair = Square(ctx, SKColors.Teal);
+            var order = 1;
+            void Add(Sprite sprite, float x, float y, float turn, bool moves)
+            {
+                var node = new Node("item") { LocalPosition = new Vector3(x, y, 0), LocalEulerAngles = new Vector3(0, 0, turn) };
+                node.AddComponent(new SpriteRenderer(sprite) { SortingOrder = order++ });
+                ctx.Add(node);
+                if (moves)
+                {
+                    movers.Add(node);
+                }
+            }
+            Add(Square(ctx, SKColors.Red), -9f, 4f, 10f, moves: true);
+            Add(Square(ctx, SKColors.Blue), -9f, -4f, 0f, moves: true);
+            // one by the upper mover and one far right, drawn in one batch
+            Add(pair, -8.2f, 4.6f, 25f, moves: false);
+            Add(pair, 9f, 5f, 25f, moves: false);
+            // by the lower mover, apart from one another by one far right
+            var orange = Square(ctx, SKColors.Orange);
+            Add(orange, -8.3f, -3.5f, 15f, moves: false);
+            Add(Square(ctx, SKColors.Purple), 9f, -5f, 0f, moves: false);
+            Add(orange, -9.6f, -4.4f, 35f, moves: false);
+            Add(Square(ctx, SKColors.Yellow), 3f, 0f, 0f, moves: false);
+        });
+        var (w, h) = (host.Screen.Width, host.Screen.Height);
+        var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var painter = new Painter(host.World);
+        var all = new Painter(host.World) { LeavesOutOutside = false };
+        using var kept = SKSurface.Create(info);
+        using var keptAll = SKSurface.Create(info);
+        for (var i = 0; i < 40; i++)
+        {
+            foreach (var mover in movers)
+            {
+                mover.LocalEulerAngles += new Vector3(0, 0, 3f);
+                mover.LocalPosition += new Vector3(0.01f, 0.005f, 0);
+            }
+            host.Step();
+            painter.RenderChanges(kept, w, h, rectangles: rectangles);
+            all.RenderChanges(keptAll, w, h, rectangles: rectangles);
+            using var a = kept.Snapshot();
+            using var b = keptAll.Snapshot();
+            using var left = SKBitmap.FromImage(a);
+            using var drawn = SKBitmap.FromImage(b);
+            Assert.Equal(drawn.Bytes, left.Bytes);
+        }
+        Assert.True(painter.OutsideSkipped > 40, $"left out {painter.OutsideSkipped} times");
+        Assert.Equal(0, all.OutsideSkipped);
+    }
+
+    /// <summary>
     /// Five movers far apart, drawn a rectangle at a time, each handed to the GPU before the next. With the two on the
     /// left shown through a mask, those two are drawn in one rectangle (a masked run drawn in two came out otherwise at
     /// its mask's edges), the others apart; a mask that no mover goes through changes nothing. The frame is the frame

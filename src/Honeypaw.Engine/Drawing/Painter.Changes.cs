@@ -158,6 +158,9 @@ public sealed partial class Painter
 
     private readonly List<SKRectI> _apart = new(16);
 
+    /// <summary>Whether the frame is being drawn a rectangle at a time, each in <see cref="_changed"/> alone.</summary>
+    private bool _drawingApart;
+
     private bool HasMasks()
     {
         for (var p = 0; p < _passCount; p++)
@@ -178,6 +181,7 @@ public sealed partial class Painter
     {
         _apart.Clear();
         _apart.AddRange(_changed);
+        _drawingApart = true;
         try
         {
             for (var i = 0; i < _apart.Count; i++)
@@ -198,6 +202,7 @@ public sealed partial class Painter
         }
         finally
         {
+            _drawingApart = false;
             _changed.Clear();
             _changed.AddRange(_apart);
         }

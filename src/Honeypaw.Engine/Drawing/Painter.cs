@@ -465,6 +465,13 @@ public sealed partial class Painter
             {
                 continue;
             }
+            if (OutsideChanges(i))
+            {
+                // what waits to be drawn together is drawn as it would be had this item come between
+                FlushBatch();
+                OutsideSkipped++;
+                continue;
+            }
             if (r is SpriteRenderer sprite && Batchable(sprite, out var image, out var transform))
             {
                 if (image != _batchImage)
@@ -482,6 +489,51 @@ public sealed partial class Painter
         }
         _above = _items.Count;
         FlushBatch();
+    }
+
+    /// <summary>Whether the items that reach none of the rectangle drawn again are left out; the same pixels either way.</summary>
+    internal bool LeavesOutOutside { get; set; } = true;
+
+    /// <summary>How many items the frames drawn a rectangle at a time left out as lying wholly outside the rectangle.</summary>
+    internal int OutsideSkipped { get; private set; }
+
+    /// <summary>
+    /// Whether an item of a frame drawn into the kept picture a rectangle at a time (on the GPU) reaches none of the
+    /// rectangle being drawn, as this frame measured it: clipped to it the item would change nothing, and it is not
+    /// drawn at all. Most items lie outside each rectangle, and their drawing, though clipped away, took a fifth of the
+    /// frame's recording; in memory, clipped to all the changes at once, leaving them out gained nothing. A picture
+    /// beside one of its own is drawn still, as it is drawn in one batch with it, and so is one of which nothing was
+    /// measured.
+    /// </summary>
+    private bool OutsideChanges(int item)
+    {
+        if (!LeavesOutOutside || !_drawingApart || _stillTarget is null || _drawingPass < 0 || !ReferenceEquals(_canvas, _stillTarget.Canvas) || _changed.Count == 0)
+        {
+            return false;
+        }
+        var r = _items[item];
+        if (r is SpriteRenderer { Sprite.Image: { } image } && (SameImage(item - 1, image) || SameImage(item + 1, image)))
+        {
+            return false;
+        }
+        // this frame's entries, which the next frame compares with
+        if (!_previousAt.TryGetValue(new EntryKey(r, _drawingPass), out var at))
+        {
+            return false;
+        }
+        var pixels = _previous[at].Pixels;
+        if (pixels.IsEmpty)
+        {
+            return false;
+        }
+        foreach (var c in _changed)
+        {
+            if (c.IntersectsWith(pixels))
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     private bool Batchable(SpriteRenderer r, out SKImage image, out SKRotationScaleMatrix transform)
