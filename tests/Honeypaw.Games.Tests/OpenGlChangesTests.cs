@@ -191,20 +191,14 @@ public class OpenGlChangesTests
             burst.SetActive(false);
             ctx.Add(burst);
         });
-        var (w, h) = (host.Screen.Width, host.Screen.Height);
-        var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var kept = SKSurface.Create(gl.Context, false, info);
-        var painter = new Painter(host.World) { SendsAhead = () => HeadlessGl.SendAhead(gl.Context) };
-        painter.RenderChanges(kept, w, h, whole: true, rectangles: 8);
-        using var aside = SKSurface.Create(gl.Context, false, info);
-        aside.Canvas.Clear(SKColors.Transparent);
-        painter.DrawParticlesAside(aside.Canvas);
-        using (var bitmap = new SKBitmap(info))
+        var (painter, kept, info) = DrawnAside(gl, host, (p, canvas) => p.DrawParticlesAside(canvas), out var bitmap);
+        using var _ = kept;
+        using (bitmap)
         {
-            Assert.True(aside.ReadPixels(info, bitmap.GetPixels(), bitmap.RowBytes, 0, 0));
             Assert.Equal(SKColors.Purple, bitmap.GetPixel(side / 2, side / 2));
             Assert.Equal(0, bitmap.GetPixel(side + 2, side / 2).Alpha);
         }
+        var (w, h) = (info.Width, info.Height);
         for (var i = 0; i < 10; i++)
         {
             mover!.LocalPosition = new Vector3(i * 0.2f, 0, 0);
@@ -212,6 +206,25 @@ public class OpenGlChangesTests
             painter.RenderChanges(kept, w, h, rectangles: 8);
             AsDrawnWhole(gl.Context, host, kept, info, $"frame {i}");
         }
+    }
+
+    /// <summary>
+    /// The scene's first frame drawn whole on OpenGL into a kept picture, and what <paramref name="draw"/> then draws
+    /// aside into a clear picture of its own, as the window does behind its launch picture, read back.
+    /// </summary>
+    private static (Painter Painter, SKSurface Kept, SKImageInfo Info) DrawnAside(HeadlessGl gl, HeadlessHost host, Action<Painter, SKCanvas> draw, out SKBitmap pixels)
+    {
+        var (w, h) = (host.Screen.Width, host.Screen.Height);
+        var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var kept = SKSurface.Create(gl.Context, false, info);
+        var painter = new Painter(host.World) { SendsAhead = () => HeadlessGl.SendAhead(gl.Context) };
+        painter.RenderChanges(kept, w, h, whole: true, rectangles: 8);
+        using var aside = SKSurface.Create(gl.Context, false, info);
+        aside.Canvas.Clear(SKColors.Transparent);
+        draw(painter, aside.Canvas);
+        pixels = new SKBitmap(info);
+        Assert.True(aside.ReadPixels(info, pixels.GetPixels(), pixels.RowBytes, 0, 0));
+        return (painter, kept, info);
     }
 
     /// <summary>
@@ -241,21 +254,15 @@ public class OpenGlChangesTests
                 ctx.Add(mover);
             }
         });
-        var (w, h) = (host.Screen.Width, host.Screen.Height);
-        var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var kept = SKSurface.Create(gl.Context, false, info);
-        var painter = new Painter(host.World) { SendsAhead = () => HeadlessGl.SendAhead(gl.Context) };
-        painter.RenderChanges(kept, w, h, whole: true, rectangles: 8);
-        using var aside = SKSurface.Create(gl.Context, false, info);
-        aside.Canvas.Clear(SKColors.Transparent);
-        painter.DrawMasksAside(aside.Canvas, w, h);
-        using (var bitmap = new SKBitmap(info))
+        var (painter, kept, info) = DrawnAside(gl, host, (p, canvas) => p.DrawMasksAside(canvas, host.Screen.Width, host.Screen.Height), out var bitmap);
+        using var _ = kept;
+        using (bitmap)
         {
-            Assert.True(aside.ReadPixels(info, bitmap.GetPixels(), bitmap.RowBytes, 0, 0));
             Assert.Equal(SKColors.Olive, bitmap.GetPixel(8, 8));
             Assert.Equal(0, bitmap.GetPixel(20, 8).Alpha);
             Assert.Equal(0, bitmap.GetPixel(8, 20).Alpha);
         }
+        var (w, h) = (info.Width, info.Height);
         for (var i = 0; i < 30; i++)
         {
             foreach (var mover in movers)
