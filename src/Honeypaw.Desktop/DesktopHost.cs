@@ -267,7 +267,8 @@ internal sealed unsafe class DesktopHost : IDisposable
         }
         // what the GPU still had to do for the frame is done as it is shown: the frame log tells it apart
         _presentWatch.Start();
-        _target.Present(drawn, _exposed || first);
+        // the kept picture drawn over the window is its whole picture, shown at once as the window appears
+        _target.Present(drawn, _exposed || first || (shows == FramePicture.Kept && drawn.Count > 0));
         _presentWatch.Stop();
         _exposed = false;
         return shows;

@@ -9,7 +9,7 @@ namespace Honeypaw.Desktop;
 /// Draws with the GPU through an OpenGL context of the window, into a picture that keeps the last frame. Where the
 /// driver copies a part of the window's back buffer to the window (Mesa's, the software renderer's among them), that
 /// buffer is the kept picture: it is never swapped, and only the rectangles drawn again are copied, at the start of the
-/// next frame, so that the software renderer draws them while the frame waits for its time. Elsewhere the back
+/// next frame, so that the software renderer draws them while the frame waits for its time (a whole frame at once). Elsewhere the back
 /// buffer holds nothing certain after it was shown, so the frame is kept in a picture on the GPU, and a frame that drew
 /// anything is copied to the back buffer whole and shown. A frame that drew nothing shows nothing new.
 /// </summary>
@@ -153,10 +153,15 @@ internal sealed unsafe class GlDrawTarget : IDrawTarget
     {
         if (_shown is not null && (drawn.Count > 0 || whole))
         {
-            // handed to the driver now, drawn on the renderer's threads, and shown by the next frame's start
+            // handed to the driver now, drawn on the renderer's threads, and shown by the next frame's start; a whole
+            // frame (the window's first picture, the scene's first, a window that lost what it showed) is shown at once
             _surface!.Flush();
             SendAhead();
             _shown.Keep(drawn, whole, _size.W, _size.H);
+            if (whole)
+            {
+                _shown.Show();
+            }
             HoldsLastFrame = true;
         }
         else if (drawn.Count > 0 || whole)
