@@ -9,9 +9,9 @@ namespace Honeypaw.Desktop;
 /// Draws with the GPU through an OpenGL context of the window, into a picture that keeps the last frame. Where the
 /// driver copies a part of the window's back buffer to the window (Mesa's, the software renderer's among them), that
 /// buffer is the kept picture: it is never swapped, and only the rectangles drawn again are copied, at the start of the
-/// next frame, so that the software renderer draws them while the frame waits for its time (a whole frame at once). Elsewhere the back
-/// buffer holds nothing certain after it was shown, so the frame is kept in a picture on the GPU, and a frame that drew
-/// anything is copied to the back buffer whole and shown. A frame that drew nothing shows nothing new.
+/// next frame, so that the software renderer draws them while the frame waits for its time (a whole frame at once).
+/// Elsewhere the back buffer holds nothing certain after it was shown, so the frame is kept in a picture on the GPU, and
+/// a frame that drew anything is copied to the back buffer whole and shown. A frame that drew nothing shows nothing new.
 /// </summary>
 internal sealed unsafe class GlDrawTarget : IDrawTarget
 {
