@@ -228,7 +228,10 @@ internal sealed unsafe class DesktopHost : IDisposable
             _shown = true;
             SDL_ShowWindow(_window);
         }
+        // showing the last frame (on the software renderer, once its rectangles are drawn) counts as this one's present
+        _presentWatch.Start();
         var canvas = _target.Begin(w, h);
+        _presentWatch.Stop();
         IReadOnlyList<SKRectI> drawn;
         if (shows == FramePicture.Kept)
         {
@@ -263,8 +266,9 @@ internal sealed unsafe class DesktopHost : IDisposable
             _launch?.Release();
         }
         // what the GPU still had to do for the frame is done as it is shown: the frame log tells it apart
-        _presentWatch.Restart();
-        _target.Present(drawn, _exposed || first);
+        _presentWatch.Start();
+        // the kept picture drawn over the window is its whole picture, shown at once as the window appears
+        _target.Present(drawn, _exposed || first || (shows == FramePicture.Kept && drawn.Count > 0));
         _presentWatch.Stop();
         _exposed = false;
         return shows;

@@ -8,9 +8,10 @@ namespace Honeypaw.Desktop;
 /// <summary>
 /// Draws with the GPU through an OpenGL context of the window, into a picture that keeps the last frame. Where the
 /// driver copies a part of the window's back buffer to the window (Mesa's, the software renderer's among them), that
-/// buffer is the kept picture: it is never swapped, and only the rectangles drawn again are copied. Elsewhere the back
-/// buffer holds nothing certain after it was shown, so the frame is kept in a picture on the GPU, and a frame that drew
-/// anything is copied to the back buffer whole and shown. A frame that drew nothing shows nothing new.
+/// buffer is the kept picture: it is never swapped, and only the rectangles drawn again are copied, at the start of the
+/// next frame, so that the software renderer draws them while the frame waits for its time (a whole frame at once).
+/// Elsewhere the back buffer holds nothing certain after it was shown, so the frame is kept in a picture on the GPU, and
+/// a frame that drew anything is copied to the back buffer whole and shown. A frame that drew nothing shows nothing new.
 /// </summary>
 internal sealed unsafe class GlDrawTarget : IDrawTarget
 {
@@ -35,6 +36,7 @@ internal sealed unsafe class GlDrawTarget : IDrawTarget
     private (int W, int H) _size;
 
     private readonly PartCopy? _part;
+    private readonly ShownNextFrame? _shown;
     private readonly delegate* unmanaged<void> _glFlush;
 
     private GlDrawTarget(SDL_Window* window, SDL_GLContextState* context, GRContext gr)
@@ -43,6 +45,7 @@ internal sealed unsafe class GlDrawTarget : IDrawTarget
         _context = context;
         _gr = gr;
         _part = PartCopy.Find(window);
+        _shown = _part is null ? null : new ShownNextFrame(_part.Copy);
         _glFlush = (delegate* unmanaged<void>)SDL_GL_GetProcAddress("glFlush");
     }
 
@@ -125,6 +128,8 @@ internal sealed unsafe class GlDrawTarget : IDrawTarget
 
     public SKCanvas Begin(int width, int height)
     {
+        // the last frame is shown before anything of this one is drawn over it
+        _shown?.Show();
         if (_surface is null || _size != (width, height))
         {
             _surface?.Dispose();
@@ -146,21 +151,16 @@ internal sealed unsafe class GlDrawTarget : IDrawTarget
 
     public void Present(IReadOnlyList<SKRectI> drawn, bool whole)
     {
-        if (_part is not null && (drawn.Count > 0 || whole))
+        if (_shown is not null && (drawn.Count > 0 || whole))
         {
+            // handed to the driver now, drawn on the renderer's threads, and shown by the next frame's start; a whole
+            // frame (the window's first picture, the scene's first, a window that lost what it showed) is shown at once
             _surface!.Flush();
-            _gr.Flush();
+            SendAhead();
+            _shown.Keep(drawn, whole, _size.W, _size.H);
             if (whole)
             {
-                _part.Copy(0, 0, _size.W, _size.H);
-            }
-            else
-            {
-                foreach (var r in drawn)
-                {
-                    // from the lower left, as OpenGL counts
-                    _part.Copy(r.Left, _size.H - r.Bottom, r.Width, r.Height);
-                }
+                _shown.Show();
             }
             HoldsLastFrame = true;
         }

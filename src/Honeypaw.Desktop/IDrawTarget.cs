@@ -30,7 +30,9 @@ internal interface IDrawTarget : IDisposable
 
     /// <summary>
     /// Shows the window the rectangles of the kept picture drawn since the last time, or the whole of it when
-    /// <paramref name="whole"/> (the window lost what it showed); with neither, the window keeps what it shows.
+    /// <paramref name="whole"/> (the window lost what it showed); with neither, the window keeps what it shows. A target
+    /// whose drawing goes on after the frame (the software renderer's threads) may show the rectangles at the next
+    /// <see cref="Begin"/>, before anything is drawn over them; the whole picture it shows at once.
     /// </summary>
     void Present(IReadOnlyList<SKRectI> drawn, bool whole);
 }
