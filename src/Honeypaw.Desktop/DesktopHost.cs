@@ -89,7 +89,10 @@ internal sealed unsafe class DesktopHost : IDisposable
         IDrawTarget? target = null;
         if (useGl)
         {
-            SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, 8);
+            // no depth and no stencil: the frames use neither, and the driver kept a buffer of them the size of the
+            // window (on the software renderer 3.7 MB of memory at 1280x720)
+            SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 0);
+            SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, 0);
             SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DOUBLEBUFFER, 1);
             window = SDL_CreateWindow("Honeypaw", options.Width, options.Height, flags | SDL_WindowFlags.SDL_WINDOW_OPENGL);
             if (window != null)

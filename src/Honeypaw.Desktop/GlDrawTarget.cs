@@ -35,6 +35,9 @@ internal sealed unsafe class GlDrawTarget : IDrawTarget
     private readonly SKPaint _copy = new() { BlendMode = SKBlendMode.Src };
     private (int W, int H) _size;
 
+    // the stencil bits that the window's buffer has: none asked for, but a driver may give some all the same
+    private readonly int _stencilBits;
+
     private readonly PartCopy? _part;
     private readonly ShownNextFrame? _shown;
     private readonly delegate* unmanaged<void> _glFlush;
@@ -47,6 +50,8 @@ internal sealed unsafe class GlDrawTarget : IDrawTarget
         _part = PartCopy.Find(window);
         _shown = _part is null ? null : new ShownNextFrame(_part.Copy);
         _glFlush = (delegate* unmanaged<void>)SDL_GL_GetProcAddress("glFlush");
+        int stencil;
+        _stencilBits = SDL_GL_GetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, &stencil) ? stencil : 0;
     }
 
     /// <summary>
@@ -134,7 +139,7 @@ internal sealed unsafe class GlDrawTarget : IDrawTarget
         {
             _surface?.Dispose();
             _target?.Dispose();
-            _target = new GRBackendRenderTarget(width, height, 0, 8, new GRGlFramebufferInfo(0, Rgba8));
+            _target = new GRBackendRenderTarget(width, height, 0, _stencilBits, new GRGlFramebufferInfo(0, Rgba8));
             _surface = SKSurface.Create(_gr, _target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888)
                 ?? throw new InvalidOperationException("OpenGL gave no surface to draw on.");
             if (_part is null)

@@ -46,13 +46,17 @@ public class DrawingChangesTests
     public void Frames_drawn_by_their_changes_on_the_cpu_are_the_frames_drawn_whole(string game, int width, int height) =>
         Check(game, width, height, null);
 
+    /// <summary>With OpenGL, and without the stencil, which the window's buffer does not have.</summary>
     [Theory]
     [MemberData(nameof(WithOpenGl))]
     public void Frames_drawn_by_their_changes_with_opengl_are_the_frames_drawn_whole(string game, int width, int height)
     {
         using var gl = HeadlessGl.TryCreate();
         Assert.True(gl is not null, "no OpenGL context without a display here: the system's EGL (Mesa's libegl1) gives none");
+        var before = HeadlessGl.StencilUses;
         Check(game, width, height, gl.Context);
+        // the window's buffer has no stencil: a frame that wanted one would be drawn there otherwise than here
+        Assert.True(HeadlessGl.StencilUses == before, $"the frames used the stencil {HeadlessGl.StencilUses - before} times");
     }
 
     /// <summary>

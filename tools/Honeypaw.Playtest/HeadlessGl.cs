@@ -19,6 +19,19 @@ public sealed partial class HeadlessGl : IDisposable
 
     public GRContext Context { get; }
 
+    /// <summary>
+    /// How many times the drawing on this thread turned the stencil test on or cleared the stencil: the window's buffer has
+    /// no stencil, so a drawing that wants one is drawn there otherwise than here, where off-screen targets get one.
+    /// </summary>
+    public static int StencilUses => _stencilUses;
+
+    [ThreadStatic]
+    private static int _stencilUses;
+    private static IntPtr _enable;
+    private static IntPtr _clear;
+    private const uint StencilTest = 0x0B90;
+    private const uint StencilBufferBit = 0x400;
+
     public static HeadlessGl? TryCreate()
     {
         try
@@ -33,7 +46,7 @@ public sealed partial class HeadlessGl : IDisposable
             {
                 return null;
             }
-            var gl = GRGlInterface.Create(GetProcAddress);
+            var gl = GRGlInterface.Create(Watched);
             var gr = gl is null ? null : GRContext.CreateGl(gl);
             return gr is null ? null : new HeadlessGl(display, context, gr);
         }
@@ -41,6 +54,47 @@ public sealed partial class HeadlessGl : IDisposable
         {
             return null;
         }
+    }
+
+    /// <summary>The driver's function of that name, those that may use the stencil through one that counts it.</summary>
+    private static unsafe IntPtr Watched(string name)
+    {
+        var function = GetProcAddress(name);
+        if (function == IntPtr.Zero)
+        {
+            return function;
+        }
+        switch (name)
+        {
+            case "glEnable":
+                _enable = function;
+                return (IntPtr)(delegate* unmanaged<uint, void>)&Enable;
+            case "glClear":
+                _clear = function;
+                return (IntPtr)(delegate* unmanaged<uint, void>)&Clear;
+            default:
+                return function;
+        }
+    }
+
+    [UnmanagedCallersOnly]
+    private static unsafe void Enable(uint capability)
+    {
+        if (capability == StencilTest)
+        {
+            _stencilUses++;
+        }
+        ((delegate* unmanaged<uint, void>)_enable)(capability);
+    }
+
+    [UnmanagedCallersOnly]
+    private static unsafe void Clear(uint buffers)
+    {
+        if ((buffers & StencilBufferBit) != 0)
+        {
+            _stencilUses++;
+        }
+        ((delegate* unmanaged<uint, void>)_clear)(buffers);
     }
 
     /// <summary>Hands the driver what <paramref name="gr"/> has recorded so far, as the window does between rectangles.</summary>
