@@ -579,8 +579,8 @@ public class StillPictureTests
 
     /// <summary>
     /// A large kept picture over a turning one is read back a band of rows a frame and looked over on a worker: until
-    /// what it holds is taken, frames later, it is copied whole and hides nothing, and every frame, before and after,
-    /// is the frame drawn whole.
+    /// what it holds is taken, it is copied whole and hides nothing, and every frame, before and after, is the frame
+    /// drawn whole.
     /// </summary>
     [Theory]
     [InlineData(1280, 720, false)]
@@ -603,8 +603,8 @@ public class StillPictureTests
             hiddenFrom = hiddenFrom < 0 && painter.HiddenDrawn > 0 ? frame : hiddenFrom;
         }
         Assert.True(keptAt >= 0, "the still picture was never kept");
-        // read in two bands at least, then taken two frames after
-        Assert.True(hiddenFrom >= keptAt + 4, $"kept at frame {keptAt}, hid what lies under it from frame {hiddenFrom}");
+        // read in two bands at least, in the two frames after it was kept, then looked over on a worker
+        Assert.True(hiddenFrom >= keptAt + 3, $"kept at frame {keptAt}, hid what lies under it from frame {hiddenFrom}");
         Assert.True(worst <= 2, $"worst difference {worst} of 255");
     }
 

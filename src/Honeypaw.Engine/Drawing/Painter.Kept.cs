@@ -46,9 +46,8 @@ public sealed partial class Painter
         public uint[]? Read;
         public int RowsRead;
 
-        /// <summary>Its parts and its opaque tiles, looked for on a worker once it is read, and the frame that takes them.</summary>
+        /// <summary>Its parts and its opaque tiles, looked for on a worker once it is read.</summary>
         public Task<(SKRectI[] Parts, SKRectI[] Opaque)>? Looking;
-        public long TakenAt;
 
         /// <summary>In memory, the screen's tiles of <see cref="HeldTile"/> pixels where it is wholly opaque, in target pixels.</summary>
         public SKRegion? Opaque;
@@ -566,16 +565,15 @@ public sealed partial class Painter
         bands.RemoveRange(at, bands.Count - at);
     }
 
-    // a kept picture is read back at most this many pixels a frame, its rows in order, and what it holds is taken this
-    // many frames after it is all read: a screen's worth read and looked over at once took 10 ms of a frame of play
+    // a kept picture is read back at most this many pixels a frame, its rows in order: a screen's worth read and looked
+    // over at once took 10 ms of a frame of play
     private const int ReadPixelsPerFrame = 1 << 18;
-    private const int LookFrames = 2;
 
     /// <summary>
     /// Goes on with finding what a kept picture holds: the next rows of it read back from its surface, and once all are
-    /// in, the rectangles that hold every pixel of it that is not clear and its opaque tiles looked for on a worker, and
-    /// taken, waited for if need be, a fixed number of frames later, so that every run draws the same frames alike.
-    /// Where its pixels cannot be read, it is copied whole.
+    /// in, the rectangles that hold every pixel of it that is not clear and its opaque tiles looked for on a worker,
+    /// taken by the first frame after the worker is done, never waited for: the workers may be busy with a scene's
+    /// coming. Where its pixels cannot be read, or the looking fails, it is copied whole.
     /// </summary>
     private void LookOver(Still kept)
     {
@@ -609,17 +607,22 @@ public sealed partial class Painter
                 return;
             }
             kept.Looking = Task.Run(() => (PartsHolding(pixels, w, h, apart), OpaqueTiles(pixels, at)));
-            kept.TakenAt = _frames + LookFrames;
             return;
         }
-        if (kept.Looking is { } looking && _frames >= kept.TakenAt)
+        if (kept.Looking is not { IsCompleted: true } looking)
         {
-            var (parts, opaque) = looking.Result;
-            kept.Looking = null;
-            kept.Parts = parts;
-            kept.Opaque = new SKRegion();
-            kept.Opaque.SetRects(opaque);
+            return;
         }
+        kept.Looking = null;
+        if (!looking.IsCompletedSuccessfully)
+        {
+            kept.Parts = [new SKRectI(0, 0, kept.Pixels.Width, kept.Pixels.Height)];
+            return;
+        }
+        var (parts, opaque) = looking.Result;
+        kept.Parts = parts;
+        kept.Opaque = new SKRegion();
+        kept.Opaque.SetRects(opaque);
     }
 
     // the columns of a band are looked over in cells of this many pixels, and a run of clear cells this wide or wider
