@@ -554,18 +554,7 @@ public class StillPictureTests
     [InlineData(1440, 720, true)]
     public void A_turning_picture_is_not_drawn_where_a_kept_one_above_hides_it_and_frames_stay_the_frames_drawn_whole(int width, int height, bool aside)
     {
-        using var host = DrawingTests.SceneWith(ctx =>
-        {
-            var turning = new Node("turning") { LocalPosition = new Vector3(0.31f, -0.17f, 0) };
-            turning.SetScale(1.7f);
-            turning.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/rays.svg")) { Color = new Color(1f, 1f, 1f, 0.85f) });
-            turning.AddComponent(new FastSpinner());
-            ctx.Add(turning);
-            var still = new Node("still") { LocalPosition = new Vector3(0.37f / ctx.Art.PixelsPerUnit, -3.21f / ctx.Art.PixelsPerUnit, 0) };
-            still.SetScale(1.6f);
-            still.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/bear.svg")) { SortingOrder = 1 });
-            ctx.Add(still);
-        }, width, height);
+        using var host = RaysUnderBear(width, height, 1.6f);
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var kept = SKSurface.Create(info);
         var painter = new Painter(host.World) { DrawsAside = aside };
@@ -587,6 +576,51 @@ public class StillPictureTests
         Assert.True(painter.HiddenDrawn > 5, $"drawn without what the kept one hides {painter.HiddenDrawn} times");
         Assert.True(worst <= 2, $"worst difference {worst} of 255");
     }
+
+    /// <summary>
+    /// A large kept picture over a turning one is read back a band of rows a frame and looked over on a worker: until
+    /// what it holds is taken, it is copied whole and hides nothing, and every frame, before and after, is the frame
+    /// drawn whole.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, false)]
+    [InlineData(1440, 720, true)]
+    public void A_kept_picture_read_back_over_frames_draws_the_frames_drawn_whole_before_and_after_what_it_holds_is_known(int width, int height, bool aside)
+    {
+        using var host = RaysUnderBear(width, height, 4f);
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var kept = SKSurface.Create(info);
+        var painter = new Painter(host.World) { DrawsAside = aside };
+        var worst = 0;
+        var keptAt = -1;
+        var hiddenFrom = -1;
+        for (var frame = 0; frame < 30; frame++)
+        {
+            host.Step();
+            painter.RenderChanges(kept, width, height);
+            worst = Math.Max(worst, FromWhole(host, kept, info));
+            keptAt = keptAt < 0 && painter.StillsKept > 0 ? frame : keptAt;
+            hiddenFrom = hiddenFrom < 0 && painter.HiddenDrawn > 0 ? frame : hiddenFrom;
+        }
+        Assert.True(keptAt >= 0, "the still picture was never kept");
+        // read in two bands at least, in the two frames after it was kept, then looked over on a worker
+        Assert.True(hiddenFrom >= keptAt + 3, $"kept at frame {keptAt}, hid what lies under it from frame {hiddenFrom}");
+        Assert.True(worst <= 2, $"worst difference {worst} of 255");
+    }
+
+    /// <summary>Large rays turning fast under a bear of the given scale, opaque inside.</summary>
+    private static HeadlessHost RaysUnderBear(int width, int height, float bearScale) => DrawingTests.SceneWith(ctx =>
+    {
+        var turning = new Node("turning") { LocalPosition = new Vector3(0.31f, -0.17f, 0) };
+        turning.SetScale(1.7f);
+        turning.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/rays.svg")) { Color = new Color(1f, 1f, 1f, 0.85f) });
+        turning.AddComponent(new FastSpinner());
+        ctx.Add(turning);
+        var still = new Node("still") { LocalPosition = new Vector3(0.37f / ctx.Art.PixelsPerUnit, -3.21f / ctx.Art.PixelsPerUnit, 0) };
+        still.SetScale(bearScale);
+        still.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/bear.svg")) { SortingOrder = 1 });
+        ctx.Add(still);
+    }, width, height);
 
     /// <summary>
     /// A large still picture copied pixel for pixel, clear between its rays, over a turning one: it is drawn only over the

@@ -42,6 +42,13 @@ public sealed partial class Painter
         public SKSurface? Surface;
         public SKRectI[]? Parts;
 
+        /// <summary>Its pixels as they are read back from <see cref="Surface"/>, and how many of its rows are in.</summary>
+        public uint[]? Read;
+        public int RowsRead;
+
+        /// <summary>Its parts and its opaque tiles, looked for on a worker once it is read.</summary>
+        public Task<(SKRectI[] Parts, SKRectI[] Opaque)>? Looking;
+
         /// <summary>In memory, the screen's tiles of <see cref="HeldTile"/> pixels where it is wholly opaque, in target pixels.</summary>
         public SKRegion? Opaque;
 
@@ -377,20 +384,16 @@ public sealed partial class Painter
     }
 
     /// <summary>
-    /// Finds the parts of the pictures kept in the last frame, before this one draws anything: read back from a GPU, a
-    /// picture waits only for itself then, not for a frame's drawing.
+    /// Finds the parts of the pictures kept in the last frames, before this one draws anything: read back from a GPU, a
+    /// picture waits only for itself then, not for a frame's drawing. Until they are known, a kept picture is copied
+    /// whole and hides nothing under it, which changes no pixel.
     /// </summary>
     private void FindKeptParts()
     {
         _opaqueAbove.Clear();
         foreach (var (key, kept) in _stills)
         {
-            if (kept.Surface is { } surface)
-            {
-                kept.Parts = PartsHolding(surface, kept.Pixels, kept) ?? [new SKRectI(0, 0, kept.Pixels.Width, kept.Pixels.Height)];
-                kept.Surface = null;
-                surface.Dispose();
-            }
+            LookOver(kept);
             if (kept.Opaque is { IsEmpty: false } opaque && !kept.Mask && key.Pass == 0 && DrawnFromKept(key, kept) is var item and >= 0)
             {
                 _opaqueAbove.Add((item, opaque));
@@ -562,33 +565,64 @@ public sealed partial class Painter
         bands.RemoveRange(at, bands.Count - at);
     }
 
+    // a kept picture is read back at most this many pixels a frame, its rows in order: a screen's worth read and looked
+    // over at once took 10 ms of a frame of play
+    private const int ReadPixelsPerFrame = 1 << 18;
+
     /// <summary>
-    /// The rectangles of a surface's picture that hold every pixel of it that is not clear: in each band of rows, one
-    /// (on the GPU, one for each run of what it holds that a wide clear gap parts from the next: a honeycomb in either
-    /// top corner) from its first such pixel to its last, and those of bands below one another of about the same span
-    /// joined. None when its pixels cannot be read.
+    /// Goes on with finding what a kept picture holds: the next rows of it read back from its surface, and once all are
+    /// in, the rectangles that hold every pixel of it that is not clear and its opaque tiles looked for on a worker,
+    /// taken by the first frame after the worker is done, never waited for: the workers may be busy with a scene's
+    /// coming. Where its pixels cannot be read, or the looking fails, it is copied whole.
     /// </summary>
-    private static SKRectI[]? PartsHolding(SKSurface surface, SKRectI at, Still? opaqueOf)
+    private void LookOver(Still kept)
     {
-        var (w, h) = (at.Width, at.Height);
-        var pixels = new uint[w * h];
-        unsafe
+        if (kept.Surface is { } surface)
         {
-            fixed (uint* p = pixels)
+            var (w, h) = (kept.Pixels.Width, kept.Pixels.Height);
+            kept.Read ??= new uint[w * h];
+            var rows = Math.Min(h - kept.RowsRead, Math.Max(1, ReadPixelsPerFrame / w));
+            bool read;
+            unsafe
             {
-                if (!surface.ReadPixels(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul), (IntPtr)p, w * 4, 0, 0))
+                fixed (uint* p = &kept.Read[kept.RowsRead * w])
                 {
-                    return null;
+                    read = surface.ReadPixels(new SKImageInfo(w, rows, SKColorType.Rgba8888, SKAlphaType.Premul), (IntPtr)p, w * 4, 0, kept.RowsRead);
                 }
             }
+            kept.RowsRead += rows;
+            if (read && kept.RowsRead < h)
+            {
+                return;
+            }
+            // in memory a part costs a drawing's setting up, which the gaps measured there did not pay for
+            var apart = surface.Context is not null;
+            kept.Surface = null;
+            surface.Dispose();
+            var (pixels, at) = (kept.Read, kept.Pixels);
+            kept.Read = null;
+            if (!read)
+            {
+                kept.Parts = [new SKRectI(0, 0, w, h)];
+                return;
+            }
+            kept.Looking = Task.Run(() => (PartsHolding(pixels, w, h, apart), OpaqueTiles(pixels, at)));
+            return;
         }
-        // in memory a part costs a drawing's setting up, which the gaps measured there did not pay for
-        var parts = PartsHolding(pixels, w, h, apart: surface.Context is not null);
-        if (opaqueOf is not null)
+        if (kept.Looking is not { IsCompleted: true } looking)
         {
-            opaqueOf.Opaque = OpaqueTiles(pixels, at);
+            return;
         }
-        return parts;
+        kept.Looking = null;
+        if (!looking.IsCompletedSuccessfully)
+        {
+            kept.Parts = [new SKRectI(0, 0, kept.Pixels.Width, kept.Pixels.Height)];
+            return;
+        }
+        var (parts, opaque) = looking.Result;
+        kept.Parts = parts;
+        kept.Opaque = new SKRegion();
+        kept.Opaque.SetRects(opaque);
     }
 
     // the columns of a band are looked over in cells of this many pixels, and a run of clear cells this wide or wider
@@ -722,10 +756,9 @@ public sealed partial class Painter
     }
 
     /// <summary>The screen's tiles wholly inside a picture of <paramref name="at"/>'s pixels where each of them is opaque.</summary>
-    private static SKRegion OpaqueTiles(uint[] pixels, SKRectI at)
+    private static SKRectI[] OpaqueTiles(uint[] pixels, SKRectI at)
     {
         var (w, h) = (at.Width, at.Height);
-        var region = new SKRegion();
         var tiles = new List<SKRectI>();
         // the first whole tile of the screen's grid on either side, in the picture's own pixels
         var x0 = (at.Left + HeldTile - 1) / HeldTile * HeldTile - at.Left;
@@ -763,8 +796,7 @@ public sealed partial class Painter
                 tiles.Add(new SKRectI(at.Left + runFrom, at.Top + ty, at.Left + x0 + (w - x0) / HeldTile * HeldTile, at.Top + ty + HeldTile));
             }
         }
-        region.SetRects([.. tiles]);
-        return region;
+        return [.. tiles];
     }
 
     /// <summary>Lets go of the kept pictures of items that went or changed in this frame.</summary>
