@@ -193,9 +193,27 @@ public class DrawingChangesTests
         Check("RocketAdventurePart2", 1440, 720, gl.Context, seconds: 6f, every: 1);
     }
 
-    private static void Check(string game, int width, int height, SkiaSharp.GRContext? gpu, bool back = false, float? seconds = null, int? every = null, bool firstUnseen = false)
+    /// <summary>
+    /// A game won after a short play and its finish followed until it leaves by itself: the dimming, the
+    /// balloons' rise and their pops over the game, and what follows it, on the CPU and with OpenGL at 4:3, 16:9 and 2:1.
+    /// </summary>
+    [Theory]
+    [InlineData("Fridge", 800, 600, false)]
+    [InlineData("BearFamily", 1024, 576, false)]
+    [InlineData("Islands", 1024, 512, false)]
+    [InlineData("Fridge", 1024, 576, true)]
+    [InlineData("BearFamily", 1024, 512, true)]
+    [InlineData("Islands", 800, 600, true)]
+    public void The_finish_drawn_by_its_changes_is_the_finish_drawn_whole(string game, int width, int height, bool withOpenGl)
     {
-        var result = new DrawingCheck(game == "launch" ? null : game, seed: 5, (width, height), playSeconds: seconds ?? (back ? 2f : 3.5f), compareEvery: every ?? (back ? 5 : 9)) { Gpu = gpu, Back = back, FirstDrawnUnseen = firstUnseen }.Run();
+        using var gl = withOpenGl ? HeadlessGl.TryCreate() : null;
+        Assert.True(!withOpenGl || gl is not null, "no OpenGL context without a display here: the system's EGL (Mesa's libegl1) gives none");
+        Check(game, width, height, gl?.Context, seconds: 2f, every: 6, finish: true);
+    }
+
+    private static void Check(string game, int width, int height, SkiaSharp.GRContext? gpu, bool back = false, float? seconds = null, int? every = null, bool firstUnseen = false, bool finish = false)
+    {
+        var result = new DrawingCheck(game == "launch" ? null : game, seed: 5, (width, height), playSeconds: seconds ?? (back ? 2f : 3.5f), compareEvery: every ?? (back ? 5 : 9)) { Gpu = gpu, Back = back, FirstDrawnUnseen = firstUnseen, WholeFinish = finish }.Run();
         Assert.True(result.Failure is null, result.Failure);
         Assert.True(result.Compared >= 15, result.ToString());
         Assert.True(result.Worst <= 2, result.ToString());

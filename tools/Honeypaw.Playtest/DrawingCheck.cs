@@ -1,4 +1,6 @@
 using Honeypaw.App.Controllers;
+using Honeypaw.App.MiniGames;
+using Honeypaw.App.SceneFinish;
 using Honeypaw.Engine.Core;
 using Honeypaw.Engine.Drawing;
 using Honeypaw.Engine.Hosting;
@@ -48,6 +50,12 @@ public sealed class DrawingCheck(string? gameId, int seed, (int Width, int Heigh
     /// map's return to be compared too.
     /// </summary>
     public bool Back { get; init; }
+
+    /// <summary>
+    /// Whether the game is won when its play time is up, if it was not won by then, and the finish is followed until it
+    /// leaves by itself: its dimming, every balloon's rise and what comes after it.
+    /// </summary>
+    public bool WholeFinish { get; init; }
 
     /// <summary>When set, a contact sheet of kept pictures (one every 20 frames compared) is saved there.</summary>
     public string? SheetTo { get; init; }
@@ -130,7 +138,15 @@ public sealed class DrawingCheck(string? gameId, int seed, (int Width, int Heigh
             {
                 session.Frame(patient);
             }
-            if (Session.Current == AppScenes.FINISH)
+            if (WholeFinish)
+            {
+                if (Session.Current != AppScenes.FINISH)
+                {
+                    AppController.Instance!.CallBackGame(MiniGameBase.GameResultWin);
+                }
+                FollowFinish(session);
+            }
+            else if (Session.Current == AppScenes.FINISH)
             {
                 session.Steps(150);
             }
@@ -153,6 +169,30 @@ public sealed class DrawingCheck(string? gameId, int seed, (int Width, int Heigh
             }
         }
         return Result(null);
+    }
+
+    /// <summary>
+    /// The finish until it leaves by itself, and a little after: a balloon that flies low is tapped now and
+    /// then, for its pop to be drawn too.
+    /// </summary>
+    private static void FollowFinish(Session session)
+    {
+        var finish = (SceneFinish)SceneController.GetScene(AppScenes.FINISH)!;
+        session.Until(() => Session.Current == AppScenes.FINISH, 2f, "the won game did not lead to the finish");
+        for (var i = 0; Session.Current == AppScenes.FINISH; i++)
+        {
+            if (i > (SceneFinish.AutoSeconds + 2f) * 60)
+            {
+                throw new PlaytestFailure("the finish did not leave by itself");
+            }
+            if (i % 50 == 49 && !session.Fingers.Busy
+                && finish.SC_BalloonSystem.Live.FirstOrDefault(b => b.State == ItemBalloon.States.Flying && b.Node.Position.Y < 0) is { } balloon)
+            {
+                session.Fingers.Tap(session.Screen.ToScreen(balloon.Node.Position));
+            }
+            session.Steps(1);
+        }
+        session.Steps(30);
     }
 
     private DrawingCheckResult Result(string? failure) =>

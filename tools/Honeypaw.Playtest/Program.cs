@@ -12,7 +12,7 @@ internal static class Program
           honeypaw-playtest bench [id] [--size WxH]
           honeypaw-playtest endurance [--passes N] [--seed N] [--size WxH]
           honeypaw-playtest launch-picture DIR [--size WxH]...
-          honeypaw-playtest drawing <id|launch|all> [--size WxH] [--seconds N] [--every N] [--gl] [--shots DIR] [--differences DIR]
+          honeypaw-playtest drawing <id|launch|all> [--size WxH] [--seconds N] [--every N] [--gl] [--finish] [--shots DIR] [--differences DIR]
         """;
 
     private static int Main(string[] args)
@@ -61,6 +61,7 @@ internal static class Program
         var every = 7;
         HeadlessGl? gl = null;
         string? sheets = null;
+        var finish = false;
         for (var i = 1; i < args.Length; i++)
         {
             switch (args[i])
@@ -84,6 +85,9 @@ internal static class Program
                 case "--shots" when i + 1 < args.Length:
                     sheets = args[++i];
                     break;
+                case "--finish":
+                    finish = true;
+                    break;
                 default:
                     throw new ArgumentException($"unknown option '{args[i]}'");
             }
@@ -92,7 +96,7 @@ internal static class Program
         foreach (var game in games)
         {
             var watch = System.Diagnostics.Stopwatch.StartNew();
-            var check = new DrawingCheck(game, 5, size, seconds, every) { SaveDifferencesTo = differences, SheetTo = sheets, Gpu = gl?.Context };
+            var check = new DrawingCheck(game, 5, size, seconds, every) { SaveDifferencesTo = differences, SheetTo = sheets, Gpu = gl?.Context, WholeFinish = finish };
             var result = check.Run();
             Console.WriteLine($"{game ?? "launch"} {size.Width}x{size.Height}: {result} ({watch.Elapsed.TotalSeconds:0.0} s; drawn again by screen: {string.Join(", ", check.DrawnByScreen.Select(p => $"{p.Key} {p.Value:P0}"))})");
             failed += result.Failure is not null || result.Worst > 2 ? 1 : 0;
