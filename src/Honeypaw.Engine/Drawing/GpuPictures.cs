@@ -154,7 +154,6 @@ public sealed class GpuPictures
                 return null;
             }
             KeepAlpha(picture, texture);
-            OpaqueRows.Note(picture, texture);
             FreedBytes += picture.Info.BytesSize64;
             picture.Dispose();
         }
@@ -367,7 +366,6 @@ public sealed class GpuPictures
             if (_upload(raster) is { } texture)
             {
                 KeepAlpha(raster, texture);
-                OpaqueRows.Note(raster, texture);
                 return texture;
             }
             return SKImage.FromPixelCopy(packed.Info, pixels, packed.Info.RowBytes);

@@ -834,7 +834,6 @@ public sealed partial class Painter
         {
             MeasurePicture(image, shown, matrix, tint, material);
             CoverPicture(image, shown, matrix, material);
-            HidesUnder(shown, matrix, tint, material);
             return;
         }
         image = shown;
