@@ -107,6 +107,67 @@ public class OpenGlChangesTests
         Assert.True(painter.UnderlayLeftOut > 3, $"the backdrop copied without what the kept one hides {painter.UnderlayLeftOut} times");
     }
 
+    /// <summary>
+    /// With OpenGL and the pictures on it, a ground sliding sideways by a part of a pixel a frame along the bottom of the
+    /// screen, over a striped backdrop: opaque but for clear margins at its sides, a clear wavy sky above and a band of
+    /// half clear rows. The backdrop is copied under it only where the ground does not hide it, and every frame is the
+    /// frame drawn whole: a pixel left as the last frame had it would show the stripes moved.
+    /// </summary>
+    [Fact]
+    public void A_sliding_opaque_ground_leaves_the_backdrop_under_it_uncopied_and_draws_as_drawn_whole()
+    {
+        using var gl = HeadlessGl.TryCreate();
+        Assert.True(gl is not null, "no OpenGL context without a display here: the system's EGL (Mesa's libegl1) gives none");
+        const int width = 1024, height = 768, groundWidth = 1400, groundHeight = 300;
+        Node? ground = null;
+        using var host = SceneWith(width, height, ctx =>
+        {
+            using var stripes = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+            using var paint = new SKPaint { IsAntialias = true };
+            for (var x = 0; x < width; x += 16)
+            {
+                paint.Color = new SKColor((byte)(x / 4), 90, (byte)(255 - x / 4));
+                stripes.Canvas.DrawRect(x, 0, 16, height, paint);
+            }
+            var px = ctx.Art.PixelsPerUnit;
+            var backdrop = new Node("backdrop");
+            backdrop.AddComponent(new SpriteRenderer(new Sprite("stripes", ctx.Scene.Own(stripes.Snapshot()), new Vector2(width / 2f, height / 2f), px)));
+            ctx.Add(backdrop);
+            using var land = SKSurface.Create(new SKImageInfo(groundWidth, groundHeight, SKColorType.Rgba8888, SKAlphaType.Premul));
+            land.Canvas.Clear(SKColors.Transparent);
+            for (var x = 0; x < groundWidth; x += 24)
+            {
+                paint.Color = x % 48 == 0 ? SKColors.SlateBlue : SKColors.Lavender;
+                land.Canvas.DrawRect(Math.Max(20, x), 40, Math.Min(24, groundWidth - 20 - Math.Max(20, x)), groundHeight - 40, paint);
+            }
+            // hills along its top, smoothed at their edges
+            paint.Color = SKColors.SlateBlue;
+            for (var x = 60; x < groundWidth - 60; x += 90)
+            {
+                land.Canvas.DrawOval(x, 40, 40, 25.5f, paint);
+            }
+            // a band that the backdrop shows through
+            using var band = new SKPaint { BlendMode = SKBlendMode.DstIn, Color = SKColors.Black.WithAlpha(128) };
+            land.Canvas.DrawRect(0, 150, groundWidth, 20, band);
+            ground = new Node("ground") { LocalPosition = new Vector3(0, (-height / 2f + groundHeight / 2f) / px, 0) };
+            ground.AddComponent(new SpriteRenderer(new Sprite("ground", ctx.Scene.Own(land.Snapshot()), new Vector2(groundWidth / 2f, groundHeight / 2f), px)) { SortingOrder = 1 });
+            ctx.Add(ground);
+        });
+        host.World.Gpu = new GpuPictures(gl.Context);
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var kept = SKSurface.Create(gl.Context, false, info);
+        var painter = new Painter(host.World) { SendsAhead = () => HeadlessGl.SendAhead(gl.Context) };
+        var start = ground!.LocalPosition;
+        for (var i = 0; i < 40; i++)
+        {
+            ground.LocalPosition = start with { X = start.X - i * 1.37f * 2 * Camera.DefaultHalfHeight / height };
+            host.Step();
+            painter.RenderChanges(kept, width, height, rectangles: 8);
+            AsDrawnWhole(gl.Context, host, kept, info, $"frame {i}");
+        }
+        Assert.True(painter.UnderlayLeftOut > 20, $"the backdrop copied without what the ground hides {painter.UnderlayLeftOut} times");
+    }
+
     /// <summary>The kept picture is the frame drawn whole by a painter of its own, but for the GPU's rounding.</summary>
     private static void AsDrawnWhole(GRContext gpu, HeadlessHost host, SKSurface kept, SKImageInfo info, string frame)
     {

@@ -53,6 +53,7 @@ public sealed class LoadedScene
         {
             // found while its pixels are there: once still, it may go to a GPU at its first drawing and its pixels be freed
             Drawing.PictureHull.Of(picture);
+            Drawing.OpaqueRows.Note(picture);
             Drawing.GpuPictures.MarkStill(picture);
         }
         lock (_owned)

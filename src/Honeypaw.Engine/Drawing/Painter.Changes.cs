@@ -1362,6 +1362,7 @@ public sealed partial class Painter
     {
         _entries.Clear();
         _entriesAt.Clear();
+        _hiding.Clear();
         _edgeRows.Clear();
         var screen = _world.Screen;
         var screenPixels = SKRectI.Ceiling(letterbox.MapRect(new SKRect(0, 0, screen.Width, screen.Height)), true);
@@ -1400,8 +1401,9 @@ public sealed partial class Painter
                     AddCovered(new EntryKey(mask, p), screenPixels);
                     AddEdgeRows(_entries[^1].Pixels, straight: false);
                 }
-                foreach (var item in _items)
+                for (var i = 0; i < _items.Count; i++)
                 {
+                    var item = _items[i];
                     StartItem();
                     Mix((ulong)item.MaskInteraction);
                     _plainItem = item.MaskInteraction == MaskInteraction.None;
@@ -1411,12 +1413,17 @@ public sealed partial class Painter
                     }
                     catch (Exception)
                     {
-                        // told when it is drawn; meanwhile it may cover anything
+                        // told when it is drawn; meanwhile it may cover anything, and hides nothing
                         Mix((ulong)_frames);
+                        _itemHides = SKRectI.Empty;
                         _cover = new SKRect(screenPixels.Left, screenPixels.Top, screenPixels.Right, screenPixels.Bottom);
                     }
                     var key = new EntryKey(item, p);
                     AddCovered(key, screenPixels);
+                    if (p == 0 && !_itemHides.IsEmpty && item is SpriteRenderer { DrawMode: SpriteDrawMode.Simple, MaskInteraction: MaskInteraction.None })
+                    {
+                        _hiding.Add((i, SKRectI.Intersect(_itemHides, screenPixels)));
+                    }
                     AddEdgeRows(_entries[_entriesAt[key]].Pixels, _straight && item.MaskInteraction == MaskInteraction.None);
                     if (item.MaskInteraction == MaskInteraction.VisibleInsideMask && MasksReach(AffectingMasks(item), _entries, _entriesAt, p) is { } reach)
                     {
@@ -1468,6 +1475,7 @@ public sealed partial class Painter
     {
         _hash = 0xC0FFEE;
         _cover = SKRect.Empty;
+        _itemHides = SKRectI.Empty;
         _straight = true;
     }
 

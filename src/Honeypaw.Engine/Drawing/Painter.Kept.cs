@@ -487,7 +487,7 @@ public sealed partial class Painter
     /// </summary>
     private List<SKRectI>? UnhiddenOverUnderlay(SKCanvas canvas, SKRectI r, int under)
     {
-        if (_opaqueAbove.Count == 0 || !ReferenceEquals(canvas, _stillTarget?.Canvas) || !LargeEnough(r))
+        if ((_opaqueAbove.Count == 0 && _hiding.Count == 0) || !ReferenceEquals(canvas, _stillTarget?.Canvas) || !LargeEnough(r))
         {
             return null;
         }
@@ -500,11 +500,58 @@ public sealed partial class Painter
                 unhidden.Op(opaque, SKRegionOperation.Difference);
             }
         }
+        foreach (var (item, opaque) in _hiding)
+        {
+            if (item >= under && opaque.IntersectsWith(r))
+            {
+                unhidden ??= new SKRegion(r);
+                unhidden.Op(opaque, SKRegionOperation.Difference);
+            }
+        }
         using (unhidden)
         {
             var bands = Bands(unhidden, r);
             UnderlayLeftOut += bands is null ? 0 : 1;
             return bands;
+        }
+    }
+
+    // the pictures of this frame's first camera, by the place of their item, that hide all under the target pixels
+    // given, where they are drawn upright and whole over opaque rows of theirs (the moon's ground as it slides)
+    private readonly List<(int Item, SKRectI Opaque)> _hiding = [];
+
+    // what the item being measured hides, as one of those
+    private SKRectI _itemHides;
+
+    // how far within the edges of a picture's opaque rows its drawing may blend with what lies under it: the smoothing's
+    // samples and the smoothed edges of its rectangle reach a pixel each
+    private const float HidesWithin = 2f;
+
+    /// <summary>
+    /// Notes, of a picture being measured on the GPU, the target pixels it hides whatever lies under them: those of its
+    /// opaque rows drawn upright, at about its own size or larger (no smaller copy of it sampled), wholly opaque and
+    /// plain, less a margin at their edges. The copy of the underlay leaves them out (the sky under the moon's ground).
+    /// </summary>
+    private void HidesUnder(SKImage picture, SKImage shown, SKMatrix matrix, Color tint, Material material)
+    {
+        if (!_turnedHulls || !_plainItem || !shown.IsTextureBacked || tint.A < 1f || material.Shading != Shading.Plain
+            || matrix.SkewX != 0f || matrix.SkewY != 0f || matrix.Persp0 != 0f || matrix.Persp1 != 0f || matrix.Persp2 != 1f
+            || MathF.Abs(matrix.ScaleX) < 0.75f || MathF.Abs(matrix.ScaleY) < 0.75f)
+        {
+            return;
+        }
+        // the picture itself may have gone to the GPU, its pixels freed: only what was found of it is read
+        var rows = OpaqueRows.Of(picture, shown);
+        if (rows.IsEmpty)
+        {
+            return;
+        }
+        var area = matrix.MapRect(rows);
+        area.Inflate(-HidesWithin, -HidesWithin);
+        var hides = new SKRectI((int)MathF.Ceiling(area.Left), (int)MathF.Ceiling(area.Top), (int)MathF.Floor(area.Right), (int)MathF.Floor(area.Bottom));
+        if (hides.Width > 0 && hides.Height > 0)
+        {
+            _itemHides = hides;
         }
     }
 

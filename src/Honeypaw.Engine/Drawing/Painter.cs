@@ -834,6 +834,7 @@ public sealed partial class Painter
         {
             MeasurePicture(image, shown, matrix, tint, material);
             CoverPicture(image, shown, matrix, material);
+            HidesUnder(image, shown, matrix, tint, material);
             return;
         }
         image = shown;
