@@ -280,7 +280,9 @@ internal sealed unsafe class DesktopHost : IDisposable
     /// <summary>
     /// A frame of the world's first ones behind the kept launch picture: some of the pictures the world's first frame
     /// shows go to the GPU, or once they all are there (at once on the CPU), the frame is drawn whole and unseen into the
-    /// window's target, and waited for, so that the frame that shows it only shows it: on the CPU the whole frame, a
+    /// window's target, with its backdrop's underlay and its large pictures' kept ones made and looked over there (the
+    /// first frames that move would make them as they draw), and waited for, so that the frame that shows it only shows
+    /// it: on the CPU the whole frame, a
     /// splash's slowest, is drawn where nothing moves; on the GPU the GPU made its textures and the code for its
     /// drawing behind the kept picture, and, the frame drawn once more into a picture aside, and its
     /// first band of rows as an underlay made in parts draws it into another, the code for drawing the painter's kept
@@ -296,7 +298,7 @@ internal sealed unsafe class DesktopHost : IDisposable
         {
             return;
         }
-        _painter.RenderChanges(_target.Surface, w, h, whole: true, _target.Rectangles);
+        _painter.RenderChanges(_target.Surface, w, h, whole: true, _target.Rectangles, ahead: true);
         if (_target is GlDrawTarget gl)
         {
             gl.DrawAside(w, h, canvas => _painter.RenderFrame(canvas, w, h));

@@ -608,9 +608,55 @@ public class StillPictureTests
         Assert.True(worst <= 2, $"worst difference {worst} of 255");
     }
 
-    /// <summary>Large rays turning fast under a bear of the given scale, opaque inside.</summary>
-    private static HeadlessHost RaysUnderBear(int width, int height, float bearScale) => DrawingTests.SceneWith(ctx =>
+    /// <summary>
+    /// After a first frame drawn whole where nothing waits, the bottom item is held in an underlay and the large pictures
+    /// that are as they came are kept from the top down and looked over at once: from the first frame that moves on, the
+    /// one on top hides what lies under its opaque tiles, an underlay or a kept picture whose item moved goes, a
+    /// backdrop that rests stays in its underlay, and every frame is the frame drawn whole.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, false, false)]
+    [InlineData(1280, 720, true, true)]
+    [InlineData(1024, 768, true, false)]
+    [InlineData(1440, 720, false, true)]
+    public void Pictures_kept_after_a_first_frame_drawn_whole_hide_what_lies_under_them_from_the_first_frame_that_moves(int width, int height, bool aside, bool backdrop)
     {
+        using var host = RaysUnderBear(width, height, 4f, backdrop);
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var kept = SKSurface.Create(info);
+        var painter = new Painter(host.World) { DrawsAside = aside };
+        host.Step();
+        painter.RenderChanges(kept, width, height, whole: true, ahead: true);
+        Assert.True(painter.StillsKept > 0, "nothing was kept");
+        Assert.Equal(1, painter.UnderlayItems);
+        var worst = FromWhole(host, kept, info);
+        // what the turning picture holds, for its drawing in memory, is looked for on a worker as it is first drawn
+        Thread.Sleep(300);
+        for (var frame = 1; frame < 6; frame++)
+        {
+            host.Step();
+            painter.RenderChanges(kept, width, height);
+            worst = Math.Max(worst, FromWhole(host, kept, info));
+            // drawn first into the underlay, the turning picture is looked over only once it has moved
+            Assert.True(!backdrop || painter.HiddenDrawn >= frame, $"frame {frame} drew all that the kept picture hides");
+        }
+        Assert.Equal(1, painter.StillsKept);
+        // the backdrop's underlay made once, in the first frame; the turning rays' one let go
+        Assert.Equal(backdrop ? 1 : 0, painter.UnderlayItems);
+        Assert.Equal(1, painter.UnderlaysMade);
+        Assert.True(worst <= 2, $"worst difference {worst} of 255");
+    }
+
+    /// <summary>Large rays turning fast under a bear of the given scale, opaque inside, over a still backdrop when asked.</summary>
+    private static HeadlessHost RaysUnderBear(int width, int height, float bearScale, bool backdrop = false) => DrawingTests.SceneWith(ctx =>
+    {
+        if (backdrop)
+        {
+            var under = new Node("backdrop");
+            under.SetScale(40f);
+            under.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/bear.svg")) { SortingOrder = -1 });
+            ctx.Add(under);
+        }
         var turning = new Node("turning") { LocalPosition = new Vector3(0.31f, -0.17f, 0) };
         turning.SetScale(1.7f);
         turning.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/rays.svg")) { Color = new Color(1f, 1f, 1f, 0.85f) });

@@ -63,8 +63,8 @@ public sealed class DrawingCheck(string? gameId, int seed, (int Width, int Heigh
     private readonly List<(string Label, SKImage Image)> _sheet = [];
 
     /// <summary>
-    /// Whether the first frame is drawn whole before it is shown, as the window does behind a kept launch picture, and
-    /// then shown by a frame drawn by its changes before the world takes a step.
+    /// Whether the first frame is drawn whole before it is shown, as the window does behind a kept launch picture, with
+    /// its large pictures kept after it, and then shown by a frame drawn by its changes before the world takes a step.
     /// </summary>
     public bool FirstDrawnUnseen { get; init; }
 
@@ -209,7 +209,7 @@ public sealed class DrawingCheck(string? gameId, int seed, (int Width, int Heigh
         if (FirstDrawnUnseen && !_drewUnseen)
         {
             _drewUnseen = true;
-            painter.RenderChanges(kept, size.Width, size.Height, whole: true, rectangles: Gpu is null ? 0 : 8);
+            painter.RenderChanges(kept, size.Width, size.Height, whole: true, rectangles: Gpu is null ? 0 : 8, ahead: true);
         }
         long drawn = 0;
         foreach (var r in painter.RenderChanges(kept, size.Width, size.Height, rectangles: Gpu is null ? 0 : 8))

@@ -62,9 +62,12 @@ public sealed partial class Painter
     /// drawing over all the shape spans; with <paramref name="rectangles"/>, the shape is joined into at most that many,
     /// drawn one at a time), which holds this painter's last frame of the same size, only what changed
     /// since, and returns the rectangles of target pixels drawn again: none when nothing changed, the whole target when
-    /// <paramref name="whole"/> (the canvas holds something else) or the size changed.
+    /// <paramref name="whole"/> (the canvas holds something else) or the size changed. With <paramref name="ahead"/>, the
+    /// frame is one drawn whole where nothing moves and nobody waits for it (the world's first, unseen behind the kept
+    /// launch picture): what the first frames that move would make as they draw is made in it instead (see
+    /// <see cref="KeepAhead"/>).
     /// </summary>
-    public IReadOnlyList<SKRectI> RenderChanges(SKSurface target, int targetWidth, int targetHeight, bool whole = false, int rectangles = 0)
+    public IReadOnlyList<SKRectI> RenderChanges(SKSurface target, int targetWidth, int targetHeight, bool whole = false, int rectangles = 0, bool ahead = false)
     {
         var canvas = target.Canvas;
         _frames++;
@@ -102,7 +105,11 @@ public sealed partial class Painter
                     share = MaskedInOne(full);
                 }
             }
-            under = Underlay(letterbox, full, target, sameSize, share > WholeAbove);
+            under = ahead && share > WholeAbove ? UnderlayAhead(letterbox, full, target) : 0;
+            if (under == 0)
+            {
+                under = Underlay(letterbox, full, target, sameSize, share > WholeAbove);
+            }
         }
         // this frame's entries are the ones the next compares with
         (_previous, _entries) = (_entries, _previous);
@@ -153,6 +160,10 @@ public sealed partial class Painter
         }
         DropKept();
         canvas.Restore();
+        if (ahead)
+        {
+            KeepAhead(target);
+        }
         return _changed;
     }
 
@@ -506,19 +517,56 @@ public sealed partial class Painter
             StartInParts(letterbox, (GRRecordingContext)target.Context!, info, stable);
             return Math.Max(0, held);
         }
+        return MakeUnderlay(letterbox, target, info, stable) ? stable : Math.Max(0, held);
+    }
+
+    /// <summary>The underlay of the first <paramref name="items"/> items, made here and held from this frame on; whether it was.</summary>
+    private bool MakeUnderlay(SKMatrix letterbox, SKSurface target, SKImageInfo info, int items)
+    {
         using var surface = (target.Context is GRRecordingContext gpu ? SKSurface.Create(gpu, false, info) : SKSurface.Create(info));
         if (surface is null)
         {
-            return Math.Max(0, held);
+            return false;
         }
-        DrawPasses(surface.Canvas, letterbox, upTo: stable);
+        DrawPasses(surface.Canvas, letterbox, upTo: items);
         UnderlaysMade++;
         _underlay?.Dispose();
         _underlay = surface.Snapshot();
         _underlayMend.Clear();
         _underlayMadeAt = _frames;
-        KeysOf(stable, _underlayKeys);
-        return stable;
+        KeysOf(items, _underlayKeys);
+        return true;
+    }
+
+    /// <summary>
+    /// In a frame drawn whole where nothing waits, before anything has rested, an underlay of the first camera's bottom
+    /// item alone, made here on whichever path: a backdrop seldom moves, and the first frame that moves would otherwise
+    /// draw it whole and make its underlay too (on the CPU aside, taking the second core from its bands). How many items
+    /// it holds: none where one is held or on its way already, or the bottom item covers too little.
+    /// </summary>
+    private int UnderlayAhead(SKMatrix letterbox, SKRectI full, SKSurface target)
+    {
+        if (_underlay is not null || _aside is not null || _parts is not null || _passCount == 0 || _passes[0].Camera is not { } camera
+            || camera.CommandBuffers.Count > 0 || _passes[0].Items.Count == 0 || _passes[0].Items[0].MaskInteraction != MaskInteraction.None)
+        {
+            return 0;
+        }
+        var bottom = 1;
+        while (RunGoesOn(bottom))
+        {
+            bottom++;
+        }
+        if (CoveredShare(bottom, full) < UnderlayFrom)
+        {
+            return 0;
+        }
+        var info = target.PeekPixels()?.Info ?? new SKImageInfo(full.Width, full.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        if (!MakeUnderlay(letterbox, target, info.WithSize(full.Width, full.Height), bottom))
+        {
+            return 0;
+        }
+        _underlayWillHold = 0;
+        return bottom;
     }
 
     // ---- underlays kept while their screen is away ------------------------------------------------------------------

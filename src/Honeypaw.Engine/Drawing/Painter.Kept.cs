@@ -384,6 +384,51 @@ public sealed partial class Painter
     }
 
     /// <summary>
+    /// After a frame drawn whole where nothing moves and nobody waits (the world's first, unseen behind the kept launch
+    /// picture), keeps the first camera's large pictures that are as they came and that its underlay does not hold, from
+    /// the top down while there is room, and finds what each holds at once: the first frames that move then copy them in
+    /// their parts and hide what lies under their opaque tiles, instead of drawing them, then making their kept pictures,
+    /// copying them whole and reading them back. One that the next frames show otherwise goes as it would have.
+    /// </summary>
+    private void KeepAhead(SKSurface target)
+    {
+        if (_passCount == 0 || _passes[0].Camera is not { } camera)
+        {
+            return;
+        }
+        var canvas = _canvas;
+        _passes[0].Use(this);
+        (_camera, _stillTarget, _drawingPass) = (camera, target, 0);
+        var held = _underlay is null ? 0 : _underlayKeys.Count - 1;
+        try
+        {
+            // the top ones first: a kept picture hides what lies under it
+            for (var i = _items.Count - 1; i >= held; i--)
+            {
+                var r = _items[i];
+                var key = new EntryKey(r, 0);
+                if (!Keepable(r, out var image) || (image is not null && (SameImage(i - 1, image) || SameImage(i + 1, image)))
+                    || _stills.ContainsKey(key) || !_previousAt.TryGetValue(key, out var at))
+                {
+                    continue;
+                }
+                var entry = _previous[at];
+                if (entry.Since != entry.Born || HeldAside(i) || !WorthKeeping(r, entry.Pixels) || MakeKept(r, entry) is not { } made)
+                {
+                    continue;
+                }
+                made.DrawnAt = _frames;
+                _stills[key] = made;
+                LookOver(made, now: true);
+            }
+        }
+        finally
+        {
+            (_stillTarget, _drawingPass, _canvas) = (null, -1, canvas);
+        }
+    }
+
+    /// <summary>
     /// Finds the parts of the pictures kept in the last frames, before this one draws anything: read back from a GPU, a
     /// picture waits only for itself then, not for a frame's drawing. Until they are known, a kept picture is copied
     /// whole and hides nothing under it, which changes no pixel.
@@ -622,13 +667,13 @@ public sealed partial class Painter
     /// taken by the first frame after the worker is done, never waited for: the workers may be busy with a scene's
     /// coming. Where its pixels cannot be read, or the looking fails, it is copied whole.
     /// </summary>
-    private void LookOver(Still kept)
+    private void LookOver(Still kept, bool now = false)
     {
         if (kept.Surface is { } surface)
         {
             var (w, h) = (kept.Pixels.Width, kept.Pixels.Height);
             kept.Read ??= new uint[w * h];
-            var rows = Math.Min(h - kept.RowsRead, Math.Max(1, ReadPixelsPerFrame / w));
+            var rows = now ? h - kept.RowsRead : Math.Min(h - kept.RowsRead, Math.Max(1, ReadPixelsPerFrame / w));
             bool read;
             unsafe
             {
@@ -653,6 +698,11 @@ public sealed partial class Painter
                 kept.Parts = [new SKRectI(0, 0, w, h)];
                 return;
             }
+            if (now)
+            {
+                TakeLookedOver(kept, PartsHolding(pixels, w, h, apart), OpaqueTiles(pixels, at));
+                return;
+            }
             kept.Looking = Task.Run(() => (PartsHolding(pixels, w, h, apart), OpaqueTiles(pixels, at)));
             return;
         }
@@ -667,6 +717,11 @@ public sealed partial class Painter
             return;
         }
         var (parts, opaque) = looking.Result;
+        TakeLookedOver(kept, parts, opaque);
+    }
+
+    private static void TakeLookedOver(Still kept, SKRectI[] parts, SKRectI[] opaque)
+    {
         kept.Parts = parts;
         kept.Opaque = new SKRegion();
         kept.Opaque.SetRects(opaque);
