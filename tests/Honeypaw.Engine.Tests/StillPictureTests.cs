@@ -154,6 +154,16 @@ public class StillPictureTests
         return (painter, worst);
     }
 
+    /// <summary>A small bear drifting in the top right corner, which adds a change of its own to every frame.</summary>
+    private static void CornerBear(SceneBuildContext ctx, int order)
+    {
+        var bear = new Node("bear") { LocalPosition = new Vector3(6f, 3.5f, 0) };
+        bear.SetScale(0.3f);
+        bear.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/bear.svg")) { SortingOrder = order });
+        bear.AddComponent(new Drifter(-0.021f));
+        ctx.Add(bear);
+    }
+
     /// <summary>A meadow over the whole screen turning slowly at the bottom of the scene; its picture.</summary>
     private static Sprite TurningMeadow(SceneBuildContext ctx)
     {
@@ -376,11 +386,7 @@ public class StillPictureTests
             turning.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/rays.svg")) { Color = new Color(1f, 0.95f, 0.8f, 0.95f) });
             turning.AddComponent(new FastSpinner());
             ctx.Add(turning);
-            var bear = new Node("bear") { LocalPosition = new Vector3(6f, 3.5f, 0) };
-            bear.SetScale(0.3f);
-            bear.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/bear.svg")) { SortingOrder = 1 });
-            bear.AddComponent(new Drifter(-0.021f));
-            ctx.Add(bear);
+            CornerBear(ctx, 1);
         }, width, height);
         var painter = new Painter(host.World) { DrawsAside = true };
         EveryThirdAsDrawnWhole(host, painter, width, height, 40);
@@ -521,11 +527,7 @@ public class StillPictureTests
             ctx.Add(quad);
             if (bearToo)
             {
-                var bear = new Node("bear") { LocalPosition = new Vector3(6f, 3.5f, 0) };
-                bear.SetScale(0.3f);
-                bear.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/bear.svg")) { SortingOrder = 2 });
-                bear.AddComponent(new Drifter(-0.021f));
-                ctx.Add(bear);
+                CornerBear(ctx, 2);
             }
         }, width, height);
         var painter = new Painter(host.World) { DrawsAside = true };
