@@ -42,20 +42,27 @@ public sealed partial class Painter
     {
         var tiles = MeshTiles(image, buffers, matrix);
         PrepareMeshPaint(_paint, tiles, grey, tint);
-        if (MeshBandsAt(matrix, buffers) is { } clip && BandCanvas() is { } band)
+        if (MeshBandsAt(matrix, buffers) is not { } clip || BandCanvas() is not { } band || !DrawMeshInBands(image, buffers, tiles, sampling, matrix, clip, band))
         {
-            band.Save();
-            if (_canvas.IsClipRect || ClipAsFrame(band))
-            {
-                var mid = clip.Top + (int)(clip.Height * _meshSplit);
-                _meshSplit = DrawBands((canvas, paint) => DrawTexturedMesh(canvas, paint, image, buffers, tiles, sampling), _canvas, band, matrix, clip, mid, null, null, null, _meshSplit);
-                band.Restore();
-                MeshesInBands++;
-                return;
-            }
-            band.Restore();
+            DrawTexturedMesh(_canvas, _paint, image, buffers, tiles, sampling);
         }
-        DrawTexturedMesh(_canvas, _paint, image, buffers, tiles, sampling);
+    }
+
+    // apart, so that a mesh drawn by one canvas makes no closure
+    private bool DrawMeshInBands(SKImage image, Mesh.DrawArrays buffers, SKShaderTileMode tiles, SKSamplingOptions sampling, SKMatrix matrix, SKRectI clip, SKCanvas band)
+    {
+        band.Save();
+        // clipped to several rectangles, the frame's changes, the second canvas is clipped to them as well
+        if (!_canvas.IsClipRect && !ClipAsFrame(band))
+        {
+            band.Restore();
+            return false;
+        }
+        var mid = clip.Top + (int)(clip.Height * _meshSplit);
+        _meshSplit = DrawBands((canvas, paint) => DrawTexturedMesh(canvas, paint, image, buffers, tiles, sampling), _canvas, band, matrix, clip, mid, null, null, null, _meshSplit);
+        band.Restore();
+        MeshesInBands++;
+        return true;
     }
 
     // where the bands of a mesh meet, as a share of the rows it reaches from the top, balanced as those of a picture are
