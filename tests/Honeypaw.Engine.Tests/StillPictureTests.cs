@@ -154,6 +154,16 @@ public class StillPictureTests
         return (painter, worst);
     }
 
+    /// <summary>A small bear drifting in the top right corner, which adds a change of its own to every frame.</summary>
+    private static void CornerBear(SceneBuildContext ctx, int order)
+    {
+        var bear = new Node("bear") { LocalPosition = new Vector3(6f, 3.5f, 0) };
+        bear.SetScale(0.3f);
+        bear.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/bear.svg")) { SortingOrder = order });
+        bear.AddComponent(new Drifter(-0.021f));
+        ctx.Add(bear);
+    }
+
     /// <summary>A meadow over the whole screen turning slowly at the bottom of the scene; its picture.</summary>
     private static Sprite TurningMeadow(SceneBuildContext ctx)
     {
@@ -376,11 +386,7 @@ public class StillPictureTests
             turning.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/rays.svg")) { Color = new Color(1f, 0.95f, 0.8f, 0.95f) });
             turning.AddComponent(new FastSpinner());
             ctx.Add(turning);
-            var bear = new Node("bear") { LocalPosition = new Vector3(6f, 3.5f, 0) };
-            bear.SetScale(0.3f);
-            bear.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/bear.svg")) { SortingOrder = 1 });
-            bear.AddComponent(new Drifter(-0.021f));
-            ctx.Add(bear);
+            CornerBear(ctx, 1);
         }, width, height);
         var painter = new Painter(host.World) { DrawsAside = true };
         EveryThirdAsDrawnWhole(host, painter, width, height, 40);
@@ -492,6 +498,41 @@ public class StillPictureTests
         var painter = new Painter(host.World) { DrawsAside = true };
         EveryThirdAsDrawnWhole(host, painter, width, height, 40);
         Assert.True(painter.BandsDrawn > 10, $"drawn in two bands {painter.BandsDrawn} times");
+    }
+
+    /// <summary>
+    /// A large textured mesh that turns and drifts (the rocket's silhouette shaking as a piece lands), plain or grey,
+    /// over a still backdrop, alone or in frames clipped to several changes (a bear drifts in a corner): its triangles
+    /// are drawn in two bands by two cores, byte for byte as one canvas draws the frame whole.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, Shading.Plain, false)]
+    [InlineData(1024, 768, Shading.Grey, false)]
+    [InlineData(1440, 720, Shading.Plain, true)]
+    [InlineData(1024, 768, Shading.Plain, true)]
+    public void A_large_moving_mesh_is_drawn_in_two_bands_as_one_canvas_draws_it(int width, int height, Shading shading, bool bearToo)
+    {
+        using var host = DrawingTests.SceneWith(ctx =>
+        {
+            var ground = new Node("ground") { LocalPosition = new Vector3(0.2f, -1.1f, 0) };
+            ground.SetScale(1.7f);
+            ground.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/meadow.svg")));
+            ctx.Add(ground);
+            var quad = new Node("silhouette") { LocalPosition = new Vector3(0.13f, 0.29f, 0) };
+            quad.AddComponent(new MeshFilter { Mesh = Mesh.Quad(new Vector2(-3.6f, -3.7f), new Vector2(3.4f, 3.9f)) });
+            var texture = new ImageTexture(ctx.Art.Sprite("Fixtures/bear.svg").Image!);
+            quad.AddComponent(new MeshRenderer { SortingOrder = 1, Material = new Material("silhouette", shading) { MainTexture = texture, Color = new Color(0.78f, 0.8f, 0.88f, 0.9f) } });
+            quad.AddComponent(new FastSpinner());
+            quad.AddComponent(new Drifter(0.0137f));
+            ctx.Add(quad);
+            if (bearToo)
+            {
+                CornerBear(ctx, 2);
+            }
+        }, width, height);
+        var painter = new Painter(host.World) { DrawsAside = true };
+        EveryThirdAsDrawnWhole(host, painter, width, height, 40);
+        Assert.True(painter.MeshesInBands > 10, $"drawn in two bands {painter.MeshesInBands} times");
     }
 
     private sealed class Squasher : Behaviour

@@ -230,7 +230,15 @@ public sealed partial class Painter
     // apart, so that a frame drawn by one canvas makes no closure
     // the upper band on one canvas and the lower on the other, each clipped to its rows, or to its region where given
     private void DrawBands(SKImage image, SKSamplingOptions sampling, SKCanvas upperCanvas, SKCanvas band, SKMatrix matrix, SKRectI clip, int mid,
-        SKRegion? held, SKRegion? upperRegion, SKRegion? lowerRegion)
+        SKRegion? held, SKRegion? upperRegion, SKRegion? lowerRegion) =>
+        _bandSplit = DrawBands((canvas, paint) => canvas.DrawImage(image, 0, 0, sampling, paint), upperCanvas, band, matrix, clip, mid, held, upperRegion, lowerRegion, _bandSplit);
+
+    /// <summary>
+    /// Draws what <paramref name="draw"/> draws through the matrix, the upper band on one canvas and the lower on the
+    /// other, each clipped to its rows, or to its region where given, and returns where the next bands should meet.
+    /// </summary>
+    private float DrawBands(Action<SKCanvas, SKPaint> draw, SKCanvas upperCanvas, SKCanvas band, SKMatrix matrix, SKRectI clip, int mid,
+        SKRegion? held, SKRegion? upperRegion, SKRegion? lowerRegion, float split)
     {
         var lower = new SKRect(clip.Left, mid, clip.Right, clip.Bottom);
         using var paint = _paint.Clone();
@@ -243,31 +251,27 @@ public sealed partial class Painter
             if (Interlocked.Exchange(ref taken[0], 1) == 0)
             {
                 var start = Stopwatch.GetTimestamp();
-                DrawBand(band, lower, matrix, image, sampling, paint, heldToo, lowerRegion);
+                DrawBand(band, lower, matrix, paint, heldToo, lowerRegion, draw);
                 lowerTook[0] = Stopwatch.GetTimestamp() - start;
             }
         });
         var upperStart = Stopwatch.GetTimestamp();
-        DrawBand(upperCanvas, new SKRect(clip.Left, clip.Top, clip.Right, mid), matrix, image, sampling, _paint, held, upperRegion);
+        DrawBand(upperCanvas, new SKRect(clip.Left, clip.Top, clip.Right, mid), matrix, _paint, held, upperRegion, draw);
         var upperTook = Stopwatch.GetTimestamp() - upperStart;
         if (Interlocked.Exchange(ref taken[0], 1) == 0)
         {
-            DrawBand(lowerRegion is null ? _canvas : band, lower, matrix, image, sampling, _paint, held, lowerRegion);
+            DrawBand(lowerRegion is null ? _canvas : band, lower, matrix, _paint, held, lowerRegion, draw);
+            return split;
         }
-        else
-        {
-            other.Wait();
-            Balance((mid - clip.Top) / (float)clip.Height, upperTook, lowerTook[0]);
-        }
+        other.Wait();
+        return Balanced((mid - clip.Top) / (float)clip.Height, upperTook, lowerTook[0]);
     }
 
     /// <summary>
-    /// Moves the rows where the bands meet towards the band that took less time, by a part of the difference: the pixels
-    /// to draw are not spread evenly over the rows (a sun's rays are dense at their centre and apart at their ends), and
-    /// the frame waits for the slower band. Where they meet changes no pixel.
+    /// Where the bands should meet next: moved towards the band that took less time, by a part of the difference, as the
+    /// pixels to draw are not spread evenly over the rows (a sun's rays are dense at their centre and apart at their
+    /// ends), and the frame waits for the slower band. Where they meet changes no pixel.
     /// </summary>
-    private void Balance(float split, long upperTook, long lowerTook) => _bandSplit = Balanced(split, upperTook, lowerTook);
-
     private static float Balanced(float split, long upperTook, long lowerTook)
     {
         if (upperTook <= 0 || lowerTook <= 0)
@@ -402,7 +406,7 @@ public sealed partial class Painter
     private const float BalanceGain = 0.25f;
     private const float SplitAtLeast = 0.25f;
 
-    private static void DrawBand(SKCanvas canvas, SKRect rows, SKMatrix matrix, SKImage image, SKSamplingOptions sampling, SKPaint paint, SKRegion? held, SKRegion? region)
+    private static void DrawBand(SKCanvas canvas, SKRect rows, SKMatrix matrix, SKPaint paint, SKRegion? held, SKRegion? region, Action<SKCanvas, SKPaint> draw)
     {
         canvas.Save();
         canvas.ResetMatrix();
@@ -419,7 +423,7 @@ public sealed partial class Painter
             canvas.ClipRegion(held);
         }
         canvas.SetMatrix(matrix);
-        canvas.DrawImage(image, 0, 0, sampling, paint);
+        draw(canvas, paint);
         canvas.Restore();
     }
 

@@ -15,6 +15,10 @@ public sealed partial class Painter
     // deeper clear borders than this are not looked for
     private const int BorderLookedFor = 64;
 
+    // a mesh is drawn in two bands when what it reaches of the frame covers at least this share of the target: each of
+    // its pixels costs several of a picture's
+    private const float MeshBandsFrom = 0.03f;
+
     private static readonly ConditionalWeakTable<SKImage, int[]> ClearBorders = [];
     private static readonly Dictionary<uint, SKColorFilter> PreciseTintFilters = [];
     private static SKColorFilter? _identityFilter;
@@ -26,10 +30,76 @@ public sealed partial class Painter
     internal static void DrawTexturedMesh(SKCanvas canvas, SKPaint paint, SKImage image, Mesh.DrawArrays buffers, SKMatrix matrix, SKSamplingOptions sampling, bool grey, Color tint)
     {
         var tiles = MeshTiles(image, buffers, matrix);
+        DrawTexturedMesh(canvas, PrepareMeshPaint(paint, tiles, grey, tint), image, buffers, tiles, sampling);
+    }
+
+    /// <summary>
+    /// Draws the mesh as <see cref="DrawTexturedMesh(SKCanvas, SKPaint, SKImage, Mesh.DrawArrays, SKMatrix, SKSamplingOptions, bool, Color)"/>
+    /// does, on the CPU by two cores when what it reaches of the frame is large enough: its triangles are filled without
+    /// smoothing, so a band's rows cut none of its pixels and the bands may meet at any row.
+    /// </summary>
+    private void DrawMeshMaybeInBands(SKImage image, Mesh.DrawArrays buffers, SKMatrix matrix, SKSamplingOptions sampling, bool grey, Color tint)
+    {
+        var tiles = MeshTiles(image, buffers, matrix);
+        PrepareMeshPaint(_paint, tiles, grey, tint);
+        if (MeshBandsAt(matrix, buffers) is not { } clip || BandCanvas() is not { } band || !DrawMeshInBands(image, buffers, tiles, sampling, matrix, clip, band))
+        {
+            DrawTexturedMesh(_canvas, _paint, image, buffers, tiles, sampling);
+        }
+    }
+
+    // apart, so that a mesh drawn by one canvas makes no closure
+    private bool DrawMeshInBands(SKImage image, Mesh.DrawArrays buffers, SKShaderTileMode tiles, SKSamplingOptions sampling, SKMatrix matrix, SKRectI clip, SKCanvas band)
+    {
+        band.Save();
+        // clipped to several rectangles, the frame's changes, the second canvas is clipped to them as well
+        if (!_canvas.IsClipRect && !ClipAsFrame(band))
+        {
+            band.Restore();
+            return false;
+        }
+        var mid = clip.Top + (int)(clip.Height * _meshSplit);
+        _meshSplit = DrawBands((canvas, paint) => DrawTexturedMesh(canvas, paint, image, buffers, tiles, sampling), _canvas, band, matrix, clip, mid, null, null, null, _meshSplit);
+        band.Restore();
+        MeshesInBands++;
+        return true;
+    }
+
+    // where the bands of a mesh meet, as a share of the rows it reaches from the top, balanced as those of a picture are
+    private float _meshSplit = 0.5f;
+
+    /// <summary>How many meshes were drawn in two bands so far.</summary>
+    internal int MeshesInBands { get; private set; }
+
+    /// <summary>
+    /// The pixels of the frame's clip that the mesh reaches, when it is worth drawing them by two cores; none when not,
+    /// or when the second core has no room for a band.
+    /// </summary>
+    private SKRectI? MeshBandsAt(SKMatrix matrix, Mesh.DrawArrays buffers)
+    {
+        if (!DrawsAside || _stillTarget is null || DrawingAside || _layers > 0 || !ReferenceEquals(_canvas, _stillTarget.Canvas)
+            || (!_canvas.IsClipRect && (!_clipKnown || _frameClip is null)))
+        {
+            return null;
+        }
+        var clip = Reached(_canvas.DeviceClipBounds, matrix.MapRect(BoundsOf(buffers.Positions)));
+        var (w, h) = _kept;
+        return clip.Height < 2 || (long)clip.Width * clip.Height < MeshBandsFrom * w * h ? null : clip;
+    }
+
+    /// <summary>Sets the paint's colour filter for a mesh drawn with these tiles, and returns it.</summary>
+    private static SKPaint PrepareMeshPaint(SKPaint paint, SKShaderTileMode tiles, bool grey, Color tint)
+    {
         if (tiles == SKShaderTileMode.Clamp && !grey)
         {
             paint.ColorFilter = PreciseTint(tint);
         }
+        return paint;
+    }
+
+    /// <summary>Draws the mesh with its texture sampled with these tiles, through the canvas's matrix and the paint as prepared.</summary>
+    private static void DrawTexturedMesh(SKCanvas canvas, SKPaint paint, SKImage image, Mesh.DrawArrays buffers, SKShaderTileMode tiles, SKSamplingOptions sampling)
+    {
         using var shader = image.ToShader(tiles, tiles, sampling);
         paint.Shader = shader;
         canvas.DrawVertices(SKVertexMode.Triangles, buffers.Positions, buffers.TexCoords, null, buffers.Indices, paint);

@@ -1053,7 +1053,7 @@ public sealed partial class Painter
         _canvas.SetMatrix(matrix);
         var shading = material.Shading == Shading.Outline ? Material.Default : material;
         Prepare(material.Color, shading);
-        DrawTexturedMesh(_canvas, _paint, image, buffers, matrix, SamplingOf(image), shading.Shading == Shading.Grey, material.Color);
+        DrawMeshMaybeInBands(image, buffers, matrix, SamplingOf(image), shading.Shading == Shading.Grey, material.Color);
     }
 
     /// <summary>Sets the shared paint for a tinted picture.</summary>
