@@ -557,12 +557,15 @@ public class OpenGlChangesTests
 
     /// <summary>
     /// With OpenGL, the map at rest with its backdrop and icons held in an underlay, while one icon shows itself off
-    /// (grows and shrinks) and stands still again as it was: the underlay of the backdrop alone is made for the while it
-    /// moves, and then the one it replaced, which shows just what is there again, is held once more rather than made
-    /// again beside it. Every frame is the frame drawn whole.
+    /// (grows and shrinks) and stands still again as it was: for a while that it moves, the underlay of the backdrop
+    /// alone is made, and then the one it replaced, which shows just what is there again, is held once more rather than
+    /// made again beside it; for a moment (a blink), none is made, and the one it undid is taken back as it ends. Every
+    /// frame is the frame drawn whole.
     /// </summary>
-    [Fact]
-    public void An_icon_that_moved_and_rests_as_it_was_gets_the_underlay_it_undid_back_without_a_new_one()
+    [Theory]
+    [InlineData(40, 1, 1)]
+    [InlineData(8, 3, 0)]
+    public void An_icon_that_moved_and_rests_as_it_was_gets_the_underlay_it_undid_back_without_a_new_one(int moving, int heldAfter, int madeMore)
     {
         using var gl = HeadlessGl.TryCreate();
         Assert.True(gl is not null, "no OpenGL context without a display here: the system's EGL (Mesa's libegl1) gives none");
@@ -600,11 +603,11 @@ public class OpenGlChangesTests
         Frames(60);
         Assert.Equal(3, painter.UnderlayItems);
         var made = painter.UnderlaysMade;
-        Frames(20, i => icon!.LocalScale = new Vector3(2f + 0.05f * MathF.Min(i, 19 - i), 2f + 0.05f * MathF.Min(i, 19 - i), 1));
-        Assert.Equal(1, painter.UnderlayItems);
+        Frames(moving, i => icon!.LocalScale = new Vector3(2f + 0.05f * MathF.Min(i, moving - 1 - i), 2f + 0.05f * MathF.Min(i, moving - 1 - i), 1));
+        Assert.Equal(heldAfter, painter.UnderlayItems);
         Frames(80);
         Assert.Equal(3, painter.UnderlayItems);
-        Assert.Equal(made + 1, painter.UnderlaysMade);
+        Assert.Equal(made + madeMore, painter.UnderlaysMade);
         Assert.Equal(0, painter.StashedUnderlays);
     }
 

@@ -495,6 +495,10 @@ public sealed partial class Painter
         // parts over a few frames. Aside, with none held, at once: waiting after one that an item's change undid left
         // every frame of half a second drawing the whole backdrop
         var wait = !(aside && held < 0) && _frames - Math.Max(Math.Max(_underlayMadeAt, _asideAt), _partsAt) < UnderlayAfterFrames;
+        // in parts, with none held just after this screen's own was kept aside, a few frames more: an item of it that
+        // changed for a moment (a box's eyes as they blink) shows again as it was, and the one kept aside is taken back;
+        // made at once, a whole screen's picture was made and let go at every blink
+        wait |= inParts && held < 0 && _frames - _ownKeptAsideAt < TakeBackFrames;
         if ((!drawnWhole && !aside && !inParts) || wait || _aside is not null || _parts is not null)
         {
             return Math.Max(0, held);
@@ -580,6 +584,14 @@ public sealed partial class Painter
     /// back does not draw its backdrop whole.
     /// </summary>
     private readonly List<(SKImage Picture, List<Entry> Entries, (int W, int H) Size)> _stashed = [];
+
+    /// <summary>
+    /// On a GPU, an underlay is made in parts no sooner than this many frames after this screen's own held one was kept
+    /// aside, while it may yet be taken back.
+    /// </summary>
+    private const int TakeBackFrames = 12;
+
+    private long _ownKeptAsideAt = long.MinValue / 2;
 
     /// <summary>How many underlays were started so far: drawn whole, in parts or aside.</summary>
     internal int UnderlaysMade { get; private set; }
@@ -677,6 +689,10 @@ public sealed partial class Painter
                     _stashed.RemoveAt(same);
                 }
                 _stashed.Add(d);
+                if (IsOwn(d.Item2))
+                {
+                    _ownKeptAsideAt = _frames;
+                }
             }
             while (_stashed.Count > StashedAtMost)
             {
