@@ -108,7 +108,7 @@ public sealed partial class Painter
             under = ahead && share > WholeAbove ? UnderlayAhead(letterbox, full, target) : 0;
             if (under == 0)
             {
-                under = Underlay(letterbox, full, target, sameSize, share > WholeAbove);
+                under = Underlay(letterbox, full, target, sameSize, share);
             }
         }
         // this frame's entries are the ones the next compares with
@@ -448,8 +448,9 @@ public sealed partial class Painter
     private long _underlayMadeAt = long.MinValue / 2;
 
     /// <summary>How many of the first camera's items the underlay holds for this frame; made or dropped as need be.</summary>
-    private int Underlay(SKMatrix letterbox, SKRectI full, SKSurface target, bool sameSize, bool drawnWhole)
+    private int Underlay(SKMatrix letterbox, SKRectI full, SKSurface target, bool sameSize, float share)
     {
+        var drawnWhole = share > WholeAbove;
         var aside = DrawsAside && target.Context is null;
         if (aside)
         {
@@ -495,10 +496,11 @@ public sealed partial class Painter
         // parts over a few frames. Aside, with none held, at once: waiting after one that an item's change undid left
         // every frame of half a second drawing the whole backdrop
         var wait = !(aside && held < 0) && _frames - Math.Max(Math.Max(_underlayMadeAt, _asideAt), _partsAt) < UnderlayAfterFrames;
-        // in parts, with none held just after this screen's own was kept aside, a few frames more: an item of it that
-        // changed for a moment (a box's eyes as they blink) shows again as it was, and the one kept aside is taken back;
-        // made at once, a whole screen's picture was made and let go at every blink
-        wait |= inParts && held < 0 && _frames - _ownKeptAsideAt < TakeBackFrames;
+        // in parts, with none held just after this screen's own was kept aside, a few frames more while they draw little
+        // again: an item of it that changed for a moment (a box's eyes as they blink) shows again as it was, and the one
+        // kept aside is taken back; made at once, a whole screen's picture was made and let go at every blink. A frame
+        // that draws much again starts it, as each frame until it is made draws its items
+        wait |= inParts && held < 0 && share <= TakeBackUpTo && _frames - _ownKeptAsideAt < TakeBackFrames;
         if ((!drawnWhole && !aside && !inParts) || wait || _aside is not null || _parts is not null)
         {
             return Math.Max(0, held);
@@ -590,6 +592,9 @@ public sealed partial class Painter
     /// aside, while it may yet be taken back.
     /// </summary>
     private const int TakeBackFrames = 12;
+
+    /// <summary>The most of the screen that a frame draws again for the wait after one was kept aside to go on.</summary>
+    private const float TakeBackUpTo = 0.05f;
 
     private long _ownKeptAsideAt = long.MinValue / 2;
 
