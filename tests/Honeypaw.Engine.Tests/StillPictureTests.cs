@@ -455,6 +455,60 @@ public class StillPictureTests
         Assert.Equal(0, FromWhole(host, kept, info));
     }
 
+    /// <summary>
+    /// Two rows of turning flowers over a still meadow, a bear drifting among the upper ones: the frame's changes are drawn
+    /// in two bands of rows by two cores, meeting between the rows, byte for byte as one canvas draws the frame whole.
+    /// With a turned picture across every row, whose slanting edges the bands' meeting would cut, one canvas draws them.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, false)]
+    [InlineData(1024, 768, false)]
+    [InlineData(1440, 720, false)]
+    [InlineData(1280, 720, true)]
+    public void A_frames_changes_are_drawn_in_two_bands_as_one_canvas_draws_them_where_no_slanting_edge_crosses_where_they_meet(int width, int height, bool acrossEveryRow)
+    {
+        using var host = DrawingTests.SceneWith(ctx =>
+        {
+            var ground = new Node("ground");
+            ground.SetScale(1.7f);
+            ground.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/meadow.svg")));
+            ctx.Add(ground);
+            foreach (var y in (ReadOnlySpan<float>)[3.6f, -4.2f])
+            {
+                for (var i = 0; i < 4; i++)
+                {
+                    var flower = new Node($"flower{i}") { LocalPosition = new Vector3(-5.1f + 3.3f * i, y, 0), LocalEulerAngles = new Vector3(0, 0, 11f * i) };
+                    flower.SetScale(0.8f);
+                    flower.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/flower.svg")) { SortingOrder = 1 + i, Color = new Color(1f, 1f, 1f, 0.9f) });
+                    flower.AddComponent(new Spinner());
+                    ctx.Add(flower);
+                }
+            }
+            var bear = new Node("bear") { LocalPosition = new Vector3(-2f, 4.4f, 0) };
+            bear.SetScale(0.5f);
+            bear.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/bear.svg")) { SortingOrder = 9 });
+            bear.AddComponent(new Drifter(0.021f));
+            ctx.Add(bear);
+            if (acrossEveryRow)
+            {
+                var stalk = new Node("stalk") { LocalPosition = new Vector3(6.5f, 0, 0), LocalEulerAngles = new Vector3(0, 0, 8f), LocalScale = new Vector3(0.12f, 7f, 1f) };
+                stalk.AddComponent(new SpriteRenderer(ctx.Art.Sprite("Fixtures/flower.svg")) { SortingOrder = 10 });
+                stalk.AddComponent(new Spinner());
+                ctx.Add(stalk);
+            }
+        }, width, height);
+        var painter = new Painter(host.World) { DrawsAside = true };
+        EveryThirdAsDrawnWhole(host, painter, width, height, 40);
+        if (acrossEveryRow)
+        {
+            Assert.Equal(0, painter.ChangesInBands);
+        }
+        else
+        {
+            Assert.True(painter.ChangesInBands > 30, $"changes drawn in two bands {painter.ChangesInBands} times");
+        }
+    }
+
     /// <summary>The scene's first frame, drawn by its changes by a painter with a second core, into a kept picture.</summary>
     private static (Painter Painter, SKSurface Kept, SKImageInfo Info) FirstFrameOnTwoCores(HeadlessHost host, int width, int height)
     {
@@ -495,7 +549,8 @@ public class StillPictureTests
             bear.AddComponent(new Drifter(0.031f));
             ctx.Add(bear);
         }, width, height);
-        var painter = new Painter(host.World) { DrawsAside = true };
+        // the picture's own bands, as where the frame's changes cannot be drawn in bands of their own
+        var painter = new Painter(host.World) { DrawsAside = true, SplitsChanges = false };
         EveryThirdAsDrawnWhole(host, painter, width, height, 40);
         Assert.True(painter.BandsDrawn > 10, $"drawn in two bands {painter.BandsDrawn} times");
     }
@@ -560,7 +615,8 @@ public class StillPictureTests
             bear.AddComponent(new Squasher());
             ctx.Add(bear);
         }, width, height);
-        var painter = new Painter(host.World) { DrawsAside = true };
+        // the picture's own bands, as where the frame's changes cannot be drawn in bands of their own
+        var painter = new Painter(host.World) { DrawsAside = true, SplitsChanges = false };
         EveryThirdAsDrawnWhole(host, painter, width, height, 40);
         Assert.True(painter.BandsDrawn > 10, $"drawn in two bands {painter.BandsDrawn} times");
     }

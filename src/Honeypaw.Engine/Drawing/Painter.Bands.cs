@@ -301,14 +301,150 @@ public sealed partial class Painter
         {
             return false;
         }
-        if (WholeBandsMeet(full) is not { } mid)
+        if (BandsMeet(full, full.Top + (int)(full.Height * _wholeSplit), null) is not { } mid)
         {
             return false;
         }
+        if (DrawRecordedInBands(target, full, letterbox, under, null, mid) is var (upperTook, lowerTook))
+        {
+            _wholeSplit = Balanced((mid - full.Top) / (float)full.Height, upperTook, lowerTook);
+        }
+        WholeInBands++;
+        return true;
+    }
+
+    /// <summary>Whether a frame of changes may be drawn in two bands of rows by two cores; the same pixels either way.</summary>
+    internal bool SplitsChanges { get; set; } = true;
+
+    /// <summary>How many frames of changes, not whole, were drawn in two bands so far.</summary>
+    internal int ChangesInBands { get; private set; }
+
+    // a frame's changes are drawn in two bands when they cover at least this share of the target
+    private const float ChangesInBandsFrom = 0.1f;
+
+    // the rows tried for where the bands of a frame's changes meet, nearest the balanced one first
+    private const int ChangesTries = 8;
+
+    // where the two bands of a frame's changes meet, as the share of the changed pixels above, balanced as those of a
+    // picture are
+    private float _changesSplit = 0.5f;
+
+    private int[] _changedInRow = [];
+
+    /// <summary>
+    /// Draws a frame's changes on two cores when the second has nothing else to draw, as a screen's first frame is: the
+    /// frame is recorded clipped to its changes, and drawn from the recording in two bands of rows at once, each canvas
+    /// clipped to its rows of the changes. Only where the bands meet at a row that no item's edge crosses but the
+    /// upright edges of pictures drawn upright, and where each band's clip, whose bounds may be narrower than the
+    /// frame's, cuts every item it draws where the frame's clip does. Drawn by one canvas, the second core waited while
+    /// a meadow's swaying flowers, its sun and its clouds were drawn.
+    /// </summary>
+    private bool DrawChangesInBands(SKSurface target, SKRectI full, SKMatrix letterbox, int under)
+    {
+        if (!DrawsAside || !SplitsChanges || target.Context is not null || DrawingAside || _changed.Count == 0)
+        {
+            return false;
+        }
+        // the screen covers the target, so that the frame's clip is its changes alone
+        var screen = _world.Screen;
+        var shown = letterbox.MapRect(new SKRect(0, 0, screen.Width, screen.Height));
+        if (shown.Left > full.Left || shown.Top > full.Top || shown.Right < full.Right || shown.Bottom < full.Bottom)
+        {
+            return false;
+        }
+        var bounds = SKRectI.Empty;
+        long changed = 0;
+        foreach (var r in _changed)
+        {
+            bounds = bounds.IsEmpty ? r : SKRectI.Union(bounds, r);
+            changed += Area(r);
+        }
+        if (changed < ChangesInBandsFrom * Area(full) || bounds.Height < 4 * BandMargin)
+        {
+            return false;
+        }
+        // the changed pixels of each row, for the row above which the balanced share of them lies
+        if (_changedInRow.Length < bounds.Height)
+        {
+            _changedInRow = new int[bounds.Height];
+        }
+        var inRow = _changedInRow.AsSpan(0, bounds.Height);
+        inRow.Clear();
+        foreach (var r in _changed)
+        {
+            for (var y = r.Top; y < r.Bottom; y++)
+            {
+                inRow[y - bounds.Top] += r.Width;
+            }
+        }
+        var balanced = bounds.Top;
+        for (long above = 0; balanced < bounds.Bottom && above + inRow[balanced - bounds.Top] <= changed * _changesSplit; balanced++)
+        {
+            above += inRow[balanced - bounds.Top];
+        }
+        using var frame = _frameClip is null ? new SKRegion(full) : new SKRegion(_frameClip);
+        if (BandsMeet(bounds, balanced, frame, row => CutsAsFrame(frame, bounds, row)) is not { } mid)
+        {
+            return false;
+        }
+        if (DrawRecordedInBands(target, full, letterbox, under, _frameClip, mid) is var (upperTook, lowerTook))
+        {
+            long upper = 0;
+            foreach (var width in inRow[..(mid - bounds.Top)])
+            {
+                upper += width;
+            }
+            _changesSplit = Balanced(upper / (float)changed, upperTook, lowerTook);
+        }
+        ChangesInBands++;
+        return true;
+    }
+
+    /// <summary>
+    /// Whether the two bands of the frame's clip that meet at <paramref name="mid"/>, each clipped to its rows of it,
+    /// cut every slanting edge they draw where the frame's clip does: a clip whose bounds cut such an edge moves it a
+    /// little all along, and a band's bounds may lie within the frame's. A picture drawn upright is smoothed along its
+    /// edges the same whatever the clip's bounds, and its level edges lie apart from the rows where the bands meet.
+    /// </summary>
+    private bool CutsAsFrame(SKRegion frame, SKRectI bounds, int mid)
+    {
+        using var upper = new SKRegion(frame);
+        upper.Op(new SKRectI(bounds.Left, bounds.Top, bounds.Right, mid), SKRegionOperation.Intersect);
+        using var lower = new SKRegion(frame);
+        lower.Op(new SKRectI(bounds.Left, mid, bounds.Right, bounds.Bottom), SKRegionOperation.Intersect);
+        var (upperBounds, lowerBounds) = (upper.Bounds, lower.Bounds);
+        foreach (var (pixels, straight) in _edges)
+        {
+            if (straight)
+            {
+                continue;
+            }
+            var whole = SKRectI.Intersect(pixels, bounds);
+            if ((upper.Intersects(pixels) && SKRectI.Intersect(pixels, upperBounds) != whole)
+                || (lower.Intersects(pixels) && SKRectI.Intersect(pixels, lowerBounds) != whole))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Draws the frame recorded, clipped to <paramref name="clip"/> where given, in two bands of rows that meet at
+    /// <paramref name="mid"/>, the upper through this canvas and the lower through a second one over the same pixels,
+    /// and returns how long each took when the two were drawn at once.
+    /// </summary>
+    private (long Upper, long Lower)? DrawRecordedInBands(SKSurface target, SKRectI full, SKMatrix letterbox, int under, SKRegion? clip, int mid)
+    {
         SKPicture picture;
         using (var recorder = new SKPictureRecorder())
         {
-            DrawPasses(recorder.BeginRecording(new SKRect(0, 0, full.Width, full.Height)), letterbox, _underlay, under);
+            var recording = recorder.BeginRecording(new SKRect(0, 0, full.Width, full.Height));
+            if (clip is not null)
+            {
+                recording.ClipRegion(clip);
+            }
+            DrawPasses(recording, letterbox, _underlay, under);
             picture = recorder.EndRecording();
         }
         _canvas = target.Canvas;
@@ -319,7 +455,7 @@ public sealed partial class Painter
             if (BandCanvas() is not { } band)
             {
                 target.Canvas.DrawPicture(picture);
-                return true;
+                return null;
             }
             // the lower band is drawn by whichever comes to it first: this core too, when the other is busy
             var taken = new int[1];
@@ -339,15 +475,11 @@ public sealed partial class Painter
             if (Interlocked.Exchange(ref taken[0], 1) == 0)
             {
                 DrawRows(target.Canvas, lower, picture);
+                return null;
             }
-            else
-            {
-                other.Wait();
-                _wholeSplit = Balanced((mid - full.Top) / (float)full.Height, upperTook, lowerTook[0]);
-            }
+            other.Wait();
+            return (upperTook, lowerTook[0]);
         }
-        WholeInBands++;
-        return true;
     }
 
     /// <summary>
@@ -359,36 +491,60 @@ public sealed partial class Painter
     private bool[] _edgeRowsAt = [];
 
     /// <summary>
-    /// The row nearest the balanced one where the bands of a frame drawn whole may meet: one that no item's edge crosses
-    /// but upright ones of pictures drawn upright, within the rows around it; none when there is no such row near it.
+    /// The row of <paramref name="span"/> nearest <paramref name="balanced"/> where two bands may meet: one that no
+    /// item's edge crosses but upright ones of pictures drawn upright, within the rows around it, of the items that
+    /// reach <paramref name="within"/> where given, and that <paramref name="accept"/> takes; none when there is no
+    /// such row near it.
     /// </summary>
-    private int? WholeBandsMeet(SKRectI full)
+    private int? BandsMeet(SKRectI span, int balanced, SKRegion? within, Func<int, bool>? accept = null)
     {
-        if (_edgeRowsAt.Length < full.Height)
+        if (_edgeRowsAt.Length < span.Height)
         {
-            _edgeRowsAt = new bool[full.Height];
+            _edgeRowsAt = new bool[span.Height];
         }
-        var rows = _edgeRowsAt.AsSpan(0, full.Height);
+        var rows = _edgeRowsAt.AsSpan(0, span.Height);
         rows.Clear();
-        foreach (var (top, bottom) in _edgeRows)
+        foreach (var (pixels, straight) in _edges)
         {
-            var from = Math.Clamp(top - full.Top - BandMargin, 0, full.Height);
-            var to = Math.Clamp(bottom - full.Top + BandMargin, 0, full.Height);
-            rows[from..to].Fill(true);
+            if (within is not null && !within.Intersects(pixels))
+            {
+                continue;
+            }
+            var (first, second) = EdgeRows(pixels, straight);
+            MarkRows(rows, span.Top, first);
+            if (second is { } rest)
+            {
+                MarkRows(rows, span.Top, rest);
+            }
         }
-        var balanced = (int)(full.Height * _wholeSplit);
-        var reach = (int)(full.Height * (0.5f - SplitAtLeast));
+        var at = balanced - span.Top;
+        var reach = (int)(span.Height * (0.5f - SplitAtLeast));
+        var tries = 0;
         for (var d = 0; d <= reach; d++)
         {
-            foreach (var row in (ReadOnlySpan<int>)[balanced - d, balanced + d])
+            foreach (var row in (ReadOnlySpan<int>)[at - d, at + d])
             {
-                if (row > 0 && row < full.Height && !rows[row])
+                if (row > 0 && row < span.Height && !rows[row])
                 {
-                    return full.Top + row;
+                    if (accept is null || accept(span.Top + row))
+                    {
+                        return span.Top + row;
+                    }
+                    if (++tries == ChangesTries)
+                    {
+                        return null;
+                    }
                 }
             }
         }
         return null;
+    }
+
+    private static void MarkRows(Span<bool> rows, int top, (int Top, int Bottom) edge)
+    {
+        var from = Math.Clamp(edge.Top - top - BandMargin, 0, rows.Length);
+        var to = Math.Clamp(edge.Bottom - top + BandMargin, 0, rows.Length);
+        rows[from..to].Fill(true);
     }
 
     private static void DrawRows(SKCanvas canvas, SKRect rows, SKPicture picture)

@@ -147,7 +147,7 @@ public sealed partial class Painter
             {
                 DrawApart(canvas, letterbox, under);
             }
-            else if (!DrawWholeInBands(target, full, letterbox, under))
+            else if (!DrawWholeInBands(target, full, letterbox, under) && !DrawChangesInBands(target, full, letterbox, under))
             {
                 DrawPasses(canvas, letterbox, _underlay, under);
             }
@@ -1432,7 +1432,7 @@ public sealed partial class Painter
         _entries.Clear();
         _entriesAt.Clear();
         _hiding.Clear();
-        _edgeRows.Clear();
+        _edges.Clear();
         var screen = _world.Screen;
         var screenPixels = SKRectI.Ceiling(letterbox.MapRect(new SKRect(0, 0, screen.Width, screen.Height)), true);
         _measuring = true;
@@ -1552,27 +1552,26 @@ public sealed partial class Painter
     private bool _straight;
 
     /// <summary>
-    /// The rows of this frame's items whose edges a clip that starts or ends there could cut otherwise than one canvas
-    /// does: of one drawn otherwise than as upright pictures (turned, a mesh, letters, through a mask), all its rows; of
-    /// one upright, the rows of its level edges.
+    /// This frame's items whose edges a clip could cut otherwise than one canvas does, with whether each draws only
+    /// pictures upright: of one drawn otherwise (turned, a mesh, letters, through a mask), a clip whose bounds start or
+    /// end anywhere within it; of one upright, only at the rows of its level edges (see <see cref="EdgeRows"/>).
     /// </summary>
-    private readonly List<(int Top, int Bottom)> _edgeRows = new(128);
+    private readonly List<(SKRectI Pixels, bool Straight)> _edges = new(128);
 
     private void AddEdgeRows(SKRectI pixels, bool straight)
     {
-        if (pixels.IsEmpty)
+        if (!pixels.IsEmpty)
         {
-            return;
+            _edges.Add((pixels, straight));
         }
-        if (straight)
-        {
-            // rounded out and a pixel more: the level edges lie within the outer two rows on each side
-            _edgeRows.Add((pixels.Top, pixels.Top + 2));
-            _edgeRows.Add((pixels.Bottom - 2, pixels.Bottom));
-            return;
-        }
-        _edgeRows.Add((pixels.Top, pixels.Bottom));
     }
+
+    /// <summary>
+    /// The rows of an item's edges that a clip starting or ending there could cut otherwise than one canvas does: all
+    /// its rows, or, drawn upright, those of its level edges, rounded out and a pixel more, the outer two on each side.
+    /// </summary>
+    private static ((int Top, int Bottom) First, (int Top, int Bottom)? Second) EdgeRows(SKRectI pixels, bool straight) =>
+        straight ? ((pixels.Top, pixels.Top + 2), (pixels.Bottom - 2, pixels.Bottom)) : ((pixels.Top, pixels.Bottom), null);
 
     private void AddCovered(EntryKey key, SKRectI screenPixels)
     {
