@@ -211,6 +211,25 @@ public class DrawingChangesTests
         Check(game, width, height, gl?.Context, seconds: 2f, every: 6, finish: true);
     }
 
+    /// <summary>
+    /// The meadow's swaying flowers, its sun, clouds, hive, bee and bear, on the CPU with a second core: the frames whose
+    /// changes are drawn in two bands of rows, one on each core, are the frames drawn by one canvas, byte for byte, and the
+    /// frames drawn whole, at 4:3, 16:9 and 2:1.
+    /// </summary>
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(1440, 720)]
+    public void Changes_drawn_in_two_bands_are_the_changes_drawn_by_one_canvas(int width, int height)
+    {
+        var check = new DrawingCheck("BeesAndFlowers", seed: 5, (width, height), playSeconds: 8f, compareEvery: 9) { Beside = p => p.SplitsChanges = false };
+        var result = check.Run();
+        Assert.True(result.Failure is null, result.Failure);
+        Assert.True(result.Worst <= 2, result.ToString());
+        Assert.True(check.DrawnOtherwise.Frames == 0, $"{check.DrawnOtherwise.Frames} frames drawn otherwise, the first {check.DrawnOtherwise.First}");
+        Assert.True(check.Drawer!.ChangesInBands > 150, $"changes drawn in two bands {check.Drawer.ChangesInBands} times");
+    }
+
     private static void Check(string game, int width, int height, SkiaSharp.GRContext? gpu, bool back = false, float? seconds = null, int? every = null, bool firstUnseen = false, bool finish = false)
     {
         var result = new DrawingCheck(game == "launch" ? null : game, seed: 5, (width, height), playSeconds: seconds ?? (back ? 2f : 3.5f), compareEvery: every ?? (back ? 5 : 9)) { Gpu = gpu, Back = back, FirstDrawnUnseen = firstUnseen, WholeFinish = finish }.Run();

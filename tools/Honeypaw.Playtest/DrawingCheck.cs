@@ -74,6 +74,9 @@ public sealed class DrawingCheck(string? gameId, int seed, (int Width, int Heigh
     /// </summary>
     public Action<Painter>? Beside { get; init; }
 
+    /// <summary>The painter that drew the frames by their changes, once the play has begun.</summary>
+    public Painter? Drawer { get; private set; }
+
     /// <summary>How many frames the painter beside drew otherwise, the largest difference of a channel, and the first of them.</summary>
     public (int Frames, int Worst, string? First) DrawnOtherwise { get; private set; }
 
@@ -102,6 +105,7 @@ public sealed class DrawingCheck(string? gameId, int seed, (int Width, int Heigh
         using var kept = Surface(info);
         // on the CPU, the underlay drawn on a second core, as the window does
         var painter = new Painter(host.World) { DrawsAside = Gpu is null };
+        Drawer = painter;
         if (Gpu is { } gpu)
         {
             // the rectangles handed to the GPU one by one, as the window does
