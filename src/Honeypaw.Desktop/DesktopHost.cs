@@ -71,23 +71,32 @@ internal sealed unsafe class DesktopHost : IDisposable
         _screenLog = ScreenLog.FromEnvironment(world, p => Geometry().ToWindow(p, world.Screen));
     }
 
-    public string RendererName => _target.Name;
+    /// <summary>Draws with OpenGL (<c>gl</c>) or on the CPU (<c>cpu</c>) as this says, whatever renderer OpenGL has.</summary>
+    public const string RendererSetting = "HONEYPAW_RENDERER";
+
+    public string RendererName { get; private set; } = "";
 
     /// <summary>
     /// Opens the window, shown at its first picture; the world's screen is the picture's fixed logical size. A launch
     /// picture, when given, is shown until the world has its own, and the world's first is kept for the next launch.
+    /// <paramref name="renderer"/>, when given, answers which renderer OpenGL would draw with.
     /// </summary>
-    public static DesktopHost Open(DesktopOptions options, World world, LaunchPicture? launch = null)
+    public static DesktopHost Open(DesktopOptions options, World world, LaunchPicture? launch = null, Task<string?>? renderer = null)
     {
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
         if (options.Fullscreen)
         {
             flags |= SDL_WindowFlags.SDL_WINDOW_FULLSCREEN;
         }
-        var useGl = Environment.GetEnvironmentVariable("HONEYPAW_RENDERER") != "cpu";
+        // OpenGL, unless told otherwise or unless its renderer draws on the CPU, where drawing on the CPU ourselves costs
+        // less: only what changed is drawn, no code for new drawing states is made in the middle of a game, and the
+        // pictures are not held twice
+        var told = Environment.GetEnvironmentVariable(RendererSetting);
+        var found = told is "gl" or "cpu" ? null : renderer?.GetAwaiter().GetResult();
+        var why = GlDrawTarget.IsSoftware(found) ? found : null;
         SDL_Window* window = null;
         IDrawTarget? target = null;
-        if (useGl)
+        if (told != "cpu" && why is null)
         {
             // no depth and no stencil: the frames use neither, and the driver kept a buffer of them the size of the
             // window (on the software renderer 3.7 MB of memory at 1280x720)
@@ -97,7 +106,8 @@ internal sealed unsafe class DesktopHost : IDisposable
             window = SDL_CreateWindow("Honeypaw", options.Width, options.Height, flags | SDL_WindowFlags.SDL_WINDOW_OPENGL);
             if (window != null)
             {
-                target = GlDrawTarget.TryCreate(window);
+                target = GlDrawTarget.TryCreate(window, softwareToo: told == "gl", out var inUse);
+                why = GlDrawTarget.IsSoftware(inUse) ? inUse : null;
                 if (target is null)
                 {
                     SDL_DestroyWindow(window);
@@ -115,11 +125,12 @@ internal sealed unsafe class DesktopHost : IDisposable
             }
             target = new CpuDrawTarget(window);
         }
+        var name = target is CpuDrawTarget && why is not null ? $"{target.Name} (OpenGL's renderer, {why}, draws on the CPU too)" : target.Name;
         X11RepeatedInput.Install();
         SDL_SetWindowMinimumSize(window, 320, 240);
         WindowIcon.Apply(window);
         SDL_DisableScreenSaver();
-        return new DesktopHost(window, target, world, launch);
+        return new DesktopHost(window, target, world, launch) { RendererName = name };
     }
 
     private static readonly DateTime Launched = Process.GetCurrentProcess().StartTime;

@@ -46,6 +46,9 @@ public sealed record DesktopOptions
     /// <summary>Title, text and data of a reminder to show now, as its timer asks; no window opens.</summary>
     public IReadOnlyList<string>? Reminder { get; init; }
 
+    /// <summary>Answers the name of OpenGL's renderer, as the game asks before its window opens; no window opens.</summary>
+    public bool TellsRenderer { get; init; }
+
     /// <summary>Reads the arguments; an unknown option or a bad value is an error with a message.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
@@ -65,6 +68,7 @@ public sealed record DesktopOptions
                 "--link" => options with { Link = Value() },
                 "--notification" => options with { Notification = Value() },
                 "--reminder" => options with { Reminder = [Value(), Value(), Value()] },
+                OpenGlProbe.Option => options with { TellsRenderer = true },
                 _ => throw new OptionException($"unknown option '{arg}'"),
             };
         }

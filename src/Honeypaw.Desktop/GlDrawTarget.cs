@@ -110,15 +110,25 @@ internal sealed unsafe class GlDrawTarget : IDrawTarget
         }
     }
 
-    /// <summary>An OpenGL target, or none when the window or the driver cannot give one.</summary>
-    public static GlDrawTarget? TryCreate(SDL_Window* window)
+    /// <summary>
+    /// An OpenGL target, or none when the window or the driver cannot give one, or when the driver draws on the CPU and
+    /// <paramref name="softwareToo"/> does not hold; <paramref name="renderer"/> is the driver's renderer, where it has one.
+    /// </summary>
+    public static GlDrawTarget? TryCreate(SDL_Window* window, bool softwareToo, out string? renderer)
     {
+        renderer = null;
         var context = SDL_GL_CreateContext(window);
         if (context == null)
         {
             return null;
         }
         SDL_GL_MakeCurrent(window, context);
+        renderer = RendererOf();
+        if (!softwareToo && IsSoftware(renderer))
+        {
+            SDL_GL_DestroyContext(context);
+            return null;
+        }
         SDL_GL_SetSwapInterval(1);
         // the loader must not hand out EGL entry points on X11, or the interface crashes
         var glInterface = GRGlInterface.Create(name => name.StartsWith("egl", StringComparison.Ordinal) ? IntPtr.Zero : SDL_GL_GetProcAddress(name));
@@ -129,6 +139,24 @@ internal sealed unsafe class GlDrawTarget : IDrawTarget
             return null;
         }
         return new GlDrawTarget(window, context, gr);
+    }
+
+    /// <summary>
+    /// Whether an OpenGL renderer draws on the CPU: Mesa's, and the ones that come with the systems where no driver is
+    /// installed. Drawing on the CPU ourselves costs less there: only what changed is drawn, there is no code for new
+    /// drawing states to make in the middle of a game, and no second copy of the pictures.
+    /// </summary>
+    public static bool IsSoftware(string? renderer) =>
+        renderer is not null && SoftwareRenderers.Any(r => renderer.Contains(r, StringComparison.OrdinalIgnoreCase));
+
+    private static readonly string[] SoftwareRenderers = ["llvmpipe", "softpipe", "swrast", "Software Rasterizer", "GDI Generic", "Apple Software Renderer"];
+
+    /// <summary>The name of the renderer of the OpenGL context that is current.</summary>
+    public static string? RendererOf()
+    {
+        const uint Renderer = 0x1F01;
+        var getString = (delegate* unmanaged<uint, byte*>)SDL_GL_GetProcAddress("glGetString");
+        return getString == null ? null : Marshal.PtrToStringUTF8((IntPtr)getString(Renderer));
     }
 
     public SKCanvas Begin(int width, int height)

@@ -33,11 +33,20 @@ internal static class Program
         {
             return SystemdReminders.ShowReminder(title, text, data, GameCommand(), ReopenPrefix(options));
         }
+        if (options.TellsRenderer)
+        {
+            return OpenGlProbe.Tell();
+        }
         if (options.Game is { } id && GameCatalog.Find(id) is null)
         {
             Console.Error.WriteLine($"honeypaw: there is no game '{id}'. The games are: {string.Join(", ", GameCatalog.Games.Select(g => g.Id))}");
             return 2;
         }
+        // asked at once, so that the answer comes while the game starts; on Linux, where a renderer that draws on the CPU
+        // is what OpenGL has without a GPU
+        var renderer = OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable(DesktopHost.RendererSetting) is not ("gl" or "cpu")
+            ? OpenGlProbe.Start([GameCommand(), .. GamePrefix()])
+            : null;
         ServicesConfig config;
         try
         {
@@ -75,7 +84,7 @@ internal static class Program
         }
         try
         {
-            return Run(options, config, dataFolder);
+            return Run(options, config, dataFolder, renderer);
         }
         finally
         {
@@ -83,7 +92,7 @@ internal static class Program
         }
     }
 
-    private static unsafe int Run(DesktopOptions options, ServicesConfig config, string dataFolder)
+    private static unsafe int Run(DesktopOptions options, ServicesConfig config, string dataFolder, Task<string?>? renderer)
     {
         AssetPaths.Root = AppContext.BaseDirectory;
         var (width, height) = (options.Width, options.Height);
@@ -110,7 +119,7 @@ internal static class Program
         var launch = options.Game is null && Environment.GetEnvironmentVariable("HONEYPAW_BENCHMARK") != "1"
             ? LaunchPicture.Start(Path.Combine(dataFolder, "cache"), width, height, LaunchPicture.BuildStamp(), Path.Combine(AppContext.BaseDirectory, LaunchPicture.ShippedFolder))
             : null;
-        using var host = DesktopHost.Open(options with { Width = width, Height = height }, world, launch);
+        using var host = DesktopHost.Open(options with { Width = width, Height = height }, world, launch, renderer);
         Log.Info($"honeypaw: drawing with {host.RendererName} at {screenWidth}x{screenHeight}, data in {dataFolder}");
         var opener = new DesktopSystemOpener(text => SDL_SetClipboardText(text));
         config.Apply(DesktopSystemOpener.ConfigSection, opener);
