@@ -89,8 +89,8 @@ internal sealed unsafe class DesktopHost : IDisposable
             flags |= SDL_WindowFlags.SDL_WINDOW_FULLSCREEN;
         }
         // OpenGL, unless told otherwise or unless its renderer draws on the CPU, where drawing on the CPU ourselves costs
-        // less: only what changed is drawn, no code for new drawing states is made in the middle of a game, and the
-        // pictures are not held twice
+        // less: only what changed is drawn, no code for new drawing states is made in the middle of a game, and no
+        // renderer and its compiler are held in memory
         var told = Environment.GetEnvironmentVariable(RendererSetting);
         var found = told is "gl" or "cpu" ? null : renderer?.GetAwaiter().GetResult();
         var why = GlDrawTarget.IsSoftware(found) ? found : null;

@@ -144,7 +144,7 @@ internal sealed unsafe class GlDrawTarget : IDrawTarget
     /// <summary>
     /// Whether an OpenGL renderer draws on the CPU: Mesa's, and the ones that come with the systems where no driver is
     /// installed. Drawing on the CPU ourselves costs less there: only what changed is drawn, there is no code for new
-    /// drawing states to make in the middle of a game, and no second copy of the pictures.
+    /// drawing states to make in the middle of a game, and no renderer and its compiler held in memory.
     /// </summary>
     public static bool IsSoftware(string? renderer) =>
         renderer is not null && SoftwareRenderers.Any(r => renderer.Contains(r, StringComparison.OrdinalIgnoreCase));
