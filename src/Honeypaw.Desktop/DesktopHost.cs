@@ -79,7 +79,8 @@ internal sealed unsafe class DesktopHost : IDisposable
     /// <summary>
     /// Opens the window, shown at its first picture; the world's screen is the picture's fixed logical size. A launch
     /// picture, when given, is shown until the world has its own, and the world's first is kept for the next launch.
-    /// <paramref name="renderer"/>, when given, answers which renderer OpenGL would draw with.
+    /// <paramref name="renderer"/>, when given (the game asks only when it was not told which path to draw with),
+    /// answers which renderer OpenGL would draw with.
     /// </summary>
     public static DesktopHost Open(DesktopOptions options, World world, LaunchPicture? launch = null, Task<string?>? renderer = null)
     {
@@ -92,7 +93,7 @@ internal sealed unsafe class DesktopHost : IDisposable
         // less: only what changed is drawn, no code for new drawing states is made in the middle of a game, and no
         // renderer and its compiler are held in memory
         var told = Environment.GetEnvironmentVariable(RendererSetting);
-        var found = told is "gl" or "cpu" ? null : renderer?.GetAwaiter().GetResult();
+        var found = renderer?.GetAwaiter().GetResult();
         var why = GlDrawTarget.IsSoftware(found) ? found : null;
         SDL_Window* window = null;
         IDrawTarget? target = null;
